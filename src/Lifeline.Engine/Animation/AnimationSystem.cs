@@ -1,0 +1,48 @@
+using Lifeline.Engine.Core;
+
+namespace Lifeline.Engine.Animation;
+
+/// <summary>
+/// The animation pass after the late frame steps: clips advance on scaled time, controllers'
+/// state clocks run, scripts get their inverse-kinematics step, and figures are posed.
+/// </summary>
+public sealed class AnimationSystem : SceneSystem
+{
+    protected internal override void LateFrame(double dt)
+    {
+        float step = (float)dt;
+        var components = Scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ClipPlayer { IsActive: true } clips:
+                    clips.Advance(step);
+                    break;
+                case Animator { IsActive: true } animator:
+                    animator.StateTime += step * animator.Speed;
+                    RunInverseKinematics(animator);
+                    break;
+            }
+        }
+    }
+
+    private void RunInverseKinematics(Animator animator)
+    {
+        var siblings = animator.Object.Components;
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            if (siblings[i] is Script { IsActive: true } script)
+            {
+                try
+                {
+                    script.OnAnimatorIK();
+                }
+                catch (Exception e)
+                {
+                    Scene.Fault(script, nameof(Script.OnAnimatorIK), e);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,262 @@
+namespace Lifeline.Engine.Core;
+
+/// <summary>Showing, hiding, activation and destruction: the lifecycle rules of a scene.</summary>
+public sealed partial class Scene
+{
+    private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    private readonly List<SceneObject> _changed = [];
+    private bool _removalsPending;
+
+    /// <summary>Makes the scene live: created and enabled calls for everything shown, in scene order.</summary>
+    internal void Begin()
+    {
+        Started = true;
+        _changed.Clear();
+        for (int i = 0; i < RootList.Count; i++)
+        {
+            CollectChanged(RootList[i]);
+        }
+        ApplyChanged(_changed.ToArray());
+    }
+
+    internal void RefreshShown(SceneObject target)
+    {
+        if (!Started)
+        {
+            return;
+        }
+        _changed.Clear();
+        CollectChanged(target);
+        if (_changed.Count > 0)
+        {
+            ApplyChanged(_changed.ToArray());
+        }
+    }
+
+    /// <summary>Brings a component's active state in line with its flags, calling enabled or disabled.</summary>
+    internal void RefreshActive(Component component)
+    {
+        bool wanted = Started && !IsUnloaded && !component.Destroyed && component.Enabled
+            && component.Object.IsShownInHierarchy;
+        if (wanted == component.IsActive)
+        {
+            return;
+        }
+        if (wanted && !component.Created)
+        {
+            CallAwake(component);
+            wanted = !component.Destroyed && component.Enabled && component.Object.IsShownInHierarchy;
+            if (!wanted || component.IsActive)
+            {
+                return;
+            }
+        }
+        component.IsActive = wanted;
+        if (wanted)
+        {
+            Call(component, nameof(Component.OnEnable), static c => c.OnEnable());
+        }
+        else
+        {
+            Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+        }
+    }
+
+    internal void CallAwake(Component component)
+    {
+        if (component.Created)
+        {
+            return;
+        }
+        component.Created = true;
+        Call(component, nameof(Component.Awake), static c => c.Awake());
+    }
+
+    internal void Destroy(SceneObject target, double delay)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+        _destroyQueue.Add((target, Time + Math.Max(0, delay)));
+    }
+
+    /// <summary>End of frame: destroys what is due.</summary>
+    internal void ProcessDestroys()
+    {
+        double now = Time + TimeEpsilon;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (target, due) = _destroyQueue[i];
+            if (due <= now)
+            {
+                _destroyQueue.RemoveAt(i);
+                i--;
+                DestroyNow(target);
+            }
+        }
+        if (_removalsPending)
+        {
+            _removalsPending = false;
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _components.RemoveAll(static c => c.Destroyed);
+            _scripts.RemoveAll(static s => s.Destroyed);
+            _cameras.RemoveAll(static c => c.Destroyed);
+            for (int i = 0; i < _scripts.Count; i++)
+            {
+                _scripts[i].Order = i;
+            }
+        }
+    }
+
+    /// <summary>The scene goes: disabled and destroyed calls for everything, systems freed.</summary>
+    internal void Unload()
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.IsActive)
+            {
+                component.IsActive = false;
+                Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+            }
+        }
+        IsUnloaded = true;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var component = _components[i];
+            if (component.Created && !component.Destroyed)
+            {
+                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+            }
+            component.Destroyed = true;
+        }
+        foreach (var o in _objects)
+        {
+            o.IsDestroyed = true;
+        }
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                _systems[i].Unload();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"fault {_systems[i].GetType().Name}.Unload: {e.Message}");
+            }
+        }
+        Calls.Clear();
+        Sequences.Clear();
+    }
+
+    private void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+        if (target.Parent != null)
+        {
+            target.Parent.ChildList.Remove(target);
+        }
+        else
+        {
+            RootList.Remove(target);
+        }
+        MarkDestroyed(target);
+        _removalsPending = true;
+    }
+
+    private void MarkDestroyed(SceneObject target)
+    {
+        target.IsDestroyed = true;
+        target.IsShownInHierarchy = false;
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsActive)
+            {
+                component.IsActive = false;
+                Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+            }
+            if (component.Created)
+            {
+                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+            }
+            component.Destroyed = true;
+        }
+        var children = target.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkDestroyed(children[i]);
+        }
+    }
+
+    private void CollectChanged(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+        bool shown = target.IsShown && (target.Parent == null || target.Parent.IsShownInHierarchy);
+        bool needsCreating = shown && !target.Created;
+        if (shown == target.IsShownInHierarchy && !needsCreating)
+        {
+            return;
+        }
+        if (shown != target.IsShownInHierarchy)
+        {
+            target.IsShownInHierarchy = shown;
+            if (shown)
+            {
+                target.ShownStamp = NextStamp();
+            }
+        }
+        _changed.Add(target);
+        var children = target.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            CollectChanged(children[i]);
+        }
+    }
+
+    private void ApplyChanged(SceneObject[] changed)
+    {
+        // Everything newly shown is created first, then enabled, so that enabled handlers may rely on
+        // the created handlers of their neighbours having run.
+        foreach (var target in changed)
+        {
+            if (target.IsShownInHierarchy && !target.Created && !target.IsDestroyed)
+            {
+                target.Created = true;
+                var components = target.ComponentList;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    CallAwake(components[i]);
+                }
+            }
+        }
+        foreach (var target in changed)
+        {
+            var components = target.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                RefreshActive(components[i]);
+            }
+        }
+    }
+
+    internal void Call(Component component, string method, Action<Component> handler)
+    {
+        try
+        {
+            handler(component);
+        }
+        catch (Exception e)
+        {
+            Fault(component, method, e);
+        }
+    }
+}
