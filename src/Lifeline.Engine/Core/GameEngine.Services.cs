@@ -24,6 +24,22 @@ public sealed partial class GameEngine
     /// <summary>Opens http and https pages in the system browser (the host wires the browser).</summary>
     public WebPages Web { get; private set; } = null!;
 
+    private bool _autopilot;
+
+    /// <summary>The player asked the autopilot to drive (--autopilot or the input file).</summary>
+    public bool Autopilot
+    {
+        get => _autopilot;
+        set
+        {
+            if (_autopilot != value)
+            {
+                _autopilot = value;
+                Trace("autopilot", value ? "on" : "off");
+            }
+        }
+    }
+
     partial void InitialiseServices()
     {
         Audio = new AudioMixer(Log);

@@ -92,9 +92,11 @@ public sealed partial class GameEngine
         if (scene != null)
         {
             double dt = Time.DeltaTimeExact;
+            // Scripts start between frames, at the time the last frame ended: one created with its
+            // scene starts at 0, so a call it schedules for 3 s runs at 3.000.
+            scene.RunStarts();
             scene.Time += dt;
             BeginFrameServices();
-            scene.RunStarts();
             RunFixedSteps(scene, dt);
             scene.RunUpdates(dt);
             scene.Calls.RunDue();

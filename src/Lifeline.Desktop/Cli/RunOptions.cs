@@ -1,0 +1,37 @@
+namespace Lifeline.Desktop.Cli;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record RunOptions
+{
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Vehicle { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Mute { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public long? Frames { get; init; }
+
+    public InputScript? Input { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public bool Trace { get; init; }
+
+    public string? Screenshot { get; init; }
+}
