@@ -1,3 +1,4 @@
+using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
 using Lifeline.Engine.Kits.Services;
@@ -27,6 +28,7 @@ internal sealed class MenuGame
         ResetStatics();
         Engine = new GameEngine();
         Engine.Adverts = Adverts;
+        Engine.Audio.Backend = Sounds;
         for (int i = 0; i < BuildOrder.Length; i++)
         {
             string name = BuildOrder[i];
@@ -39,6 +41,8 @@ internal sealed class MenuGame
     public GameEngine Engine { get; }
 
     public RecordingAdverts Adverts { get; } = new();
+
+    public RecordingSounds Sounds { get; } = new();
 
     public string SceneName => Engine.ActiveScene!.Name;
 
@@ -75,6 +79,30 @@ internal sealed class MenuGame
         LevelSelection.obj2 = false;
         InnAppUser.instance = null;
         LevelSelection.ls = null;
+    }
+}
+
+/// <summary>Writes down the clips that started playing.</summary>
+internal sealed class RecordingSounds : IAudioBackend
+{
+    public List<string> Started { get; } = [];
+
+    public int Start(AudioClip clip, bool loop, float volume)
+    {
+        Started.Add(clip.Name);
+        return Started.Count;
+    }
+
+    public void Stop(int voice)
+    {
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public void SetPaused(bool paused)
+    {
     }
 }
 
