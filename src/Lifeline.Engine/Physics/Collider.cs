@@ -32,6 +32,22 @@ public abstract class Collider : Component
 
     public string Tag => Object.Tag;
 
+    /// <summary>The physics shape standing for this collider while it is registered.</summary>
+    internal OwnedShape? Shape { get; set; }
+
+    /// <summary>The Jitter body carrying <see cref="Shape"/>: the rigid body's, or a static one of its own.</summary>
+    internal Jitter2.Dynamics.RigidBody? Host { get; set; }
+
+    /// <summary>The active rigid body it moves with, as of the last registration.</summary>
+    internal Rigidbody? Owner { get; set; }
+
+    internal bool Pending { get; set; }
+
+    internal bool InTriggerList { get; set; }
+
+    /// <summary>Transform version the static host was placed at; a change means a script moved the scenery.</summary>
+    internal int PlacedVersion { get; set; }
+
     public bool CompareTag(string tag) => Object.CompareTag(tag);
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Scene).ColliderEnabled(this);

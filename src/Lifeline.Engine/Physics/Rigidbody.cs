@@ -10,6 +10,17 @@ namespace Lifeline.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     private bool _kinematic;
+    private bool _continuous;
+
+    /// <summary>The simulated body while the component is active.</summary>
+    internal BodyEntry? Entry { get; set; }
+
+    internal bool Pending { get; set; }
+
+    /// <summary>Velocities set before the body exists (before the first physics step).</summary>
+    internal Vector3 PendingVelocity { get; set; }
+
+    internal Vector3 PendingAngularVelocity { get; set; }
 
     public float Mass { get; set; } = 1f;
 
@@ -34,7 +45,21 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Centre of mass offset in local space.</summary>
+    /// <summary>Sweeps fast motion so a quick body does not pass through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Entry != null)
+            {
+                Entry.Body.EnableCcd = value;
+            }
+        }
+    }
+
+    /// <summary>Centre of mass offset in local space (metres, turned with the object, not scaled).</summary>
     public Vector3 CenterOfMass { get; set; }
 
     public Vector3 Velocity

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+
+namespace Lifeline.Engine.Kits.Vehicles;
+
+/// <summary>
+/// Drives a vehicle along a path of waypoints through the same controls a player uses: it steers
+/// for a point a little ahead on the path, slows before corners and stops at the end. The path is
+/// given directly (<see cref="SetRoute"/>) or asked of <see cref="RouteProvider"/> for a destination
+/// (the navigation grid or a road graph). Switch it with <see cref="Component.Enabled"/>.
+/// </summary>
+public sealed class Autopilot : Script
+{
+    private const float Comfort = 2.5f;
+
+    private readonly List<Vector3> _route = [];
+    private Vector3 _start;
+    private int _next;
+
+    /// <summary>The vehicle driven; the one on this object when not set.</summary>
+    public VehicleController? Vehicle { get; set; }
+
+    /// <summary>Gives the waypoints from a start to a destination.</summary>
+    public Func<Vector3, Vector3, IReadOnlyList<Vector3>>? RouteProvider { get; set; }
+
+    public float CruiseSpeedKmh { get; set; } = 45f;
+
+    public float CornerSpeedKmh { get; set; } = 16f;
+
+    /// <summary>How near the last waypoint counts as there.</summary>
+    public float ArriveDistance { get; set; } = 3f;
+
+    public IReadOnlyList<Vector3> Route => _route;
+
+    public bool Arrived { get; private set; }
+
+    /// <summary>Index of the waypoint being driven to.</summary>
+    public int NextWaypoint => _next;
+
+    /// <summary>Follows these waypoints from where the vehicle is now.</summary>
+    public void SetRoute(IReadOnlyList<Vector3> waypoints)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        _route.Clear();
+        for (int i = 0; i < waypoints.Count; i++)
+        {
+            _route.Add(waypoints[i]);
+        }
+        _start = Transform.Position;
+        _next = 0;
+        Arrived = _route.Count == 0;
+    }
+
+    /// <summary>Asks the route provider for a way to the destination (straight there without one).</summary>
+    public bool SetDestination(Vector3 destination)
+    {
+        var route = RouteProvider?.Invoke(Transform.Position, destination);
+        if (RouteProvider != null && (route == null || route.Count == 0))
+        {
+            SetRoute([]);
+            return false;
+        }
+        SetRoute(route ?? [destination]);
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (Car() is { } car)
+        {
+            car.Driver = VehicleDriver.Autopilot;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Car() is { Driver: VehicleDriver.Autopilot } car)
+        {
+            car.Driver = VehicleDriver.None;
+            car.Throttle = 0;
+            car.Brake = 0;
+            car.Steer = 0;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (Car() is not { } car || car.Driver != VehicleDriver.Autopilot)
+        {
+            return;
+        }
+        if (Arrived || _route.Count == 0)
+        {
+            Hold(car);
+            return;
+        }
+        var position = Flat(car.Transform.Position);
+        float speed = car.SpeedKmh / 3.6f;
+        AdvancePast(position);
+        var last = Flat(_route[^1]);
+        if (Vector3.Distance(position, last) < ArriveDistance)
+        {
+            Arrived = true;
+            Hold(car);
+            return;
+        }
+
+        float lookAhead = Math.Clamp(3f + (0.45f * MathF.Abs(speed)), 4f, 12f);
+        var carrot = PointAhead(position, lookAhead);
+        var forward = Flat(car.Transform.Forward);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        var right = new Vector3(-forward.Z, 0, forward.X);
+        var toCarrot = carrot - position;
+        float alpha = MathF.Atan2(Vector3.Dot(toCarrot, right), Vector3.Dot(toCarrot, forward));
+        float distance = MathF.Max(1f, toCarrot.Length());
+        // Pure pursuit: the arc through the carrot point, turned into a wheel angle.
+        float wheelAngle = MathF.Atan(2f * car.Wheelbase * MathF.Sin(alpha) / distance) * (180f / MathF.PI);
+        car.Steer = Math.Clamp(wheelAngle / MathF.Max(1f, car.CurrentSteerLock), -1f, 1f);
+
+        float target = MathF.Min(CruiseSpeedKmh / 3.6f, SpeedForCorners(position));
+        float remaining = RemainingLength(position);
+        target = MathF.Min(target, MathF.Sqrt(2f * Comfort * MathF.Max(0f, remaining - (ArriveDistance * 0.5f))));
+        float error = target - speed;
+        if (error > 0f)
+        {
+            car.Throttle = Math.Clamp(error * 0.6f, 0f, 1f);
+            car.Brake = 0f;
+        }
+        else
+        {
+            car.Throttle = 0f;
+            car.Brake = error < -0.5f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f;
+        }
+        car.Handbrake = false;
+    }
+
+    private VehicleController? Car() => Vehicle ??= Object.Get<VehicleController>();
+
+    private static void Hold(VehicleController car)
+    {
+        car.Throttle = 0f;
+        car.Brake = 1f;
+        car.Steer = 0f;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    private Vector3 From(int index) => Flat(index == 0 ? _start : _route[index - 1]);
+
+    /// <summary>Moves on to the next waypoint once this one is reached or passed.</summary>
+    private void AdvancePast(Vector3 position)
+    {
+        while (_next < _route.Count - 1)
+        {
+            var a = From(_next);
+            var b = Flat(_route[_next]);
+            var segment = b - a;
+            float length = segment.Length();
+            bool passed = length < 1e-3f || Vector3.Dot(position - a, segment) / length >= length - 1.5f;
+            if (!passed && Vector3.Distance(position, b) > 2f)
+            {
+                break;
+            }
+            _next++;
+        }
+    }
+
+    private Vector3 PointAhead(Vector3 position, float ahead)
+    {
+        var a = From(_next);
+        var b = Flat(_route[_next]);
+        var segment = b - a;
+        float length = segment.Length();
+        float along = length > 1e-3f ? Math.Clamp(Vector3.Dot(position - a, segment) / length, 0f, length) : 0f;
+        var point = length > 1e-3f ? a + (segment * (along / length)) : b;
+        float left = ahead;
+        int index = _next;
+        while (true)
+        {
+            var end = Flat(_route[index]);
+            float span = Vector3.Distance(point, end);
+            if (span >= left || index == _route.Count - 1)
+            {
+                return span > 1e-4f ? point + ((end - point) * (MathF.Min(left, span) / span)) : end;
+            }
+            left -= span;
+            point = end;
+            index++;
+        }
+    }
+
+    private float RemainingLength(Vector3 position)
+    {
+        float total = Vector3.Distance(position, Flat(_route[_next]));
+        for (int i = _next + 1; i < _route.Count; i++)
+        {
+            total += Vector3.Distance(Flat(_route[i - 1]), Flat(_route[i]));
+        }
+        return total;
+    }
+
+    /// <summary>The fastest speed now that still lets the car slow to each coming corner's speed.</summary>
+    private float SpeedForCorners(Vector3 position)
+    {
+        float best = float.MaxValue;
+        float travelled = Vector3.Distance(position, Flat(_route[_next]));
+        for (int i = _next; i < _route.Count - 1 && travelled < 80f; i++)
+        {
+            var inbound = Flat(_route[i]) - From(i);
+            var outbound = Flat(_route[i + 1]) - Flat(_route[i]);
+            if (inbound.LengthSquared() > 1e-6f && outbound.LengthSquared() > 1e-6f)
+            {
+                float cos = Vector3.Dot(Vector3.Normalize(inbound), Vector3.Normalize(outbound));
+                float turn = MathF.Acos(Math.Clamp(cos, -1f, 1f)) / (MathF.PI / 2f);
+                float cruise = CruiseSpeedKmh / 3.6f;
+                float corner = cruise + ((CornerSpeedKmh / 3.6f) - cruise) * Math.Clamp(turn, 0f, 1f);
+                best = MathF.Min(best, MathF.Sqrt((corner * corner) + (2f * Comfort * travelled)));
+            }
+            travelled += outbound.Length();
+        }
+        return best;
+    }
+}
