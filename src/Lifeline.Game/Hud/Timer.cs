@@ -33,7 +33,9 @@ public class Timer : Script
 
     protected override void Start() => StartSequence(Wait());
 
-    protected override void Update()
+    protected override void Update() => WriteTime();
+
+    private void WriteTime()
     {
         var label = TimerText;
         if (_written != null && ReferenceEquals(label.Value, _written)
@@ -80,6 +82,9 @@ public class Timer : Script
         {
             // No further tick: the count stands at 0:00 until the offer revives it.
             lm!.RewardedVideoDialogueShow(LevelManage.TimeOffer);
+            // The offer switches this script off before its next frame step, which would leave
+            // the label one second short of the 0:00 the player is told about.
+            WriteTime();
             return;
         }
         StartSequence(Wait());
