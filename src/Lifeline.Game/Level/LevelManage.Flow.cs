@@ -34,8 +34,18 @@ public partial class LevelManage
         Engine.Audio.Paused = false;
     }
 
+    // Leaving a dialog before its freeze fell due would otherwise let the freeze hold the scene
+    // load for good, stranding the player on the loading screen.
+    private void CancelFreezes()
+    {
+        CancelInvoke(nameof(PauseDelay));
+        CancelInvoke(nameof(CompleteTimescaledelay));
+        CancelInvoke(nameof(FieldDelay));
+    }
+
     public void Restart()
     {
+        CancelFreezes();
         ButtonSound();
         LevelCompleteDialouge.SetShown(false);
         Level_Field.SetShown(false);
@@ -47,6 +57,7 @@ public partial class LevelManage
 
     public void MainMenu()
     {
+        CancelFreezes();
         ButtonSound();
         LevelCompleteDialouge.SetShown(false);
         Level_Field.SetShown(false);
@@ -61,6 +72,7 @@ public partial class LevelManage
     {
         // The menu scene opens on its level selection once it sees this flag.
         Prefs.SetInt(PrefKeys.NextButton, 1);
+        CancelFreezes();
         ButtonSound();
         LevelCompleteDialouge.SetShown(false);
         LoadingImg.SetShown(true);

@@ -118,6 +118,30 @@ public class PauseAndNavigationTests
         Assert.Equal(10, Lifeline.Game.Menus.LevelSelectionScript.Level_No);
     }
 
+    // Every dialog that offers a way out freezes a little after it opens; leaving before the
+    // freeze must still reach the scene load.
+    [Theory]
+    [InlineData("Pause", "Restart", "Gameplay")]
+    [InlineData("Pause", "MainMenu", "MenuScene")]
+    [InlineData("onComplete", "Next", "MenuScene")]
+    [InlineData("onComplete", "Restart", "Gameplay")]
+    [InlineData("LevelField", "MainMenu", "MenuScene")]
+    [InlineData("LevelField", "Restart", "Gameplay")]
+    public void Leaving_a_dialog_before_its_freeze_still_loads_the_scene(string open, string leave, string scene)
+    {
+        var fixture = Playing();
+        var first = fixture.Scene;
+        typeof(Lifeline.Game.Level.LevelManage).GetMethod(open)!.Invoke(fixture.Lm, null);
+        fixture.RunReal(0.5);
+        typeof(Lifeline.Game.Level.LevelManage).GetMethod(leave)!.Invoke(fixture.Lm, null);
+
+        fixture.RunReal(3.2);
+
+        Assert.NotSame(first, fixture.Engine.ActiveScene);
+        Assert.Equal(scene, fixture.Engine.ActiveScene!.Name);
+        Assert.Equal(1f, fixture.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void Next_calling_loads_the_menu_at_the_end_of_the_frame()
     {

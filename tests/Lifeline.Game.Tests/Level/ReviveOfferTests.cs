@@ -154,6 +154,10 @@ public class ReviveOfferTests
         countdown.Dialogue = fixture.Lm.RewardedFuelVideoDialogue;
         countdown.Seconds = 2;
         bar.FillAmount = 1;
+        // The bar lives inside its dialog, so it runs only while the offer is open.
+        bar.Object.SetParent(fixture.Lm.RewardedFuelVideoDialogue);
+        fixture.Frames(30);
+        Assert.Equal(1f, bar.FillAmount);
         fixture.Obj("FuelGauge").Get<Image_Timer>()!.Fuel_Filler.FillAmount = 0.0001f;
         fixture.Frames(2);
         Assert.True(fixture.Shown("RewardedFuelVideoDialogue"));
