@@ -1,0 +1,112 @@
+using System.Globalization;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Level;
+using Tick = Lifeline.Engine.Core.Wait;
+
+namespace Lifeline.Game.Hud;
+
+/// <summary>
+/// The level's countdown: whole seconds of game time, shown as minutes, a colon and two-digit
+/// seconds; at 0:00 it hands over to the time offer of the level controller.
+/// </summary>
+public class Timer : Script
+{
+    public Text TimerText = null!;
+    public float Minutes;
+    public float Seconds;
+    public SceneObject? TimesUpDialog;
+    public LevelManage? lm;
+
+    // The label is rewritten only when the time changed, so the frame step allocates nothing
+    // while a second runs.
+    private string? _written;
+    private float _writtenMinutes = float.NaN;
+    private float _writtenSeconds = float.NaN;
+
+    protected override void OnEnable()
+    {
+        // Switching the countdown back on is also how a revive offer resumes the game.
+        Time.TimeScale = 1;
+        lm = FindScript<LevelManage>();
+    }
+
+    protected override void Start() => StartSequence(Wait());
+
+    protected override void Update() => WriteTime();
+
+    private void WriteTime()
+    {
+        var label = TimerText;
+        if (_written != null && ReferenceEquals(label.Value, _written)
+            && Minutes.Equals(_writtenMinutes) && Seconds.Equals(_writtenSeconds))
+        {
+            return;
+        }
+        string text = label.Value;
+        if (Seconds < 10)
+        {
+            text = Format(Minutes) + ":0" + Format(Seconds);
+        }
+        if (Seconds > 9)
+        {
+            text = Format(Minutes) + ":" + Format(Seconds);
+        }
+        label.Value = text;
+        _written = text;
+        _writtenMinutes = Minutes;
+        _writtenSeconds = Seconds;
+    }
+
+    /// <summary>One tick sequence: a second of game time, then one tick.</summary>
+    public IEnumerator<Tick> Wait()
+    {
+        yield return Tick.For(1);
+        CountDown();
+    }
+
+    public void CountDown()
+    {
+        float m = Minutes;
+        float s = Seconds;
+        if (s <= 0)
+        {
+            Seconds = 60;
+            Minutes = m - 1;
+        }
+        if (Minutes >= 0)
+        {
+            Seconds -= 1;
+        }
+        if (Minutes <= 0 && Seconds <= 0)
+        {
+            // No further tick: the count stands at 0:00 until the offer revives it.
+            lm!.RewardedVideoDialogueShow(LevelManage.TimeOffer);
+            // The offer switches this script off before its next frame step, which would leave
+            // the label one second short of the 0:00 the player is told about.
+            WriteTime();
+            return;
+        }
+        StartSequence(Wait());
+    }
+
+    /// <summary>Starts the ticking again after the time offer granted fresh time.</summary>
+    public void revive() => StartSequence(Wait());
+
+    public void StopTimer()
+    {
+        Minutes = 0;
+        Seconds = 0;
+    }
+
+    public void MinusMinute() => Minutes -= 1;
+
+    public void MinusSeconds() => Seconds -= 1;
+
+    private IEnumerator<Tick> delay()
+    {
+        yield return Tick.For(2);
+    }
+
+    private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,81 @@
+using Lifeline.Engine.Animation;
+using Lifeline.Engine.Navigation;
+using Lifeline.Engine.Physics;
+using Lifeline.Game.Actors;
+using Lifeline.Game.Menus;
+
+namespace Lifeline.Game.Level;
+
+// Answering the call and sending the superhero; the level itself starts in the level-start family.
+public partial class LevelManage
+{
+    /// <summary>How long the superhero runs in each level, in game seconds, by level.</summary>
+    private static readonly double[] DispatchSeconds = [2.5, 3, 5.4, 6.2, 6, 4, 4, 4.6, 4.6, 5.8];
+
+    public void callPanelbtn()
+    {
+        int level = LevelSelectionScript.Level_No;
+        if (level is < 0 or > 9)
+        {
+            return;
+        }
+        var marker = superHeroStartPos[level];
+        if (level == 0)
+        {
+            MoveSuperheroTo(marker);
+            marker.SetShown(true);
+        }
+        else
+        {
+            marker.SetShown(true);
+            MoveSuperheroTo(marker);
+        }
+        Superhero.SetShown(true);
+        callersPanels[0].SetShown(false);
+        SuperHeroPanels[0].SetShown(true);
+        Superhero.Get<Animator>()!.Play("call");
+        Superhero.Get<Rigidbody>()!.IsKinematic = true;
+        Superhero.Get<NavAgent>()!.Enabled = false;
+        callers[level].SetShown(false);
+    }
+
+    public void superheroPanelbtn()
+    {
+        int level = LevelSelectionScript.Level_No;
+        if (level is < 0 or > 9)
+        {
+            return;
+        }
+        SuperHeroPanels[0].SetShown(false);
+        isHeroactive = false;
+        StartLevel(level);
+        Invoke(nameof(disable_superhero), DispatchSeconds[level]);
+        Superhero.Get<Rigidbody>()!.IsKinematic = false;
+        Superhero.Get<NavAgent>()!.Enabled = true;
+        Superhero.Get<Animator>()!.Play("run");
+    }
+
+    private void disable_superhero()
+    {
+        Canvas.SetShown(true);
+        earthquickBuildings.SetShown(false);
+        Invoke(nameof(rcc_cam_wait), 1);
+        Superhero.Get<Animator>()!.Play("idle");
+        isHeroactive = true;
+        SuperHeroScript.isIdle = false;
+    }
+
+    private void rcc_cam_wait()
+    {
+        Rcccam.SetShown(true);
+        Superhero.SetShown(false);
+        isHeroactive = false;
+        SuperHeroScript.isIdle = true;
+    }
+
+    private void MoveSuperheroTo(Engine.Core.SceneObject marker)
+    {
+        Superhero.Transform.Position = marker.Transform.Position;
+        Superhero.Transform.Rotation = marker.Transform.Rotation;
+    }
+}

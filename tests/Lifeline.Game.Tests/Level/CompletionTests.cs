@@ -1,0 +1,116 @@
+using Lifeline.Game.Rescue;
+using Lifeline.Game.State;
+
+namespace Lifeline.Game.Tests.Level;
+
+public class CompletionTests
+{
+    private const int Missing = int.MinValue;
+
+    // Progress moves only when the newest unlocked level is completed; every completion pays.
+    [Theory]
+    [InlineData(4, 4, 0, 5, 2000)]
+    [InlineData(2, 5, 2000, 5, 4000)]
+    [InlineData(0, Missing, Missing, 1, 2000)]
+    [InlineData(9, 9, 0, 10, 2000)]
+    [InlineData(9, 10, 0, 10, 2000)]
+    [InlineData(10, 10, 0, 10, 2000)]
+    [InlineData(0, -1, 0, -1, 2000)]
+    [InlineData(9, 11, 0, 11, 2000)]
+    [InlineData(3, 3, int.MaxValue - 1000, 4, int.MaxValue)]
+    [InlineData(3, 0, int.MaxValue, 0, int.MaxValue)]
+    public void Completion_stores_progress_and_coins(int levelNo, int stored, int cash, int expectedLevel, int expectedCash)
+    {
+        var fixture = LevelFixture.Start(levelNo, prefs: p =>
+        {
+            if (stored != Missing)
+            {
+                p.SetInt(PrefKeys.Level, stored);
+            }
+            if (cash != Missing)
+            {
+                p.SetInt(PrefKeys.TotalCash, cash);
+            }
+        });
+        fixture.Frames(1);
+
+        fixture.Lm.onComplete();
+
+        var prefs = fixture.Engine.Prefs;
+        Assert.Equal(expectedLevel, prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(expectedCash, prefs.GetInt(PrefKeys.TotalCash));
+        int before = stored == Missing ? 0 : stored;
+        Assert.Equal(1, fixture.Count("Before level 1completed" + before));
+        Assert.Equal(expectedLevel != before ? 1 : 0, fixture.Count("level 1completed" + expectedLevel));
+    }
+
+    [Fact]
+    public void The_complete_dialog_freezes_the_game_two_seconds_later_with_the_siren_off()
+    {
+        var fixture = LevelFixture.Start(10);
+        fixture.Frames(1);
+        var siren = fixture.Obj("AmbulanceSoundon").Get<PoliceLights>()!;
+
+        fixture.Lm.onComplete();
+        double done = fixture.Now;
+
+        Assert.True(fixture.Shown("LevelCompleteDialouge"));
+        Assert.True(fixture.Engine.Audio.Paused);
+        fixture.RunUntil(done + 1.9);
+        Assert.Equal(1f, fixture.Engine.Time.TimeScale);
+        Assert.True(siren.activeLight);
+        fixture.RunUntil(done + 2.05);
+        Assert.Equal(0f, fixture.Engine.Time.TimeScale);
+        Assert.False(siren.activeLight);
+    }
+
+    [Fact]
+    public void A_missing_complete_dialog_keeps_the_reward_and_the_unlock()
+    {
+        var fixture = LevelFixture.Start(0, configure: (lm, _) => lm.LevelCompleteDialouge = null!);
+        fixture.Frames(1);
+        var button = fixture.Scene.Create("done").Add<Lifeline.Engine.Interface.Button>();
+        button.Bind(fixture.Lm, nameof(fixture.Lm.onComplete));
+        button.Click();
+
+        Assert.Equal(1, fixture.Engine.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(2000, fixture.Engine.Prefs.GetInt(PrefKeys.TotalCash));
+        Assert.False(fixture.Engine.Audio.Paused);
+        Assert.Equal(1, fixture.Faults());
+    }
+
+    [Fact]
+    public void Failing_the_level_shows_its_dialog_and_freezes_after_a_second_and_a_half()
+    {
+        var fixture = LevelFixture.Start(10);
+        fixture.Frames(1);
+        fixture.Lm.LevelField();
+        double failed = fixture.Now;
+
+        Assert.Equal(1, fixture.Count("LevelField"));
+        Assert.True(fixture.Shown("Level_Field"));
+        Assert.True(fixture.Engine.Audio.Paused);
+        Assert.False(fixture.Shown("UI_Hide"));
+        fixture.RunUntil(failed + 1.55);
+        Assert.True(fixture.Shown("UI_Hide"));
+        Assert.Equal(0f, fixture.Engine.Time.TimeScale);
+        Assert.Equal(0, fixture.Engine.Prefs.GetInt(PrefKeys.TotalCash));
+    }
+
+    [Fact]
+    public void Later_reopens_the_complete_dialog_and_its_freeze()
+    {
+        var fixture = LevelFixture.Start(10);
+        fixture.Frames(1);
+        fixture.Obj("Rate_us_Dialouge").SetShown(true);
+        fixture.Engine.Time.TimeScale = 0;
+
+        fixture.Lm.Later();
+
+        Assert.Equal(1f, fixture.Engine.Time.TimeScale);
+        Assert.False(fixture.Shown("Rate_us_Dialouge"));
+        Assert.True(fixture.Shown("LevelCompleteDialouge"));
+        fixture.RunUntil(fixture.Now + 2.05);
+        Assert.Equal(0f, fixture.Engine.Time.TimeScale);
+    }
+}
