@@ -17,7 +17,7 @@ public sealed class EnemyTankAI1 : Script
     private const float ReachedDistance = 1f;
 
     /// <summary>How far below a drawn point the ground may lie.</summary>
-    private const float GroundProbe = 2f;
+    private const float GroundProbeLength = 2f;
 
     public NavAgent agent = null!;
 
@@ -48,6 +48,12 @@ public sealed class EnemyTankAI1 : Script
     public bool thisIsDead;
 
     private readonly List<Collider> _overlaps = [];
+
+    /// <summary>Stands in for the sphere test (centre, radius, mask); the physics world answers when null.</summary>
+    internal Func<Vector3, float, int, bool>? SphereProbe { get; set; }
+
+    /// <summary>Stands in for the ground ray (origin, direction, length, mask); the physics world answers when null.</summary>
+    internal Func<Vector3, Vector3, float, int, bool>? RayProbe { get; set; }
 
     /// <summary>True while <see cref="walkPoint"/> is a valid patrol point.</summary>
     public bool WalkPointSet => walkPointSet;
@@ -87,6 +93,10 @@ public sealed class EnemyTankAI1 : Script
 
     private bool Senses(float radius)
     {
+        if (SphereProbe != null)
+        {
+            return SphereProbe(Transform.Position, radius, whatIsPlayer);
+        }
         _overlaps.Clear();
         return PhysicsWorld.Of(Scene).OverlapSphere(Transform.Position, radius, whatIsPlayer, _overlaps) > 0;
     }
@@ -113,7 +123,11 @@ public sealed class EnemyTankAI1 : Script
         float randomX = Engine.Random.Range(-walkPointRange, walkPointRange);
         var position = Transform.Position;
         walkPoint = new Vector3(position.X + randomX, position.Y, position.Z + randomZ);
-        if (PhysicsWorld.Of(Scene).Raycast(walkPoint, -Transform.Up, GroundProbe, whatIsGround, out _))
+        var down = -Transform.Up;
+        bool ground = RayProbe != null
+            ? RayProbe(walkPoint, down, GroundProbeLength, whatIsGround)
+            : PhysicsWorld.Of(Scene).Raycast(walkPoint, down, GroundProbeLength, whatIsGround, out _);
+        if (ground)
         {
             walkPointSet = true;
         }
