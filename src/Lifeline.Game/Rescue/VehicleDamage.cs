@@ -14,6 +14,9 @@ public sealed class VehicleDamage : Script
     /// <summary>Metres per second to kilometres per hour.</summary>
     private const float KmhPerMetrePerSecond = 3.6f;
 
+    /// <summary>Rounding slack, so that a hit at the threshold itself stays a bump.</summary>
+    private const float KmhSlack = 0.01f;
+
     /// <summary>Hits at or below this closing speed (km/h) are bumps and cost nothing.</summary>
     public float SafeSpeedKmh = 15f;
 
@@ -41,7 +44,7 @@ public sealed class VehicleDamage : Script
             return;
         }
         float kmh = ImpactKmh(collision.RelativeVelocity, collision.Normal);
-        if (kmh <= SafeSpeedKmh)
+        if (kmh <= SafeSpeedKmh + KmhSlack)
         {
             return;
         }
