@@ -27,7 +27,19 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     internal bool IsUnloaded => _unloaded;
 
-    protected internal override void FixedStep(double dt) => Step((float)dt);
+    /// <summary>
+    /// False: no simulation and no zone or hit detection; only events sent through the seams
+    /// arrive. Logic tests that script every contact by hand turn it off.
+    /// </summary>
+    public bool Simulate { get; set; } = true;
+
+    protected internal override void FixedStep(double dt)
+    {
+        if (Simulate)
+        {
+            Step((float)dt);
+        }
+    }
 
     /// <summary>One physics step: scripts' pose changes in, simulation, poses out, then hits and zones.</summary>
     internal void Step(float dt)

@@ -193,6 +193,8 @@ public sealed class EnemyTankTests
         Assert.True(rig.Tank.AlreadyAttacked);
 
         stage.Engine.Time.TimeScale = 1;
+        // The store traces only changes, so clear the flag to see the next attack write it.
+        stage.Engine.Prefs.SetInt("tankattack", 0);
         rig.InAttack = false;
         stage.Run(0.6);
         Assert.False(rig.Tank.AlreadyAttacked);

@@ -170,7 +170,7 @@ public sealed class RunnerTests
     {
         LevelSelectionScript.Level_No = level;
         var stage = Build("civil", out var rig);
-        double started = stage.Now;
+        double started = 0; // the scene's scripts start at its time 0
         stage.RunUntil(started + 5 - Frame);
         Assert.Equal("idle", rig.Animator.State);
         stage.RunUntil(started + 5 + Frame);
@@ -210,7 +210,7 @@ public sealed class RunnerTests
             man.Add<Lifterman>().Lifter = machine;
         });
         stage.Frames(1);
-        double started = stage.Now;
+        double started = 0; // the scene's scripts start at its time 0
 
         stage.RunUntil(started + 4.3 - Frame);
         Assert.False(lifter.Enabled);

@@ -17,7 +17,7 @@ public sealed class AnimFuncTests
         SceneObject n = null!, o = null!;
         var stage = new TestStage(scene =>
         {
-            scene.Create("level controller").Add<LevelManage>();
+            TestStage.LevelController(scene);
             n = scene.Create("no video");
             o = scene.Create("offer");
             var barObject = scene.Create("revive bar", o);
@@ -82,7 +82,7 @@ public sealed class AnimFuncTests
         Image fill = null!;
         var stage = new TestStage(scene =>
         {
-            scene.Create("level controller").Add<LevelManage>();
+            TestStage.LevelController(scene);
             var barObject = scene.Create("revive bar");
             fill = barObject.Add<Image>();
             clips = barObject.Add<ClipPlayer>();

@@ -44,7 +44,8 @@ public sealed class GuidenessTests
             }
         });
         stage.Frames(1);
-        p.Started = stage.Now;
+        // Scripts of a new scene start at its time 0, before its first frame.
+        p.Started = 0;
         panel = p;
         return stage;
     }

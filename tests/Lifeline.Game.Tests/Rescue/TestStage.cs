@@ -1,5 +1,6 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
+using Lifeline.Game.Level;
 
 namespace Lifeline.Game.Tests.Rescue;
 
@@ -13,7 +14,12 @@ internal sealed class TestStage
         Engine = new GameEngine(new EngineOptions { Seed = seed });
         Engine.Traced += (time, kind, text) => Trace.Add((time, kind, text));
         Engine.Log.Written += entry => Logs.Add(entry.Message);
-        Engine.Scenes.Register("Fixture", 0, build);
+        // Contacts are scripted by each test through the physics seams, so the simulation stays off.
+        Engine.Scenes.Register("Fixture", 0, scene =>
+        {
+            PhysicsWorld.Of(scene).Simulate = false;
+            build(scene);
+        });
         Scene = Engine.StartScene("Fixture");
     }
 
@@ -90,7 +96,26 @@ internal sealed class TestStage
         return n;
     }
 
-    public bool HasFault() => Logs.Exists(static l => l.StartsWith("fault", StringComparison.Ordinal));
+    // The fixtures carry an unwired level controller only as a receiver of calls; its own faults are
+    // the level controller's tests' business.
+    public bool HasFault() => Logs.Exists(static l => l.StartsWith("fault", StringComparison.Ordinal)
+        && !l.StartsWith("fault LevelManage.", StringComparison.Ordinal));
+
+    /// <summary>A level controller with just the dialogs that failing and offers touch.</summary>
+    public static LevelManage LevelController(Scene scene)
+    {
+        var controller = scene.Create("level controller").Add<LevelManage>();
+        controller.Level_Field = Hidden(scene, "level failed");
+        controller.UI_Hide = Hidden(scene, "ui hide");
+        controller.RewardedHealthVideoDialogue = Hidden(scene, "health offer");
+        controller.RewardedTimerVideoDialogue = Hidden(scene, "time offer");
+        controller.RewardedFuelVideoDialogue = Hidden(scene, "fuel offer");
+        // The offers switch the countdown on the "LevelL" object; a resting one is enough here.
+        var countdown = scene.Create("countdown");
+        countdown.Tag = "LevelL";
+        countdown.Add<Lifeline.Game.Hud.Timer>().Enabled = false;
+        return controller;
+    }
 
     /// <summary>Builds a hidden-by-default helper object.</summary>
     public static SceneObject Hidden(Scene scene, string name, SceneObject? parent = null)

@@ -43,7 +43,7 @@ internal sealed class VehicleRig
         var built = new VehicleRig();
         var stage = new TestStage(scene =>
         {
-            scene.Create("level controller").Add<LevelManage>();
+            TestStage.LevelController(scene);
             built.Build(scene);
             tweak?.Invoke(built);
             extra?.Invoke(scene);
