@@ -1,0 +1,201 @@
+using System.Numerics;
+using Lifeline.Engine.Animation;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lifeline.Desktop.Window.Rendering;
+
+/// <summary>Draws a scene's 3D view from its active camera: lights, fog, static batches, moving meshes, figures.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Rgba DefaultSky = new(140, 190, 235);
+
+    private readonly MeshLibrary _meshes = new();
+    private readonly TextureLibrary _textures;
+    private readonly LitShader _shader;
+    private readonly StaticBatches _batches;
+    private readonly FigureDrawer.PartSink _partSink;
+    private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
+    private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
+    private readonly float[] _lightRange = new float[LitShader.MaxLights];
+    private readonly List<MeshRenderer> _translucent = [];
+    private Raylib_cs.Material _material;
+    private float _figureAlpha = 1f;
+
+    public SceneRenderer(EngineLog log)
+    {
+        _textures = new TextureLibrary(log);
+        _shader = new LitShader(log);
+        _batches = new StaticBatches(_meshes);
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _partSink = DrawPart;
+    }
+
+    /// <summary>Draw calls of the last frame's 3D view.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Scene? scene, float time)
+    {
+        DrawCalls = 0;
+        var atmosphere = scene != null ? FindAtmosphere(scene) : null;
+        ClearBackground(Convert.ToColor(atmosphere?.Sky ?? DefaultSky));
+        var camera = scene?.ActiveCamera;
+        if (scene == null || camera == null)
+        {
+            return;
+        }
+        _batches.Refresh(scene);
+        var view = Convert.ToCamera(camera);
+        SetUpLights(scene, atmosphere, view.Position, time);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        BeginMode3D(view);
+        var batches = _batches.Batches;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(batch.Texture);
+            _shader.SetEmission(Glow(batch.Texture, batch.Emission, time, 0));
+            DrawMesh(batch.Mesh, _material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        _translucent.Clear();
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is MeshRenderer { Static: false, IsActive: true } r)
+            {
+                if (r.Material.Color.A < 255)
+                {
+                    _translucent.Add(r);
+                }
+                else
+                {
+                    DrawRenderer(r, time, i);
+                }
+            }
+            else if (component is Figure { IsActive: true } figure)
+            {
+                _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
+                if (_figureAlpha > 0f)
+                {
+                    FigureDrawer.Draw(figure, time, _partSink);
+                }
+            }
+        }
+        for (int i = 0; i < _translucent.Count; i++)
+        {
+            DrawRenderer(_translucent[i], time, i);
+        }
+        _shader.SetEmission(0f);
+        _shader.SetTiling(Vector2.One);
+        EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        // The material's shader and textures belong to their libraries; free only the map array.
+        MemFree(_material.Maps);
+        _shader.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void DrawRenderer(MeshRenderer r, float time, int seed)
+    {
+        var material = r.Material;
+        var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(material.Color);
+        _shader.SetEmission(Glow(material.MainTexture, material.Emission, time, seed));
+        _shader.SetTiling(material.Tiling);
+        DrawMesh(_meshes.Get(r.Mesh), _material, Convert.ToRaylib(world));
+        DrawCalls++;
+    }
+
+    private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(colour, _figureAlpha);
+        _shader.SetEmission(0f);
+        _shader.SetTiling(Vector2.One);
+        DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
+        DrawCalls++;
+    }
+
+    /// <summary>Fire flickers; every other glow is steady.</summary>
+    private static float Glow(string? texture, float emission, float time, int seed)
+    {
+        if (emission <= 0f || texture != "fire")
+        {
+            return emission;
+        }
+        float flicker = 0.8f + (0.12f * MathF.Sin((time * 17f) + seed)) + (0.08f * MathF.Sin((time * 41f) + (seed * 2.3f)));
+        return emission * flicker;
+    }
+
+    private void SetUpLights(Scene scene, Atmosphere? atmosphere, Vector3 viewPos, float time)
+    {
+        var sunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+        var sunColour = Vector3.Zero;
+        int count = 0;
+        bool sunFound = false;
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Light { IsActive: true } light)
+            {
+                continue;
+            }
+            var colour = Convert.ToVector(light.Color) * light.Intensity;
+            if (light.Kind == LightKind.Directional)
+            {
+                if (!sunFound)
+                {
+                    sunFound = true;
+                    sunDir = Vector3.Normalize(light.Transform.Forward);
+                    sunColour = colour;
+                }
+            }
+            else if (count < LitShader.MaxLights)
+            {
+                _lightPos[count] = light.Transform.Position;
+                _lightColour[count] = colour;
+                _lightRange[count] = light.Range;
+                count++;
+            }
+        }
+        for (int i = count; i < LitShader.MaxLights; i++)
+        {
+            _lightColour[i] = Vector3.Zero;
+        }
+        var ambient = Convert.ToVector(atmosphere?.Ambient ?? new Rgba(110, 115, 130));
+        if (!sunFound && atmosphere == null)
+        {
+            // A bare scene still reads: a soft default sun.
+            sunColour = new Vector3(0.75f);
+        }
+        var fog = Convert.ToVector(atmosphere?.Fog ?? DefaultSky);
+        var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, atmosphere?.FogEnd ?? 600f);
+        _shader.SetScene(viewPos, sunDir, sunColour, ambient, fog, fogRange);
+        _shader.SetLights(_lightPos, _lightColour, _lightRange, count);
+    }
+
+    private static Atmosphere? FindAtmosphere(Scene scene)
+    {
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Atmosphere { IsActive: true } atmosphere)
+            {
+                return atmosphere;
+            }
+        }
+        return null;
+    }
+}
