@@ -1,1 +1,22 @@
-Console.WriteLine("Hello, World!");
+using System.Globalization;
+using Lifeline.Bench;
+
+// Each figure prints as "name: value unit". With no argument every bench runs; otherwise the named ones.
+static void Report(string name, double value, string unit) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+
+var benches = new Dictionary<string, Action<Action<string, double, string>>>(StringComparer.Ordinal)
+{
+    ["window"] = WindowBench.Run,
+};
+var chosen = args.Length == 0 ? [.. benches.Keys] : args;
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var bench))
+    {
+        Console.Error.WriteLine($"no bench named {name}; known: {string.Join(", ", benches.Keys)}");
+        return 2;
+    }
+    bench(Report);
+}
+return 0;

@@ -4,12 +4,12 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.WindowProbe;
 
-// lifeline-window-probe <scene> <width> <height> <screenshot.png> [click]
+// lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound]
 // Opens the real window on a test scene, optionally clicks the "goButton" through the engine's
 // input, and writes a screenshot after the last frame.
 if (args.Length < 4)
 {
-    Console.Error.WriteLine("usage: lifeline-window-probe <scene> <width> <height> <screenshot.png> [click]");
+    Console.Error.WriteLine("usage: lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound]");
     return 2;
 }
 var engine = new GameEngine();
@@ -19,6 +19,7 @@ engine.StartScene(args[0]);
 int width = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
 int height = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
 bool click = args.Length > 4 && args[4] == "click";
+bool sound = args.Length > 4 && args[4] == "sound";
 long frame = 0;
 void BeforeFrame(GameEngine e)
 {
@@ -43,6 +44,7 @@ void BeforeFrame(GameEngine e)
     var centre = button.ComputeRect(system.CanvasSize).Centre * (size.Y / 720f);
     e.Input.SetPointer(new Vector2(centre.X, centre.Y), frame == 8);
 }
-int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: true, ScreenshotPath: args[3], Frames: 16), BeforeFrame);
+int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: 16), BeforeFrame);
+Console.WriteLine("clips " + engine.Audio.Clips.Count);
 Console.WriteLine("exit " + code);
 return code;

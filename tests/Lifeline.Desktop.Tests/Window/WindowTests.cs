@@ -86,6 +86,21 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("clicked", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void WithSoundOnTheRunRegistersEveryClipAndSaysOnceIfItIsSilent()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        var (code, log) = WindowProbeRunner.Run("box", "640", "480", Path.Combine(_folder, "sound.png"), "sound");
+
+        Assert.True(code == 0, log);
+        Assert.Contains("clips 10", log, StringComparison.Ordinal);
+        int silentLines = log.Split('\n').Count(line => line.Contains("running silent", StringComparison.Ordinal));
+        Assert.InRange(silentLines, 0, 1);
+    }
+
     private bool Skip()
     {
         var reason = WindowProbeRunner.SkipReason();

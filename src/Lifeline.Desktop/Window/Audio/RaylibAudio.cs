@@ -40,7 +40,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             return null;
         }
+        // Our own line says it when there is no device; raylib's warning would be a second one.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             engine.Log.Warn("audio: no sound device, running silent");
