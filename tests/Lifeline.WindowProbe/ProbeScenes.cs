@@ -15,6 +15,7 @@ internal static class ProbeScenes
     {
         engine.Scenes.Register("box", 0, Box);
         engine.Scenes.Register("showcase", 1, Showcase);
+        engine.Scenes.Register("figures", 2, Figures);
     }
 
     /// <summary>
@@ -132,6 +133,45 @@ internal static class ProbeScenes
         fireLight.Intensity = 1.5f;
 
         Hud(scene);
+    }
+
+    /// <summary>People in several poses, an animal and a fish, close up.</summary>
+    private static void Figures(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 1.6f, 6);
+        camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
+        camera.Add<Camera>().FieldOfView = 50f;
+        scene.Create("sky").Add<Atmosphere>();
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
+        var light = sun.Add<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 0.8f;
+        Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(60, 1, 60), Rgba.White, "sidewalk", new Vector2(20, 20));
+        Static(scene, "checker", MeshKind.Box, new Vector3(0, 1.5f, -6), new Vector3(12, 3, 0.5f), Rgba.White, "checker", new Vector2(6, 1.5f));
+        Person(scene, "standing", new Vector3(-3, 0, 0), 0, new Rgba(230, 230, 235), default);
+        Person(scene, "walking", new Vector3(-1.5f, 0, 0), 90, new Rgba(230, 120, 40), new FigurePose { LeftHip = 30, RightHip = -30, LeftShoulder = -25, RightShoulder = 25, RightKnee = 40, LeftElbow = 25, RightElbow = 25 });
+        Person(scene, "calling", new Vector3(0, 0, 0), 20, new Rgba(60, 160, 90), new FigurePose { RightShoulder = 160, RightArmOut = 15, LeftArmOut = 10, HeadPitch = -10 });
+        Person(scene, "kneeling", new Vector3(1.5f, 0, 0.5f), -30, new Rgba(240, 240, 245), new FigurePose { LeftHip = 90, LeftKnee = 90, RightHip = 0, RightKnee = 90, Bob = -0.45f, Spine = 30, LeftShoulder = 60, RightShoulder = 60, LeftElbow = 30, RightElbow = 30 });
+        Person(scene, "lying", new Vector3(2f, 0, -2f), 80, new Rgba(60, 140, 220), new FigurePose { Lying = 1 });
+        var lion = scene.Create("lion");
+        lion.Transform.Position = new Vector3(3.2f, 0, 0.8f);
+        lion.Transform.EulerAngles = new Vector3(0, -70, 0);
+        var lf = lion.Add<Figure>();
+        lf.Kind = FigureKind.Quadruped;
+        lf.Height = 0.9f;
+        lf.Shirt = new Rgba(210, 160, 80);
+        lf.Hair = new Rgba(150, 90, 40);
+        lf.Skin = new Rgba(190, 140, 70);
+        var shark = scene.Create("shark");
+        shark.Transform.Position = new Vector3(-3.5f, 2.4f, -1f);
+        shark.Transform.EulerAngles = new Vector3(0, 70, 0);
+        var sf = shark.Add<Figure>();
+        sf.Kind = FigureKind.Fish;
+        sf.Height = 2f;
+        sf.Shirt = new Rgba(110, 120, 140);
+        sf.Skin = new Rgba(230, 230, 235);
     }
 
     private static void Hud(Scene scene)

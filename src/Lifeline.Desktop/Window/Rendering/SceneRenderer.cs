@@ -84,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (_figureAlpha > 0f)
                 {
                     FigureDrawer.Draw(figure, time, _partSink);
+                    DrawBlobShadow(figure);
                 }
             }
         }
@@ -125,6 +126,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetEmission(0f);
         _shader.SetTiling(Vector2.One);
         DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
+        DrawCalls++;
+    }
+
+    // A soft dark disc on the ground keeps people and animals from floating; cheaper than a shadow pass.
+    private void DrawBlobShadow(Figure figure)
+    {
+        float radius = figure.Kind == FigureKind.Human ? figure.Height * 0.32f : figure.Height * 0.8f;
+        if (figure.Kind == FigureKind.Fish)
+        {
+            return;
+        }
+        var at = figure.Transform.Position + new Vector3(0, 0.02f, 0);
+        var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
+        DrawMesh(_meshes.Get(MeshKind.Cylinder), _material, Convert.ToRaylib(world));
         DrawCalls++;
     }
 
