@@ -16,6 +16,7 @@ internal static class ProbeScenes
         engine.Scenes.Register("box", 0, Box);
         engine.Scenes.Register("showcase", 1, Showcase);
         engine.Scenes.Register("figures", 2, Figures);
+        engine.Scenes.Register("swap", 3, Swap);
     }
 
     /// <summary>
@@ -133,6 +134,31 @@ internal static class ProbeScenes
         fireLight.Intensity = 1.5f;
 
         Hud(scene);
+    }
+
+    /// <summary>
+    /// Two unlit red boxes, a static one at (-2,0,0) and a moving one at (2,0,0), seen from
+    /// (0,0,10); a script gives both the "checker" texture on white a few frames in.
+    /// </summary>
+    private static void Swap(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        scene.Create("sky").Add<Atmosphere>().Sky = new Rgba(40, 40, 48);
+        var swapper = scene.Create("swapper").Add<TextureSwapper>();
+        foreach (var x in new[] { -2f, 2f })
+        {
+            var box = scene.Create("box");
+            box.Transform.Position = new Vector3(x, 0, 0);
+            var r = box.Add<MeshRenderer>();
+            r.Size = new Vector3(3f);
+            r.Static = x < 0;
+            r.Material.Color = new Rgba(200, 30, 30);
+            r.Material.Emission = 1f;
+            r.Material.Tiling = new Vector2(0.25f, 0.25f);
+            swapper.Renderers.Add(r);
+        }
     }
 
     /// <summary>People in several poses, an animal and a fish, close up.</summary>

@@ -61,6 +61,34 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        string png = Path.Combine(_folder, "swap.png");
+        var (code, log) = WindowProbeRunner.Run("swap", "800", "600", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            float offset = 0.2f / MathF.Tan(MathF.PI / 6) * 300f;
+            foreach (float x in new[] { 400 - offset, 400 + offset })
+            {
+                // The checker's grey levels, no red left: R, G and B alike.
+                var c = Pixel(image, (int)x, 300);
+                Assert.True(Math.Abs(c.R - c.G) < 30 && Math.Abs(c.R - c.B) < 30, $"box at {x} still {c}");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void ClickAtTheButtonsScreenPositionCallsItsMethod()
     {
         if (Skip())

@@ -13,9 +13,10 @@ namespace Lifeline.Desktop.Window.Interface;
 /// window: rounded panels with soft drop shadows, filled images, sprites, buttons with their
 /// hover, pressed, focus and disabled looks, and shadowed text.
 /// </summary>
-internal sealed class InterfaceRenderer : IDisposable
+internal sealed unsafe class InterfaceRenderer : IDisposable
 {
     private readonly Fonts _fonts;
+    private readonly TextCache _texts = new();
 
     public InterfaceRenderer(EngineLog log) => _fonts = new Fonts(log);
 
@@ -50,7 +51,11 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _fonts.Dispose();
+    }
 
     private static void DrawImage(EngineImage image, Rectangle rect, float scale)
     {
@@ -169,7 +174,8 @@ internal sealed class InterfaceRenderer : IDisposable
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         float size = text.FontSize * scale;
         float spacing = size * 0.02f;
-        var measured = MeasureTextEx(font, text.Value, size, spacing);
+        var utf8 = _texts.Get(text.Value);
+        var measured = MeasureTextEx(font, utf8, size, spacing);
         float x = text.Align switch
         {
             TextAlign.Left => rect.X,
@@ -184,10 +190,10 @@ internal sealed class InterfaceRenderer : IDisposable
             // Two offset passes make a soft shadow that still reads over a bright sky.
             float d = MathF.Max(1f, 2f * scale);
             int alpha = colour.A;
-            DrawTextEx(font, text.Value, position + new Vector2(0, d * 1.6f), size, spacing, new Color(0, 0, 0, alpha * 30 / 255));
-            DrawTextEx(font, text.Value, position + new Vector2(d * 0.5f, d), size, spacing, new Color(0, 0, 0, alpha * 90 / 255));
+            DrawTextEx(font, utf8, position + new Vector2(0, d * 1.6f), size, spacing, new Color(0, 0, 0, alpha * 30 / 255));
+            DrawTextEx(font, utf8, position + new Vector2(d * 0.5f, d), size, spacing, new Color(0, 0, 0, alpha * 90 / 255));
         }
-        DrawTextEx(font, text.Value, position, size, spacing, colour);
+        DrawTextEx(font, utf8, position, size, spacing, colour);
     }
 
     private static void SoftShadow(Rectangle rect, float radius, float scale, byte alpha)

@@ -69,7 +69,8 @@ internal sealed unsafe class StaticBatches : IDisposable
             var r = m.Renderer;
             var material = r.Material;
             if (!r.IsActive || r.IsDestroyed || !ReferenceEquals(material.MainTexture, m.Texture) || material.Color != m.Color
-                || material.Emission != m.Emission || r.Transform.Version != m.Version || r.Size != m.Size)
+                || material.Emission != m.Emission || material.Tiling != m.Tiling || r.Transform.Version != m.Version
+                || r.Size != m.Size || r.Offset != m.Offset || r.Mesh != m.Mesh || !r.Static)
             {
                 return true;
             }
@@ -86,7 +87,7 @@ internal sealed unsafe class StaticBatches : IDisposable
             if (components[i] is MeshRenderer { Static: true, IsActive: true } r)
             {
                 var material = r.Material;
-                _members.Add(new Snapshot(r, material.MainTexture, material.Color, material.Emission, r.Transform.Version, r.Size));
+                _members.Add(new Snapshot(r, material.MainTexture, material.Color, material.Emission, material.Tiling, r.Transform.Version, r.Size, r.Offset, r.Mesh));
                 var key = (material.MainTexture, material.Emission);
                 if (!_groups.TryGetValue(key, out var list))
                 {
@@ -181,5 +182,6 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     internal readonly record struct Batch(Mesh Mesh, string? Texture, float Emission);
 
-    private readonly record struct Snapshot(MeshRenderer Renderer, string? Texture, Rgba Color, float Emission, int Version, Vector3 Size);
+    private readonly record struct Snapshot(
+        MeshRenderer Renderer, string? Texture, Rgba Color, float Emission, Vector2 Tiling, int Version, Vector3 Size, Vector3 Offset, MeshKind Mesh);
 }
