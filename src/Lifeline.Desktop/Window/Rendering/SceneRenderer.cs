@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly Halo[] _halos = new Halo[64];
+    private int _haloCount;
+    private Texture2D _glow;
     private Raylib_cs.Material _material;
     private float _figureAlpha = 1f;
 
@@ -32,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _partSink = DrawPart;
+        _glow = MakeGlow();
     }
 
     /// <summary>Draw calls of the last frame's 3D view.</summary>
@@ -63,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
         _translucent.Clear();
+        _haloCount = 0;
         var components = scene.AllComponents;
         for (int i = 0; i < components.Count; i++)
         {
@@ -94,12 +99,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shader.SetEmission(0f);
         _shader.SetTiling(Vector2.One);
+        DrawHalos(view);
         EndMode3D();
     }
 
     public void Dispose()
     {
         _batches.Dispose();
+        UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
         MemFree(_material.Maps);
         _shader.Dispose();
@@ -117,6 +124,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetTiling(material.Tiling);
         DrawMesh(_meshes.Get(r.Mesh), _material, Convert.ToRaylib(world));
         DrawCalls++;
+        if (material.Emission >= 0.5f && _haloCount < _halos.Length)
+        {
+            // Lamps and small flames get a soft additive halo sized by the mesh's largest side; big glowing
+            // surfaces (signs, screens) would only wash out.
+            float extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            if (extent <= 1.2f)
+            {
+                _halos[_haloCount++] = new Halo(world.Translation, extent * 2.6f, material.Color, Glow(material.MainTexture, material.Emission, time, seed));
+            }
+        }
+    }
+
+    private void DrawHalos(Camera3D view)
+    {
+        if (_haloCount == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _haloCount; i++)
+        {
+            var h = _halos[i];
+            float strength = Math.Clamp(h.Emission, 0f, 1.5f) * 0.55f;
+            var tint = new Color((int)(h.Color.R * strength), (int)(h.Color.G * strength), (int)(h.Color.B * strength), 255);
+            DrawBillboard(view, _glow, h.Position, h.Size, tint);
+        }
+        EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Texture2D MakeGlow()
+    {
+        const int size = 64;
+        var image = GenImageGradientRadial(size, size, 0f, Color.White, Color.Black);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour)
@@ -215,4 +264,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         return null;
     }
+
+    private readonly record struct Halo(Vector3 Position, float Size, Rgba Color, float Emission);
 }
