@@ -1,15 +1,23 @@
 using System.Globalization;
 using Lifeline.Bench;
 
-// Each figure prints as "name: value unit"; pass figure names to run only those.
-var figures = new (string Name, string Unit, Func<double> Measure)[]
+// Each figure prints as "name: value unit". With no argument every bench runs; otherwise the named ones.
+static void Report(string name, double value, string unit) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+
+var benches = new Dictionary<string, Action<Action<string, double, string>>>(StringComparer.Ordinal)
 {
-    ("physics_step_city", "ms", () => PhysicsStepBench.MedianMilliseconds()),
+    ["physics"] = report => report("physics_step_city", PhysicsStepBench.MedianMilliseconds(), "ms"),
+    ["window"] = WindowBench.Run,
 };
-foreach (var (name, unit, measure) in figures)
+var chosen = args.Length == 0 ? [.. benches.Keys] : args;
+foreach (var name in chosen)
 {
-    if (args.Length == 0 || Array.IndexOf(args, name) >= 0)
+    if (!benches.TryGetValue(name, out var bench))
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {measure():0.000} {unit}"));
+        Console.Error.WriteLine($"no bench named {name}; known: {string.Join(", ", benches.Keys)}");
+        return 2;
     }
+    bench(Report);
 }
+return 0;

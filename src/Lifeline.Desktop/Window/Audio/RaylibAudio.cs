@@ -1,0 +1,228 @@
+using Lifeline.Engine.Audio;
+using Lifeline.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lifeline.Desktop.Window.Audio;
+
+/// <summary>
+/// The engine's audio on raylib's device: one synthesized sound per clip and a few aliases of it
+/// so one-shots overlap. Handles carry a generation so a stale stop never silences a reused voice.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private const int VoicesPerClip = 4;
+    private const int IndexBits = 10;
+
+    private readonly List<Sound> _bases = [];
+    private readonly Dictionary<string, int> _clipIndex = new(StringComparer.Ordinal);
+    private readonly List<VoiceSlot> _slots = [];
+    private bool _paused;
+
+    private RaylibAudio()
+    {
+    }
+
+    /// <summary>
+    /// Registers every clip's length with the engine; opens the device unless muted. Returns the
+    /// backend, or null (and one log line) when the run is silent.
+    /// </summary>
+    public static RaylibAudio? Start(GameEngine engine, bool mute)
+    {
+        var clips = new List<(string Name, float[] Samples)>();
+        foreach (var name in Synth.Names)
+        {
+            var samples = Synth.Make(name);
+            clips.Add((name, samples));
+            engine.Audio.Clips[name] = new AudioClip(name, samples.Length / (double)Synth.Rate);
+        }
+        if (mute)
+        {
+            return null;
+        }
+        // Our own line says it when there is no device; raylib's warning would be a second one.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!IsAudioDeviceReady())
+        {
+            engine.Log.Warn("audio: no sound device, running silent");
+            return null;
+        }
+        var audio = new RaylibAudio();
+        foreach (var (name, samples) in clips)
+        {
+            audio.Add(name, samples);
+        }
+        engine.Audio.Backend = audio;
+        return audio;
+    }
+
+    public int Start(AudioClip clip, bool loop, float volume)
+    {
+        if (!_clipIndex.TryGetValue(clip.Name, out int clipIndex))
+        {
+            return -1;
+        }
+        int free = -1;
+        int oldest = -1;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            if (slot.Clip != clipIndex)
+            {
+                continue;
+            }
+            if (!slot.InUse || (!slot.Loop && !IsSoundPlaying(slot.Sound) && !_paused))
+            {
+                free = i;
+                break;
+            }
+            if (!slot.Loop && oldest < 0)
+            {
+                oldest = i;
+            }
+        }
+        // All voices of this clip busy: the first one-shot gives way.
+        int chosen = free >= 0 ? free : oldest;
+        if (chosen < 0)
+        {
+            return -1;
+        }
+        var s = _slots[chosen];
+        StopSound(s.Sound);
+        s.InUse = true;
+        s.Loop = loop;
+        s.Generation = (s.Generation + 1) & 0xFFFFF;
+        SetSoundVolume(s.Sound, volume);
+        PlaySound(s.Sound);
+        if (_paused)
+        {
+            PauseSound(s.Sound);
+        }
+        _slots[chosen] = s;
+        return (s.Generation << IndexBits) | chosen;
+    }
+
+    public void Stop(int voice)
+    {
+        if (Resolve(voice, out int index))
+        {
+            var s = _slots[index];
+            StopSound(s.Sound);
+            s.InUse = false;
+            _slots[index] = s;
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (Resolve(voice, out int index))
+        {
+            SetSoundVolume(_slots[index].Sound, volume);
+        }
+    }
+
+    public void SetPaused(bool paused)
+    {
+        _paused = paused;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var s = _slots[i];
+            if (!s.InUse)
+            {
+                continue;
+            }
+            if (paused)
+            {
+                PauseSound(s.Sound);
+            }
+            else
+            {
+                ResumeSound(s.Sound);
+            }
+        }
+    }
+
+    /// <summary>Once per frame: restarts looping voices that reached their end.</summary>
+    public void Update()
+    {
+        if (_paused)
+        {
+            return;
+        }
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var s = _slots[i];
+            if (s.InUse && s.Loop && !IsSoundPlaying(s.Sound))
+            {
+                PlaySound(s.Sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var slot in _slots)
+        {
+            StopSound(slot.Sound);
+            if (slot.Alias)
+            {
+                UnloadSoundAlias(slot.Sound);
+            }
+        }
+        foreach (var sound in _bases)
+        {
+            UnloadSound(sound);
+        }
+        _slots.Clear();
+        _bases.Clear();
+        CloseAudioDevice();
+    }
+
+    private void Add(string name, float[] samples)
+    {
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = Synth.Rate,
+            SampleSize = 32,
+            Channels = 1,
+            Data = MemAlloc((uint)(samples.Length * sizeof(float))),
+        };
+        fixed (float* source = samples)
+        {
+            Buffer.MemoryCopy(source, wave.Data, samples.Length * sizeof(float), samples.Length * sizeof(float));
+        }
+        var sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        if (!IsSoundValid(sound))
+        {
+            return;
+        }
+        int clip = _bases.Count;
+        _bases.Add(sound);
+        _clipIndex[name] = clip;
+        _slots.Add(new VoiceSlot { Sound = sound, Clip = clip });
+        for (int i = 1; i < VoicesPerClip; i++)
+        {
+            _slots.Add(new VoiceSlot { Sound = LoadSoundAlias(sound), Clip = clip, Alias = true });
+        }
+    }
+
+    private bool Resolve(int voice, out int index)
+    {
+        index = voice & ((1 << IndexBits) - 1);
+        return voice >= 0 && index < _slots.Count && _slots[index].InUse && _slots[index].Generation == voice >> IndexBits;
+    }
+
+    private struct VoiceSlot
+    {
+        public Sound Sound;
+        public int Clip;
+        public bool Alias;
+        public bool InUse;
+        public bool Loop;
+        public int Generation;
+    }
+}

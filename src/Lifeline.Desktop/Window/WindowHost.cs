@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Numerics;
+using Lifeline.Desktop.Window.Audio;
+using Lifeline.Desktop.Window.Input;
+using Lifeline.Desktop.Window.Interface;
+using Lifeline.Desktop.Window.Rendering;
+using Lifeline.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lifeline.Desktop.Window;
+
+/// <summary>
+/// Runs the engine in a real window: reads the devices, steps a frame with the real frame time,
+/// draws the 3D view and the interface, plays the sounds, and ends cleanly with the preferences saved.
+/// </summary>
+public static class WindowHost
+{
+    private const double MaxFrameTime = 0.1;
+
+    /// <summary>Frame-rate cap; 0 is unlimited (the bench measures without it).</summary>
+    internal static int TargetFps { get; set; } = 60;
+
+    /// <summary>Called after each frame is drawn with the scene's 3D draw calls (bench figures).</summary>
+    internal static Action<int>? FrameDrawn { get; set; }
+
+    /// <summary>
+    /// True when an X or Wayland display is there. raylib ends the process without one, so this is
+    /// checked before raylib is touched.
+    /// </summary>
+    public static bool DisplayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Runs until the window closes, the game quits, or <see cref="WindowOptions.Seconds"/> or
+    /// <see cref="WindowOptions.Frames"/> pass. Each frame calls <paramref name="beforeFrame"/>
+    /// after the devices are read, then <c>engine.Frame(dt)</c>, then draws. Returns the exit code.
+    /// </summary>
+    public static int Run(GameEngine engine, WindowOptions options, Action<GameEngine>? beforeFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayAvailable())
+        {
+            engine.Log.Error("window: no display (DISPLAY or WAYLAND_DISPLAY is not set)");
+            return 1;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Lifeline");
+        if (!IsWindowReady())
+        {
+            engine.Log.Error("window: could not open the window");
+            return 1;
+        }
+        int code;
+        try
+        {
+            code = Loop(engine, options, beforeFrame);
+        }
+        finally
+        {
+            if (!engine.Prefs.Save())
+            {
+                engine.Log.Warn("window: preferences could not be saved");
+            }
+            CloseWindow();
+        }
+        return code;
+    }
+
+    private static int Loop(GameEngine engine, WindowOptions options, Action<GameEngine>? beforeFrame)
+    {
+        SetWindowMinSize(320, 240);
+        // Escape is the game's back key; only the window's close button ends the run.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(TargetFps);
+        WindowIcon.Apply();
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+        var audio = RaylibAudio.Start(engine, options.Mute);
+        var scene3D = new SceneRenderer(engine.Log);
+        var ui = new InterfaceRenderer(engine.Log);
+        var input = new InputBridge();
+        int code = 0;
+        try
+        {
+            long frames = 0;
+            double elapsed = 0;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (true)
+            {
+                if (WindowShouldClose())
+                {
+                    break;
+                }
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = frames == 0 ? 1.0 / 60 : Math.Clamp(now - last, 0, MaxFrameTime);
+                last = now;
+                if (IsKeyPressed(KeyboardKey.F11))
+                {
+                    ToggleBorderlessWindowed();
+                }
+                var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+                input.Read(engine.Input, size);
+                beforeFrame?.Invoke(engine);
+                engine.Frame(dt);
+                audio?.Update();
+                elapsed += dt;
+                frames++;
+                bool done = engine.QuitRequested
+                    || (options.Frames is { } maxFrames && frames >= maxFrames)
+                    || (options.Seconds is { } maxSeconds && elapsed >= maxSeconds - 1e-9);
+
+                BeginDrawing();
+                var scene = engine.ActiveScene;
+                scene3D.Draw(scene, (float)(scene?.Time ?? 0));
+                ui.Draw(scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
+                if (done && options.ScreenshotPath != null && !Screenshot(engine, options.ScreenshotPath))
+                {
+                    code = 1;
+                }
+                EndDrawing();
+                FrameDrawn?.Invoke(scene3D.DrawCalls);
+                if (done)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            ui.Dispose();
+            scene3D.Dispose();
+            if (audio != null)
+            {
+                engine.Audio.Backend = null;
+                audio.Dispose();
+            }
+        }
+        return code;
+    }
+
+    private static bool Screenshot(GameEngine engine, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok)
+        {
+            engine.Log.Info($"window: screenshot written to {path}");
+        }
+        else
+        {
+            engine.Log.Error($"window: could not write the screenshot {path}");
+        }
+        return ok;
+    }
+}

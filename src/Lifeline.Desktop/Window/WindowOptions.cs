@@ -1,0 +1,12 @@
+namespace Lifeline.Desktop.Window;
+
+/// <summary>How the window opens and when a run ends on its own.</summary>
+public sealed record WindowOptions(
+    int Width = 1280,
+    int Height = 720,
+    bool Fullscreen = false,
+    bool Mute = false,
+    string? ScreenshotPath = null,
+    double? Seconds = null,
+    long? Frames = null,
+    bool Antialiasing = false);

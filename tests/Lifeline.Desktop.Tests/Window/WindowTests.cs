@@ -1,0 +1,169 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+
+namespace Lifeline.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window under Xvfb: the probe's "box" scene has a camera at (0,0,10) looking down -Z
+/// with a 60° view, an unlit red box at (2,0,0) on a dark sky, and a green "GO" button 260x90
+/// anchored 40 px in from the bottom-right corner.
+/// </summary>
+public sealed class WindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly Color Sky = new(40, 40, 48, 255);
+    private readonly string _folder = Directory.CreateTempSubdirectory("lifeline-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1600, 900)]
+    public void DrawsTheBoxWhereTheCameraPutsItAndKeepsTheButtonAnchored(int width, int height)
+    {
+        if (Skip())
+        {
+            return;
+        }
+        string png = Path.Combine(_folder, $"box-{width}x{height}.png");
+        var (code, log) = WindowProbeRunner.Run("box", $"{width}", $"{height}", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            Assert.Equal(width, image.Width);
+            Assert.Equal(height, image.Height);
+            // Perspective: x = centre + (2 / 10) / tan(30°) * half height.
+            float offset = 0.2f / MathF.Tan(MathF.PI / 6) * (height / 2f);
+            var box = Pixel(image, (int)((width / 2f) + offset), height / 2);
+            Assert.True(box.R > 150 && box.G < 80 && box.B < 80, $"box pixel {box}");
+            var mirror = Pixel(image, (int)((width / 2f) - offset), height / 2);
+            AssertNear(Sky, mirror);
+
+            // The button's rectangle in window pixels: interface pixels scaled by height / 720.
+            float scale = height / 720f;
+            float canvasWidth = width / scale;
+            float left = (canvasWidth - 40 - 260) * scale, top = (720 - 40 - 90) * scale;
+            float w = 260 * scale, h = 90 * scale;
+            var body = Pixel(image, (int)(left + (12 * scale)), (int)(top + (h * 0.75f)));
+            Assert.True(body.G > body.R + 40 && body.G > body.B + 20, $"button body {body}");
+            int label = Count(image, (int)(left + (w * 0.3f)), (int)(top + (h * 0.2f)), (int)(w * 0.4f), (int)(h * 0.6f), c => c.R > 220 && c.G > 220 && c.B > 220);
+            Assert.True(label > 40 * scale * scale, $"only {label} label pixels");
+            AssertNear(Sky, Pixel(image, (int)(left - (30 * scale)), (int)(top + (h / 2))));
+            AssertNear(Sky, Pixel(image, (int)(left + (w / 2)), (int)(top - (40 * scale))));
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        string png = Path.Combine(_folder, "swap.png");
+        var (code, log) = WindowProbeRunner.Run("swap", "800", "600", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            float offset = 0.2f / MathF.Tan(MathF.PI / 6) * 300f;
+            foreach (float x in new[] { 400 - offset, 400 + offset })
+            {
+                // The checker's grey levels, no red left: R, G and B alike.
+                var c = Pixel(image, (int)x, 300);
+                Assert.True(Math.Abs(c.R - c.G) < 30 && Math.Abs(c.R - c.B) < 30, $"box at {x} still {c}");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void ClickAtTheButtonsScreenPositionCallsItsMethod()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        var (code, log) = WindowProbeRunner.Run("box", "1024", "640", Path.Combine(_folder, "click.png"), "click");
+
+        Assert.True(code == 0, log);
+        Assert.Contains("clicked OnGo", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithoutAClickNothingIsCalled()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        var (code, log) = WindowProbeRunner.Run("box", "1024", "640", Path.Combine(_folder, "idle.png"));
+
+        Assert.True(code == 0, log);
+        Assert.DoesNotContain("clicked", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WithSoundOnTheRunRegistersEveryClipAndSaysOnceIfItIsSilent()
+    {
+        if (Skip())
+        {
+            return;
+        }
+        var (code, log) = WindowProbeRunner.Run("box", "640", "480", Path.Combine(_folder, "sound.png"), "sound");
+
+        Assert.True(code == 0, log);
+        Assert.Contains("clips 10", log, StringComparison.Ordinal);
+        int silentLines = log.Split('\n').Count(line => line.Contains("running silent", StringComparison.Ordinal));
+        Assert.InRange(silentLines, 0, 1);
+    }
+
+    private bool Skip()
+    {
+        var reason = WindowProbeRunner.SkipReason();
+        if (reason != null)
+        {
+            output.WriteLine(reason);
+            Console.WriteLine(reason);
+        }
+        return reason != null;
+    }
+
+    private static Color Pixel(Raylib_cs.Image image, int x, int y)
+    {
+        Assert.InRange(x, 0, image.Width - 1);
+        Assert.InRange(y, 0, image.Height - 1);
+        return GetImageColor(image, x, y);
+    }
+
+    private static int Count(Raylib_cs.Image image, int x, int y, int w, int h, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+        {
+            for (int i = x; i < x + w; i++)
+            {
+                if (match(Pixel(image, i, j)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private static void AssertNear(Color expected, Color actual) =>
+        Assert.True(Math.Abs(expected.R - actual.R) < 24 && Math.Abs(expected.G - actual.G) < 24 && Math.Abs(expected.B - actual.B) < 24,
+            $"expected about {expected}, got {actual}");
+}

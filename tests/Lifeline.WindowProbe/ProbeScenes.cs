@@ -1,0 +1,328 @@
+using System.Numerics;
+using Lifeline.Engine.Animation;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Engine.Rendering;
+
+namespace Lifeline.WindowProbe;
+
+/// <summary>Scenes the window tests photograph: each puts known things at known places.</summary>
+internal static class ProbeScenes
+{
+    public static readonly Vector3 BoxCentre = new(2f, 0f, 0f);
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register("box", 0, Box);
+        engine.Scenes.Register("showcase", 1, Showcase);
+        engine.Scenes.Register("figures", 2, Figures);
+        engine.Scenes.Register("swap", 3, Swap);
+    }
+
+    /// <summary>
+    /// A camera at (0,0,10) looking down -Z with a 60° view, a red box at (2,0,0), and a button
+    /// anchored 40 px in from the bottom-right corner, 260x90, labelled "GO".
+    /// </summary>
+    private static void Box(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.Sky = new Rgba(40, 40, 48);
+        sky.Ambient = new Rgba(255, 255, 255);
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(0, -1, -1));
+        sun.Add<Light>().Kind = LightKind.Directional;
+        var box = scene.Create("box");
+        box.Transform.Position = BoxCentre;
+        var renderer = box.Add<MeshRenderer>();
+        renderer.Size = new Vector3(1.5f);
+        renderer.Material.Color = new Rgba(200, 30, 30);
+        renderer.Material.Emission = 1f;
+
+        var probe = scene.Create("probe").Add<ProbeScript>();
+        var canvas = scene.Create("canvas");
+        canvas.Add<Canvas>();
+        var go = scene.Create("goButton", canvas);
+        var button = go.Add<Button>();
+        button.AnchorMin = button.AnchorMax = Vector2.One;
+        button.Pivot = Vector2.One;
+        button.Position = new Vector2(-40, -40);
+        button.Size = new Vector2(260, 90);
+        button.Color = new Rgba(30, 180, 70);
+        button.Bind(probe, nameof(ProbeScript.OnGo));
+        var label = scene.Create("label", go).Add<Text>();
+        label.Stretch();
+        label.Value = "GO";
+        label.FontSize = 48;
+        label.Bold = true;
+    }
+
+    /// <summary>A street with buildings, people, a lit ambulance and a full interface, for looking at.</summary>
+    private static void Showcase(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 6, 16);
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        camera.Add<Camera>().FieldOfView = 55f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.FogStart = 40;
+        sky.FogEnd = 160;
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.6f));
+        var sunLight = sun.Add<Light>();
+        sunLight.Kind = LightKind.Directional;
+        sunLight.Color = new Rgba(255, 244, 225);
+        sunLight.Intensity = 0.8f;
+
+        Static(scene, "ground", MeshKind.Plane, new Vector3(0, 0, 0), new Vector3(200, 1, 200), new Rgba(255, 255, 255), "grass", new Vector2(40, 40));
+        Static(scene, "road", MeshKind.Box, new Vector3(0, 0.02f, 0), new Vector3(8, 0.04f, 200), Rgba.White, "road", new Vector2(1, 25));
+        Static(scene, "walkL", MeshKind.Box, new Vector3(-6, 0.1f, 0), new Vector3(4, 0.2f, 200), Rgba.White, "sidewalk", new Vector2(2, 100));
+        Static(scene, "walkR", MeshKind.Box, new Vector3(6, 0.1f, 0), new Vector3(4, 0.2f, 200), Rgba.White, "sidewalk", new Vector2(2, 100));
+        for (int i = 0; i < 12; i++)
+        {
+            float z = 10 - (i * 14);
+            float h = 8 + ((i * 5) % 9);
+            var tint = i % 3 == 0 ? new Rgba(255, 230, 210) : i % 3 == 1 ? new Rgba(210, 225, 255) : Rgba.White;
+            Static(scene, "bl" + i, MeshKind.Box, new Vector3(-14, h / 2, z), new Vector3(10, h, 10), tint, "building", new Vector2(3, h / 4));
+            Static(scene, "br" + i, MeshKind.Box, new Vector3(14, h / 2, z - 6), new Vector3(10, h, 10), tint, "building", new Vector2(3, h / 4));
+        }
+
+        // An ambulance: body, cab, livery, wheels as child cylinders, and a light bar.
+        var van = scene.Create("ambulance");
+        van.Transform.Position = new Vector3(-1.8f, 0, 2);
+        van.Transform.EulerAngles = new Vector3(0, 30, 0);
+        Part(van, MeshKind.Box, new Vector3(0, 1.4f, 0.4f), new Vector3(2.2f, 2f, 3.6f), Rgba.White, null);
+        Part(van, MeshKind.Box, new Vector3(0, 1.0f, -2f), new Vector3(2.2f, 1.2f, 1.4f), Rgba.White, null);
+        Part(van, MeshKind.Box, new Vector3(0, 1.05f, 0.4f), new Vector3(2.24f, 0.35f, 3.62f), Rgba.White, "stripes", new Vector2(6, 1));
+        Part(van, MeshKind.Box, new Vector3(0, 1.45f, -2.45f), new Vector3(2.0f, 0.5f, 0.6f), Rgba.White, "window");
+        foreach (var (x, z) in new[] { (-1.1f, -1.7f), (1.1f, -1.7f), (-1.1f, 1.5f), (1.1f, 1.5f) })
+        {
+            var wheel = scene.Create("wheel", van);
+            wheel.Transform.LocalPosition = new Vector3(x, 0.42f, z);
+            wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            var w = wheel.Add<MeshRenderer>();
+            w.Mesh = MeshKind.Cylinder;
+            w.Size = new Vector3(0.84f, 0.34f, 0.84f);
+            w.Material.Color = new Rgba(30, 30, 32);
+        }
+        Lamp(scene, van, new Vector3(-0.6f, 2.5f, -1f), new Rgba(255, 30, 30));
+        Lamp(scene, van, new Vector3(0.6f, 2.5f, -1f), new Rgba(40, 80, 255));
+
+        Person(scene, "medic", new Vector3(2.2f, 0.2f, 4f), 20, new Rgba(240, 240, 245), default);
+        Person(scene, "walker", new Vector3(4.5f, 0.2f, 1f), -30, new Rgba(230, 120, 40), new FigurePose { LeftHip = 25, RightHip = -25, LeftShoulder = -20, RightShoulder = 20, LeftKnee = 10, RightKnee = 30, LeftElbow = 20, RightElbow = 20 });
+        Person(scene, "patient", new Vector3(1f, 0.2f, 5.5f), 90, new Rgba(60, 140, 220), new FigurePose { Lying = 1 });
+        var lion = scene.Create("lion");
+        lion.Transform.Position = new Vector3(6, 0.2f, -3);
+        lion.Transform.EulerAngles = new Vector3(0, -60, 0);
+        var lf = lion.Add<Figure>();
+        lf.Kind = FigureKind.Quadruped;
+        lf.Height = 1.1f;
+        lf.Shirt = new Rgba(210, 160, 80);
+        lf.Hair = new Rgba(150, 90, 40);
+        lf.Skin = new Rgba(190, 140, 70);
+        lf.Pose.LeftHip = 15;
+        lf.Pose.RightHip = -15;
+
+        var fire = scene.Create("fire");
+        fire.Transform.Position = new Vector3(-5f, 0.2f, -6f);
+        Part(fire, MeshKind.Cone, new Vector3(0, 0.9f, 0), new Vector3(1.4f, 1.8f, 1.4f), new Rgba(255, 170, 60), "fire", Vector2.One, 1.2f);
+        var fireLight = fire.Add<Light>();
+        fireLight.Color = new Rgba(255, 140, 40);
+        fireLight.Range = 8;
+        fireLight.Intensity = 1.5f;
+
+        Hud(scene);
+    }
+
+    /// <summary>
+    /// Two unlit red boxes, a static one at (-2,0,0) and a moving one at (2,0,0), seen from
+    /// (0,0,10); a script gives both the "checker" texture on white a few frames in.
+    /// </summary>
+    private static void Swap(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        scene.Create("sky").Add<Atmosphere>().Sky = new Rgba(40, 40, 48);
+        var swapper = scene.Create("swapper").Add<TextureSwapper>();
+        foreach (var x in new[] { -2f, 2f })
+        {
+            var box = scene.Create("box");
+            box.Transform.Position = new Vector3(x, 0, 0);
+            var r = box.Add<MeshRenderer>();
+            r.Size = new Vector3(3f);
+            r.Static = x < 0;
+            r.Material.Color = new Rgba(200, 30, 30);
+            r.Material.Emission = 1f;
+            r.Material.Tiling = new Vector2(0.25f, 0.25f);
+            swapper.Renderers.Add(r);
+        }
+    }
+
+    /// <summary>People in several poses, an animal and a fish, close up.</summary>
+    private static void Figures(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 1.6f, 6);
+        camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
+        camera.Add<Camera>().FieldOfView = 50f;
+        scene.Create("sky").Add<Atmosphere>();
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
+        var light = sun.Add<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 0.8f;
+        Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(60, 1, 60), Rgba.White, "sidewalk", new Vector2(20, 20));
+        Static(scene, "checker", MeshKind.Box, new Vector3(0, 1.5f, -6), new Vector3(12, 3, 0.5f), Rgba.White, "checker", new Vector2(6, 1.5f));
+        Person(scene, "standing", new Vector3(-3, 0, 0), 0, new Rgba(230, 230, 235), default);
+        Person(scene, "walking", new Vector3(-1.5f, 0, 0), 90, new Rgba(230, 120, 40), new FigurePose { LeftHip = 30, RightHip = -30, LeftShoulder = -25, RightShoulder = 25, RightKnee = 40, LeftElbow = 25, RightElbow = 25 });
+        Person(scene, "calling", new Vector3(0, 0, 0), 20, new Rgba(60, 160, 90), new FigurePose { RightShoulder = 160, RightArmOut = 15, LeftArmOut = 10, HeadPitch = -10 });
+        Person(scene, "kneeling", new Vector3(1.5f, 0, 0.5f), -30, new Rgba(240, 240, 245), new FigurePose { LeftHip = 90, LeftKnee = 90, RightHip = 0, RightKnee = 90, Bob = -0.45f, Spine = 30, LeftShoulder = 60, RightShoulder = 60, LeftElbow = 30, RightElbow = 30 });
+        Person(scene, "lying", new Vector3(2f, 0, -2f), 80, new Rgba(60, 140, 220), new FigurePose { Lying = 1 });
+        var lion = scene.Create("lion");
+        lion.Transform.Position = new Vector3(3.2f, 0, 0.8f);
+        lion.Transform.EulerAngles = new Vector3(0, -70, 0);
+        var lf = lion.Add<Figure>();
+        lf.Kind = FigureKind.Quadruped;
+        lf.Height = 0.9f;
+        lf.Shirt = new Rgba(210, 160, 80);
+        lf.Hair = new Rgba(150, 90, 40);
+        lf.Skin = new Rgba(190, 140, 70);
+        var shark = scene.Create("shark");
+        shark.Transform.Position = new Vector3(-3.5f, 2.4f, -1f);
+        shark.Transform.EulerAngles = new Vector3(0, 70, 0);
+        var sf = shark.Add<Figure>();
+        sf.Kind = FigureKind.Fish;
+        sf.Height = 2f;
+        sf.Shirt = new Rgba(110, 120, 140);
+        sf.Skin = new Rgba(230, 230, 235);
+    }
+
+    private static void Hud(Scene scene)
+    {
+        var probe = scene.Create("probe").Add<ProbeScript>();
+        var canvas = scene.Create("canvas");
+        canvas.Add<Canvas>();
+        var top = Element<Image>(scene, canvas, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(520, 70));
+        top.Color = new Rgba(20, 30, 60, 190);
+        top.CornerRadius = 35;
+        var title = Element<Text>(scene, top.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60));
+        title.Value = "LEVEL 3  ·  Save the patient";
+        title.FontSize = 30;
+        title.Bold = true;
+        var coins = Element<Image>(scene, canvas, new Vector2(1, 0), new Vector2(-120, 50), new Vector2(200, 60));
+        coins.Color = new Rgba(0, 0, 0, 150);
+        coins.CornerRadius = 30;
+        var coinIcon = Element<Image>(scene, coins.Object, new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(46, 46));
+        coinIcon.Sprite = "icon_coin";
+        var coinText = Element<Text>(scene, coins.Object, new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(120, 50));
+        coinText.Value = "12,500";
+        coinText.Bold = true;
+        coinText.Color = new Rgba(255, 215, 70);
+        var fuelBack = Element<Image>(scene, canvas, new Vector2(0, 0), new Vector2(200, 120), new Vector2(300, 28));
+        fuelBack.Color = new Rgba(0, 0, 0, 140);
+        fuelBack.CornerRadius = 14;
+        var fuel = Element<Image>(scene, fuelBack.Object, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(292, 20));
+        fuel.Color = new Rgba(90, 220, 90);
+        fuel.CornerRadius = 10;
+        fuel.Fill = FillMethod.Horizontal;
+        fuel.FillAmount = 0.65f;
+        var fuelIcon = Element<Image>(scene, canvas, new Vector2(0, 0), new Vector2(30, 120), new Vector2(40, 40));
+        fuelIcon.Sprite = "icon_fuel";
+        var dial = Element<Image>(scene, canvas, new Vector2(0, 0), new Vector2(80, 210), new Vector2(100, 100));
+        dial.Color = new Rgba(255, 190, 40);
+        dial.Fill = FillMethod.Radial;
+        dial.FillAmount = 0.7f;
+        dial.Sprite = "icon_clock";
+        var bar = Element<Image>(scene, canvas, new Vector2(0, 0), new Vector2(160, 210), new Vector2(24, 100));
+        bar.Color = new Rgba(230, 70, 70);
+        bar.CornerRadius = 12;
+        bar.Fill = FillMethod.Vertical;
+        bar.FillAmount = 0.4f;
+
+        string[] icons = ["icon_pause", "icon_play", "icon_home", "icon_restart", "icon_next", "icon_coin", "icon_fuel", "icon_clock", "icon_phone", "icon_music",
+            "icon_siren", "icon_horn", "icon_settings", "icon_star", "icon_lock", "icon_arrow", "icon_cart", "icon_back", "icon_close", "icon_steer", "no_such_sprite"];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var b = Element<Button>(scene, canvas, new Vector2(0, 1), new Vector2(50 + (i * 56), -140), new Vector2(50, 50));
+            b.Icon = icons[i];
+            b.CornerRadius = 14;
+            b.Color = i % 4 == 0 ? new Rgba(30, 136, 229) : i % 4 == 1 ? new Rgba(67, 160, 71) : i % 4 == 2 ? new Rgba(251, 140, 0) : new Rgba(229, 57, 53);
+        }
+        string[] labels = ["PLAY", "HOVER", "PRESSED", "FOCUSED", "LOCKED"];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var b = Element<Button>(scene, canvas, new Vector2(0, 1), new Vector2(130 + (i * 240), -60), new Vector2(220, 76));
+            b.Color = new Rgba(30, 136, 229);
+            b.Icon = i == 0 ? "icon_play" : null;
+            b.Interactable = i != 4;
+            b.Object.Name = "button" + labels[i];
+            b.Bind(probe, nameof(ProbeScript.OnGo));
+            var t = Element<Text>(scene, b.Object, new Vector2(0.5f, 0.5f), new Vector2(i == 0 ? 20 : 0, 0), new Vector2(200, 70));
+            t.Value = labels[i];
+            t.Bold = true;
+            t.FontSize = 30;
+        }
+    }
+
+    private static T Element<T>(Scene scene, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+        where T : UiElement, new()
+    {
+        var o = scene.Create(typeof(T).Name, parent);
+        var e = o.Add<T>();
+        e.Place(anchor, position, size);
+        return e;
+    }
+
+    private static void Static(Scene scene, string name, MeshKind kind, Vector3 position, Vector3 size, Rgba colour, string? texture, Vector2 tiling)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = position;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = kind;
+        r.Size = size;
+        r.Static = true;
+        r.Material.Color = colour;
+        r.Material.MainTexture = texture;
+        r.Material.Tiling = tiling;
+    }
+
+    private static void Part(SceneObject parent, MeshKind kind, Vector3 offset, Vector3 size, Rgba colour, string? texture, Vector2? tiling = null, float emission = 0)
+    {
+        var o = parent.Scene.Create(parent.Name + "_part", parent);
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = kind;
+        r.Offset = offset;
+        r.Size = size;
+        r.Material.Color = colour;
+        r.Material.MainTexture = texture;
+        r.Material.Tiling = tiling ?? Vector2.One;
+        r.Material.Emission = emission;
+    }
+
+    private static void Lamp(Scene scene, SceneObject van, Vector3 at, Rgba colour)
+    {
+        var o = scene.Create("lamp", van);
+        o.Transform.LocalPosition = at;
+        var r = o.Add<MeshRenderer>();
+        r.Size = new Vector3(0.5f, 0.25f, 0.4f);
+        r.Material.Color = colour;
+        r.Material.Emission = 1f;
+        var light = o.Add<Light>();
+        light.Color = colour;
+        light.Range = 9f;
+        light.Intensity = 2f;
+    }
+
+    private static void Person(Scene scene, string name, Vector3 at, float yaw, Rgba shirt, FigurePose pose)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = at;
+        o.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var f = o.Add<Figure>();
+        f.Shirt = shirt;
+        f.Pose = pose;
+    }
+}
