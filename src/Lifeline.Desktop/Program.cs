@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lifeline.Desktop.Cli;
 using Lifeline.Desktop.Headless;
+using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
 
 namespace Lifeline.Desktop;
@@ -38,17 +39,51 @@ public static class Program
         {
             engine = GameBoot.Create(options, dataFolder, options.Trace ? Console.Out : null);
             var input = options.Input != null ? new InputPlayer(options.Input) : null;
-            if (!options.Headless)
+            if (options.Headless)
             {
-                Console.Error.WriteLine("lifeline: the window is not built yet; running headless");
+                return HeadlessRunner.Run(engine, options, input, Console.Error);
             }
-            return HeadlessRunner.Run(engine, options, input, Console.Error);
+            if (!WindowHost.DisplayAvailable())
+            {
+                // Opening a raylib window without a display ends the process on the spot.
+                Console.Error.WriteLine("lifeline: no display found; run it as 'xvfb-run -a ./run' or add --headless");
+                return 1;
+            }
+            return RunWindow(engine, options, input);
         }
         catch (Exception error)
         {
             ReportCrash(dataFolder, error, engine);
             return 1;
         }
+    }
+
+    private static int RunWindow(GameEngine engine, RunOptions options, InputPlayer? input)
+    {
+        var window = new WindowOptions(
+            options.Width,
+            options.Height,
+            options.Fullscreen,
+            options.Mute,
+            options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null,
+            options.Seconds,
+            options.Frames);
+        string? failure = null;
+        int code = WindowHost.Run(engine, window, running =>
+        {
+            input?.BeforeFrame(running);
+            if (failure == null && input?.Failure is { } message)
+            {
+                failure = message;
+                running.Quit();
+            }
+        });
+        if (failure != null)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        return code;
     }
 
     private static void ReportCrash(string dataFolder, Exception error, GameEngine? engine)

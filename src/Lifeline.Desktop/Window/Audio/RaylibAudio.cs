@@ -40,6 +40,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             return null;
         }
+        if (!SoundDeviceLikely())
+        {
+            // Asking ALSA anyway would only print a screenful of its own complaints.
+            engine.Log.Warn("audio: no sound device, running silent");
+            return null;
+        }
         // Our own line says it when there is no device; raylib's warning would be a second one.
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
@@ -56,6 +62,40 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         engine.Audio.Backend = audio;
         return audio;
+    }
+
+    /// <summary>
+    /// On Linux: a sound server socket (PulseAudio or PipeWire) or an ALSA playback device. Elsewhere
+    /// the device is simply tried.
+    /// </summary>
+    internal static bool SoundDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        string? runtime = System.Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+        {
+            return true;
+        }
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*p").Any();
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public int Start(AudioClip clip, bool loop, float volume)
