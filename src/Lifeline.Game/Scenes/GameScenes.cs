@@ -11,16 +11,16 @@ public static class GameScenes
 {
     public static void Register(SceneCatalogue catalogue)
     {
-        catalogue.Register(SceneNames.Splash, SceneNames.SplashIndex, scene => BuildPlaceholder(scene, SceneNames.Menu));
-        catalogue.Register(SceneNames.Menu, SceneNames.MenuIndex, scene => BuildPlaceholder(scene, SceneNames.Gameplay));
-        catalogue.Register(SceneNames.Gameplay, SceneNames.GameplayIndex, scene => BuildPlaceholder(scene, SceneNames.Menu));
-        catalogue.Register(SceneNames.AltMainMenu, SceneNames.AltMainMenuIndex, scene => BuildPlaceholder(scene, SceneNames.ColorSelection));
-        catalogue.Register(SceneNames.ColorSelection, SceneNames.ColorSelectionIndex, scene => BuildPlaceholder(scene, SceneNames.AltLevelSelection));
-        catalogue.Register(SceneNames.AltLevelSelection, SceneNames.AltLevelSelectionIndex, scene => BuildPlaceholder(scene, SceneNames.Gameplay));
+        catalogue.Register(SceneNames.Splash, SceneNames.SplashIndex, Splash.SplashScene.Build);
+        catalogue.Register(SceneNames.Menu, SceneNames.MenuIndex, Menu.MenuSceneBuilder.Build);
+        catalogue.Register(SceneNames.Gameplay, SceneNames.GameplayIndex, Gameplay.GameplayScene.Build);
+        catalogue.Register(SceneNames.AltMainMenu, SceneNames.AltMainMenuIndex, Alternate.AlternateScenes.BuildMainMenu);
+        catalogue.Register(SceneNames.ColorSelection, SceneNames.ColorSelectionIndex, Alternate.AlternateScenes.BuildColorSelection);
+        catalogue.Register(SceneNames.AltLevelSelection, SceneNames.AltLevelSelectionIndex, Alternate.AlternateScenes.BuildLevelSelection);
     }
 
     // Until each scene's content lands it shows its name and a button on to the next one.
-    private static void BuildPlaceholder(Scene scene, string next)
+    internal static void BuildPlaceholder(Scene scene, string next)
     {
         var look = scene.Create("Atmosphere").Add<Atmosphere>();
         look.Sky = new Rgba(120, 180, 235);
