@@ -25,7 +25,7 @@ public sealed partial class NavigationSystem
             _finder = null;
             return;
         }
-        int maxCells = Math.Max(16, MaxCellsPerSide);
+        int maxCells = Math.Clamp(MaxCellsPerSide, 16, 4096);
         float cell = MathF.Max(_cellSize, MathF.Max(area.Width, area.Depth) / maxCells);
         int width = Math.Clamp((int)MathF.Ceiling(area.Width / cell), 1, maxCells);
         int depth = Math.Clamp((int)MathF.Ceiling(area.Depth / cell), 1, maxCells);
