@@ -120,20 +120,32 @@ public sealed class InterfaceSystem : SceneSystem
                 b.Pressed = b == _pressed && input.PointerHeld;
             }
         }
+        // Both edges in one frame: held now means it was let go and pressed again, otherwise it
+        // was a quick tap pressed and let go.
+        bool upFirst = input.PointerUp && input.PointerHeld;
+        if (upFirst)
+        {
+            Release(hovered);
+        }
         if (input.PointerDown)
         {
             _pressed = hovered;
         }
-        if (input.PointerUp)
+        if (input.PointerUp && !upFirst)
         {
-            var released = _pressed;
-            _pressed = null;
-            if (released != null && released == hovered)
-            {
-                released.Click();
-            }
+            Release(hovered);
         }
         ProcessFocus(input);
+    }
+
+    private void Release(Button? hovered)
+    {
+        var released = _pressed;
+        _pressed = null;
+        if (released != null && released == hovered)
+        {
+            released.Click();
+        }
     }
 
     private void ProcessFocus(InputState input)
