@@ -1,16 +1,26 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 
 namespace Lifeline.Engine.Navigation;
 
 public sealed partial class NavigationSystem
 {
+    private long _scenerySignature;
+    private bool _sceneryKnown;
+
     protected internal override void Frame(double dt)
     {
         var components = Scene.AllComponents;
+        long scenery = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is NavAgent agent)
+            if (components[i] is Collider { IsActive: true, IsTrigger: false } collider && IsScenery(collider.Object.Layer))
+            {
+                scenery += 1 + (RuntimeHelpers.GetHashCode(collider) & 0xffff);
+            }
+            else if (components[i] is NavAgent agent)
             {
                 if (agent.IsActive)
                 {
@@ -22,7 +32,20 @@ public sealed partial class NavigationSystem
                 }
             }
         }
+        // A level root shown or hidden brings its buildings with it: bake again before the next
+        // route. Vehicles, people and zones come and go without touching the ground plan.
+        if (scenery != _scenerySignature)
+        {
+            if (_sceneryKnown)
+            {
+                _stale = true;
+            }
+            _scenerySignature = scenery;
+            _sceneryKnown = true;
+        }
     }
+
+    private static bool IsScenery(int layer) => layer is not (Layers.Vehicles or Layers.People or Layers.Zones);
 
     /// <summary>
     /// Walks the agent along its corners by at most speed x dt (several corners in one frame if

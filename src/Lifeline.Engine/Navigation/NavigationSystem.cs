@@ -101,18 +101,48 @@ public sealed partial class NavigationSystem : SceneSystem
         return _finder.Find(from, to, from.Y, corners);
     }
 
-    internal void Route(NavAgent agent)
+    internal void Route(NavAgent agent, Vector3? previous)
     {
-        agent.Corner = 0;
         if (agent.Destination is not { } destination)
         {
+            agent.Corner = 0;
             agent.Path.Clear();
             return;
         }
+        if (previous is { } before && Nudge(agent, before, destination))
+        {
+            return;
+        }
+        agent.Corner = 0;
         if (!FindPath(agent.Transform.Position, destination, agent.Path))
         {
             agent.Path.Clear();
         }
+    }
+
+    /// <summary>
+    /// Scripts chasing something set a new destination every frame; when it moved less than a
+    /// cell and the last leg still sees it, only the end of the route moves, with no new search.
+    /// </summary>
+    private bool Nudge(NavAgent agent, Vector3 before, Vector3 destination)
+    {
+        if (!agent.HasPath || _grid is not { } grid || _stale)
+        {
+            return false;
+        }
+        var end = agent.Path[^1];
+        if (NavAgent.Flat(end - before).LengthSquared() > 1e-6f || NavAgent.Flat(destination - before).Length() > grid.Cell)
+        {
+            return false;
+        }
+        var legStart = agent.Corner < agent.Path.Count - 1 ? agent.Path[^2] : agent.Transform.Position;
+        int x = grid.CellX(destination.X), z = grid.CellZ(destination.Z);
+        if (!grid.InGrid(x, z) || !grid.Walkable(x, z) || !grid.LineOfSight(legStart, destination))
+        {
+            return false;
+        }
+        agent.Path[^1] = new Vector3(destination.X, end.Y, destination.Z);
+        return true;
     }
 
     private void EnsureBaked()

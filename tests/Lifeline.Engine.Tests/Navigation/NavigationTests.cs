@@ -70,6 +70,30 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void An_agent_told_every_frame_to_chase_a_moving_goal_still_goes_round_the_building()
+    {
+        NavAgent agent = null!;
+        var (engine, _) = Build(scene =>
+        {
+            Ground(scene);
+            Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10));
+            agent = Agent(scene, new Vector3(-15, 0, 0));
+            agent.StoppingDistance = 1f;
+        });
+        var goal = new Vector3(15, 0, -3);
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            // The goal creeps along; then jumps behind the house once.
+            goal = frame == 300 ? new Vector3(-15, 0, 3) : goal + new Vector3(0, 0, 0.01f);
+            agent.SetDestination(goal);
+            engine.Frame(Step);
+            var p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X) < 5 && MathF.Abs(p.Z) < 5, $"walked into the house at {p}");
+        }
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), 0f, 1.01f);
+    }
+
+    [Fact]
     public void An_agent_disabled_mid_walk_stops_and_keeps_no_path()
     {
         NavAgent agent = null!;
@@ -273,6 +297,31 @@ public sealed class NavigationTests
         Assert.True(nav.IsWalkable(new Vector3(3, 0, 3)));
         nav.Bake();
         Assert.False(nav.IsWalkable(new Vector3(3, 0, 3)));
+    }
+
+    [Fact]
+    public void Showing_a_level_root_with_buildings_bakes_them_in_before_the_next_route()
+    {
+        SceneObject level = null!;
+        NavAgent agent = null!;
+        var (engine, _) = Build(scene =>
+        {
+            Ground(scene);
+            level = scene.Create("level 2");
+            Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10)).SetParent(level);
+            level.Hide();
+            agent = Agent(scene, new Vector3(-15, 0, 0));
+        });
+        engine.Frame(Step);
+        agent.SetDestination(new Vector3(15, 0, 0));
+        Assert.Single(agent.Path);
+        level.Show();
+        var car = engine.ActiveScene!.Create("car");
+        car.Layer = Layers.Vehicles;
+        car.Add<BoxCollider>();
+        engine.Frame(Step);
+        agent.SetDestination(new Vector3(15, 0, 0.5f));
+        Assert.True(agent.Path.Count >= 2);
     }
 
     [Fact]
