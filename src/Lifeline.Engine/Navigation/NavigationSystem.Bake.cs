@@ -81,7 +81,7 @@ public sealed partial class NavigationSystem
             return area;
         }
         // A margin lets agents walk round scenery at the edge of the map.
-        return area.Inflate(MathF.Max(10f, 0.05f * MathF.Max(area.Width, area.Depth)));
+        return area.Inflate(MathF.Max(10f, 0.02f * MathF.Max(area.Width, area.Depth)));
     }
 
     private static void Raise(NavGrid grid, Footprint ground)

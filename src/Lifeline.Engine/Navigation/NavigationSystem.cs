@@ -57,8 +57,8 @@ public sealed partial class NavigationSystem : SceneSystem
     /// <summary>Scenery whose underside is higher than this above the ground is walked under.</summary>
     public float Headroom { get; set; } = 2.1f;
 
-    /// <summary>Most cells along either side; keeps a 1 km map at about a metre a cell.</summary>
-    public int MaxCellsPerSide { get; set; } = 1024;
+    /// <summary>Most cells along either side; keeps a 1 km map under a metre a cell.</summary>
+    public int MaxCellsPerSide { get; set; } = 1100;
 
     /// <summary>The baked ground, or an empty rectangle before baking or with nothing to bake.</summary>
     public NavBounds BakedBounds => _grid is { } g
