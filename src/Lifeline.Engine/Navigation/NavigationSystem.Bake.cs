@@ -114,15 +114,32 @@ public sealed partial class NavigationSystem
         int z0 = Math.Max(0, grid.CellZ(box.MinZ)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(box.MaxZ));
         for (int z = z0; z <= z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            // The shape grown by a radius is convex, so each row meets it in one run of cells:
+            // find the run's two ends and take everything between without measuring it.
+            int left = x0;
+            while (left <= x1 && !Covers(grid, footprint, grow, left, z))
             {
-                int index = grid.Index(x, z);
-                var centre = grid.Centre(index, 0);
-                if (footprint.DistanceTo(new Vector2(centre.X, centre.Z)) <= grow)
-                {
-                    visit(index);
-                }
+                left++;
+            }
+            if (left > x1)
+            {
+                continue;
+            }
+            int right = x1;
+            while (right > left && !Covers(grid, footprint, grow, right, z))
+            {
+                right--;
+            }
+            for (int x = left; x <= right; x++)
+            {
+                visit(grid.Index(x, z));
             }
         }
+    }
+
+    private static bool Covers(NavGrid grid, Footprint footprint, float grow, int x, int z)
+    {
+        var centre = grid.Centre(grid.Index(x, z), 0);
+        return footprint.DistanceTo(new Vector2(centre.X, centre.Z)) <= grow;
     }
 }
