@@ -22,6 +22,10 @@ public sealed class AnimationSystem : SceneSystem
                 case Animator { IsActive: true } animator:
                     animator.StateTime += step * animator.Speed;
                     RunInverseKinematics(animator);
+                    if (animator.Object.Get<Figure>() is { IsActive: true } figure)
+                    {
+                        FigurePoser.Pose(figure, animator, step);
+                    }
                     break;
             }
         }

@@ -18,7 +18,11 @@ public enum FigureKind
 /// <summary>
 /// Joint angles of a figure for one frame, in degrees, posed by the animation system from the
 /// object's animator (walk, run, idle, call, first aid, dead, attack) and its IK goals. The
-/// renderer draws the limbs from these; positive pitch swings a limb forward.
+/// renderer draws the limbs from these; positive pitch swings a limb forward. Positive head yaw
+/// turns the face to the figure's right, positive head pitch tips it down.
+/// A quadruped uses the shoulders and elbows for its front legs, the hips and knees for its hind
+/// legs and the spine for the pitch of its back. A fish uses the spine for the sideways sweep of
+/// its body and tail, the arms' sideways lift for its fins and the head pitch for its open jaw.
 /// </summary>
 public struct FigurePose
 {
@@ -71,4 +75,14 @@ public sealed class Figure : Component
 
     /// <summary>0..1 opacity, for fades.</summary>
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>Phase of the gait, radians; advances with the distance walked.</summary>
+    internal float Stride;
+
+    /// <summary>Phase of the breath, radians.</summary>
+    internal float Breath;
+
+    // The last state name seen and what it meant, so the name is compared only when it changes.
+    internal string? SeenState;
+    internal Motion SeenMotion;
 }

@@ -14,7 +14,21 @@ public sealed class AudioMixer
 
     internal AudioMixer(EngineLog log) => _log = log;
 
-    public IAudioBackend? Backend { get; set; }
+    private IAudioBackend? _backend;
+
+    /// <summary>Where voices play; a backend wired while paused starts paused.</summary>
+    public IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            if (_paused)
+            {
+                value?.SetPaused(true);
+            }
+        }
+    }
 
     /// <summary>Engine-wide pause that silences everything; outlives scene loads.</summary>
     public bool Paused
@@ -38,6 +52,7 @@ public sealed class AudioMixer
     {
         if (!Clips.TryGetValue(name, out var clip))
         {
+            _log.Warn($"audio: no clip named {name}; a silent second stands in");
             clip = new AudioClip(name, 1.0);
             Clips[name] = clip;
         }
@@ -73,9 +88,21 @@ public sealed class AudioMixer
 
     internal void VolumeChanged(AudioSource source)
     {
-        if (source.Voice.Active && source.Voice.Handle >= 0)
+        float volume = source.EffectiveVolume;
+        SetVolume(source.Voice, volume);
+        // Muting a source silences its one-shots too, not only the clip it plays.
+        var shots = source.OneShots;
+        for (int i = 0; i < shots.Count; i++)
         {
-            Backend?.SetVolume(source.Voice.Handle, source.EffectiveVolume);
+            SetVolume(shots[i], volume);
+        }
+    }
+
+    private void SetVolume(Voice voice, float volume)
+    {
+        if (voice.Active && voice.Handle >= 0)
+        {
+            Backend?.SetVolume(voice.Handle, volume);
         }
     }
 

@@ -30,14 +30,15 @@ public sealed class InputState
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _wasHeld = new bool[KeyCount];
-    private readonly bool[] _pressedSinceFrame = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
     private readonly bool[] _padHeld = new bool[PadCount];
-    private readonly bool[] _padWasHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
+    private readonly bool[] _padReleased = new bool[PadCount];
     private readonly float[] _padAxes = new float[4];
     private bool _pointerHeld;
-    private bool _pointerWasHeld;
-    private bool _pointerPressedSinceFrame;
+    private bool _pointerPressed;
+    private bool _pointerReleased;
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer { get; private set; }
@@ -45,21 +46,27 @@ public sealed class InputState
     /// <summary>Window size in pixels, for mapping the pointer onto the interface.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    public bool GetKeyDown(Key key) => (_held[(int)key] || _pressedSinceFrame[(int)key]) && !_wasHeld[(int)key];
+    // Edges are the changes written since the last frame, so a key pressed and let go between
+    // two frames still went down (and then up), and a held key the host repeats does not go down
+    // again.
+    public bool GetKeyDown(Key key) => _pressed[(int)key];
 
-    public bool GetKey(Key key) => _held[(int)key] || _pressedSinceFrame[(int)key];
+    /// <summary>Held now, or pressed since the last frame even if already let go.</summary>
+    public bool GetKey(Key key) => _held[(int)key] || _pressed[(int)key];
 
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _wasHeld[(int)key];
+    public bool GetKeyUp(Key key) => _released[(int)key];
 
-    public bool GetButtonDown(PadButton button) => _padHeld[(int)button] && !_padWasHeld[(int)button];
+    public bool GetButtonDown(PadButton button) => _padPressed[(int)button];
 
-    public bool GetButton(PadButton button) => _padHeld[(int)button];
+    public bool GetButton(PadButton button) => _padHeld[(int)button] || _padPressed[(int)button];
 
-    public bool PointerDown => (_pointerHeld || _pointerPressedSinceFrame) && !_pointerWasHeld;
+    public bool GetButtonUp(PadButton button) => _padReleased[(int)button];
+
+    public bool PointerDown => _pointerPressed;
 
     public bool PointerHeld => _pointerHeld;
 
-    public bool PointerUp => !_pointerHeld && _pointerWasHeld;
+    public bool PointerUp => _pointerReleased;
 
     /// <summary>Gamepad axis 0 left X, 1 left Y (up negative), 2 right X, 3 right Y; -1..1.</summary>
     public float GetPadAxis(int axis) => axis >= 0 && axis < _padAxes.Length ? _padAxes[axis] : 0f;
@@ -81,17 +88,9 @@ public sealed class InputState
         }
     }
 
-    public void SetKey(Key key, bool down)
-    {
-        _held[(int)key] = down;
-        if (down)
-        {
-            // A press and release between two frames still counts as "went down".
-            _pressedSinceFrame[(int)key] = true;
-        }
-    }
+    public void SetKey(Key key, bool down) => Set(_held, _pressed, _released, (int)key, down);
 
-    public void SetButton(PadButton button, bool down) => _padHeld[(int)button] = down;
+    public void SetButton(PadButton button, bool down) => Set(_padHeld, _padPressed, _padReleased, (int)button, down);
 
     public void SetPadAxis(int axis, float value)
     {
@@ -106,22 +105,37 @@ public sealed class InputState
         Pointer = position;
         if (held && !_pointerHeld)
         {
-            _pointerPressedSinceFrame = true;
+            _pointerPressed = true;
+        }
+        else if (!held && _pointerHeld)
+        {
+            _pointerReleased = true;
         }
         _pointerHeld = held;
     }
 
-    /// <summary>Called by the engine after each frame: this frame's state becomes the previous one.</summary>
+    /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>
     internal void EndFrame()
     {
-        for (int i = 0; i < KeyCount; i++)
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
+        _pointerPressed = false;
+        _pointerReleased = false;
+    }
+
+    private static void Set(bool[] held, bool[] pressed, bool[] released, int index, bool down)
+    {
+        if (down && !held[index])
         {
-            _wasHeld[i] = _held[i] || _pressedSinceFrame[i];
-            _pressedSinceFrame[i] = false;
+            pressed[index] = true;
         }
-        Array.Copy(_padHeld, _padWasHeld, PadCount);
-        _pointerWasHeld = _pointerHeld || _pointerPressedSinceFrame;
-        _pointerPressedSinceFrame = false;
+        else if (!down && held[index])
+        {
+            released[index] = true;
+        }
+        held[index] = down;
     }
 
     private static float Combine(bool positive, bool negative, float stick)

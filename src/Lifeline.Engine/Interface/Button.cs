@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
 
@@ -99,7 +100,8 @@ public sealed class Button : UiElement
                 }
                 catch (TargetInvocationException e) when (e.InnerException != null)
                 {
-                    throw e.InnerException;
+                    // Report the method's own fault, not the reflection wrapper around it.
+                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
                 }
             };
         }

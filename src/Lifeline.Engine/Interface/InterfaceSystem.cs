@@ -102,6 +102,9 @@ public sealed class InterfaceSystem : SceneSystem
         return byMethod;
     }
 
+    /// <summary>The button keyboard or gamepad focus rests on, or null.</summary>
+    public Button? Focused => _focused;
+
     /// <summary>Pointer and focus handling, once per frame before the scripts' frame steps.</summary>
     internal void ProcessInput(InputState input)
     {
@@ -117,26 +120,40 @@ public sealed class InterfaceSystem : SceneSystem
                 b.Pressed = b == _pressed && input.PointerHeld;
             }
         }
+        // Both edges in one frame: held now means it was let go and pressed again, otherwise it
+        // was a quick tap pressed and let go.
+        bool upFirst = input.PointerUp && input.PointerHeld;
+        if (upFirst)
+        {
+            Release(hovered);
+        }
         if (input.PointerDown)
         {
             _pressed = hovered;
         }
-        if (input.PointerUp)
+        if (input.PointerUp && !upFirst)
         {
-            var released = _pressed;
-            _pressed = null;
-            if (released != null && released == hovered)
-            {
-                released.Click();
-            }
+            Release(hovered);
         }
         ProcessFocus(input);
     }
 
+    private void Release(Button? hovered)
+    {
+        var released = _pressed;
+        _pressed = null;
+        if (released != null && released == hovered)
+        {
+            released.Click();
+        }
+    }
+
     private void ProcessFocus(InputState input)
     {
-        bool next = input.GetKeyDown(Key.Tab) || input.GetButtonDown(PadButton.DpadDown) || input.GetButtonDown(PadButton.DpadRight);
-        bool previous = input.GetButtonDown(PadButton.DpadUp) || input.GetButtonDown(PadButton.DpadLeft);
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool back = input.GetKey(Key.LeftShift);
+        bool next = (tab && !back) || input.GetButtonDown(PadButton.DpadDown) || input.GetButtonDown(PadButton.DpadRight);
+        bool previous = (tab && back) || input.GetButtonDown(PadButton.DpadUp) || input.GetButtonDown(PadButton.DpadLeft);
         if (_focused != null && !_focused.CanPress)
         {
             _focused.Focused = false;
@@ -155,14 +172,16 @@ public sealed class InterfaceSystem : SceneSystem
     private void MoveFocus(int step)
     {
         var order = _drawOrder;
+        int count = order.Count;
         int current = _focused == null ? -1 : order.IndexOf(_focused);
-        for (int n = 1; n <= order.Count; n++)
+        if (current < 0)
         {
-            int index = ((current + (step * n)) % order.Count + order.Count) % order.Count;
-            if (current < 0 && step < 0 && n == 1)
-            {
-                index = order.Count - 1;
-            }
+            // From nothing, forward starts at the first button and backward at the last.
+            current = step > 0 ? -1 : count;
+        }
+        for (int n = 1; n <= count; n++)
+        {
+            int index = (((current + (step * n)) % count) + count) % count;
             if (order[index] is Button { CanPress: true } button)
             {
                 if (_focused != null)

@@ -41,8 +41,9 @@ public sealed class NavAgent : Component
         {
             return false;
         }
+        var previous = Destination;
         Destination = destination;
-        Scene.GetSystem<NavigationSystem>().Route(this);
+        Scene.GetSystem<NavigationSystem>().Route(this, previous);
         return true;
     }
 

@@ -16,6 +16,8 @@ public sealed class CameraShaker
     private readonly List<Shake> _shakes = [];
     private readonly Clock _clock;
     private float _phase;
+    private long _frame = -1;
+    private ShakeResult _last;
 
     internal CameraShaker(Clock clock) => _clock = clock;
 
@@ -25,9 +27,25 @@ public sealed class CameraShaker
     public void Start(float magnitude, float roughness, float fadeIn, float hold, float fadeOut) =>
         _shakes.Add(new Shake(magnitude, roughness, fadeIn, hold, fadeOut));
 
-    public void StopAll() => _shakes.Clear();
+    public void StopAll()
+    {
+        _shakes.Clear();
+        _last = default;
+    }
 
     public ShakeResult UpdateAndGetShake()
+    {
+        // Several cameras may ask in one frame; the shakes advance once and all see the same.
+        if (_clock.FrameCount == _frame)
+        {
+            return _last;
+        }
+        _frame = _clock.FrameCount;
+        _last = Advance();
+        return _last;
+    }
+
+    private ShakeResult Advance()
     {
         if (_shakes.Count == 0)
         {

@@ -19,6 +19,11 @@ public sealed class Joystick
 
     public void Set(Vector2 value)
     {
+        // A knob dragged off a zero-size window must not leave the car steering by NaN.
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
         float length = value.Length();
         Value = length > 1f ? value / length : value;
     }

@@ -37,16 +37,30 @@ public sealed class WebPages(IWebOpener opener, Action<string> warn)
     public static bool IsSafe(string? address, out Uri uri)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address, UriKind.Absolute, out var parsed))
+        if (string.IsNullOrWhiteSpace(address) || HasSpaceOrControl(address) || !Uri.TryCreate(address, UriKind.Absolute, out var parsed))
         {
             return false;
         }
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+        if ((parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(parsed.Host))
         {
             return false;
         }
         uri = parsed;
         return true;
+    }
+
+    // The parser would quietly escape a space; an address from the game's settings never has
+    // one, so one means the address is not what it seems.
+    private static bool HasSpaceOrControl(string address)
+    {
+        foreach (char c in address)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
 

@@ -1,0 +1,106 @@
+namespace Lifeline.Engine.Animation;
+
+internal static partial class FigurePoser
+{
+    private static void Human(ref FigurePose pose, Figure figure, Motion motion, float stateTime)
+    {
+        float size = figure.Height / 1.78f;
+        float s = MathF.Sin(figure.Stride), c = MathF.Cos(figure.Stride);
+        switch (motion)
+        {
+            case Motion.Walk:
+                pose.LeftHip = 25f * s;
+                pose.RightHip = -25f * s;
+                pose.LeftKnee = 5f + (35f * MathF.Max(0f, c));
+                pose.RightKnee = 5f + (35f * MathF.Max(0f, -c));
+                pose.LeftShoulder = -20f * s;
+                pose.RightShoulder = 20f * s;
+                pose.LeftElbow = pose.RightElbow = 15f;
+                pose.LeftArmOut = pose.RightArmOut = 6f;
+                pose.Spine = 4f;
+                pose.Bob = -0.03f * size * MathF.Abs(c);
+                Breathe(ref pose, figure, 0.3f);
+                break;
+            case Motion.Run:
+                pose.LeftHip = 45f * s;
+                pose.RightHip = -45f * s;
+                pose.LeftKnee = 20f + (70f * MathF.Max(0f, c));
+                pose.RightKnee = 20f + (70f * MathF.Max(0f, -c));
+                pose.LeftShoulder = -40f * s;
+                pose.RightShoulder = 40f * s;
+                pose.LeftElbow = pose.RightElbow = 85f;
+                pose.LeftArmOut = pose.RightArmOut = 10f;
+                pose.Spine = 12f;
+                pose.Bob = -0.07f * size * MathF.Abs(c);
+                break;
+            case Motion.Call:
+                Breathe(ref pose, figure, 1f);
+                // The phone is held at the right ear: upper arm raised out and forward, elbow folded.
+                pose.RightShoulder = 40f;
+                pose.RightArmOut = 35f;
+                pose.RightElbow = 145f;
+                pose.HeadYaw = 8f;
+                pose.HeadPitch = 5f;
+                break;
+            case Motion.FirstAid:
+                {
+                    // Kneeling on the right knee at the patient's side, arms straight down and
+                    // forward, pressing about twice a second.
+                    float press = Pulse(stateTime, 1.8f);
+                    pose.Bob = -0.45f * size;
+                    pose.LeftHip = 90f;
+                    pose.LeftKnee = 90f;
+                    pose.RightHip = 0f;
+                    pose.RightKnee = 95f;
+                    pose.Spine = 35f + (6f * press);
+                    pose.LeftShoulder = pose.RightShoulder = 75f;
+                    pose.LeftElbow = pose.RightElbow = 10f + (8f * (1f - press));
+                    pose.LeftArmOut = pose.RightArmOut = 6f;
+                    pose.HeadPitch = 25f;
+                    break;
+                }
+            case Motion.Dead:
+                pose.Lying = 1f;
+                pose.LeftArmOut = pose.RightArmOut = 20f;
+                pose.LeftElbow = pose.RightElbow = 10f;
+                pose.LeftKnee = 8f;
+                pose.RightKnee = 3f;
+                pose.HeadYaw = 12f;
+                break;
+            case Motion.Attack:
+                {
+                    float lunge = Pulse(stateTime, 1.2f);
+                    pose.LeftHip = 35f * lunge;
+                    pose.RightHip = -25f * lunge;
+                    pose.LeftKnee = 10f + (30f * lunge);
+                    pose.RightKnee = 10f;
+                    pose.Spine = 10f + (20f * lunge);
+                    pose.RightShoulder = 20f + (70f * lunge);
+                    pose.RightElbow = 90f - (80f * lunge);
+                    pose.LeftShoulder = 30f;
+                    pose.LeftElbow = 100f;
+                    pose.LeftArmOut = pose.RightArmOut = 8f;
+                    pose.Bob = -0.12f * size * lunge;
+                    break;
+                }
+            default:
+                Breathe(ref pose, figure, 1f);
+                break;
+        }
+    }
+
+    /// <summary>The chest rising and falling: a slight lift of the spine and the arms, and of the hips.</summary>
+    private static void Breathe(ref FigurePose pose, Figure figure, float amount)
+    {
+        float b = MathF.Sin(figure.Breath) * amount;
+        pose.Spine += 1.5f + b;
+        pose.LeftShoulder += 2f + b;
+        pose.RightShoulder += 2f + b;
+        pose.LeftArmOut += 5f + (1.5f * b);
+        pose.RightArmOut += 5f + (1.5f * b);
+        pose.LeftElbow += 8f;
+        pose.RightElbow += 8f;
+        pose.HeadPitch -= b;
+        pose.Bob += 0.005f * b * figure.Height / 1.78f;
+    }
+}

@@ -1,0 +1,243 @@
+using Lifeline.Engine.Audio;
+using Lifeline.Engine.Core;
+
+namespace Lifeline.Engine.Tests.Audio;
+
+public sealed class AudioTests
+{
+    private const double Step = 1.0 / 60;
+
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public List<(int Voice, string Clip, bool Loop)> Started { get; } = [];
+
+        public List<int> Stopped { get; } = [];
+
+        public Dictionary<int, float> Volume { get; } = [];
+
+        public bool Paused { get; private set; }
+
+        public int Start(AudioClip clip, bool loop, float volume)
+        {
+            int voice = Started.Count;
+            Started.Add((voice, clip.Name, loop));
+            Volume[voice] = volume;
+            return voice;
+        }
+
+        public void Stop(int voice) => Stopped.Add(voice);
+
+        public void SetVolume(int voice, float volume) => Volume[voice] = volume;
+
+        public void SetPaused(bool paused) => Paused = paused;
+    }
+
+    private static readonly AudioClip Siren = new("siren", 1.0);
+    private static readonly AudioClip Horn = new("horn", 0.5);
+
+    private static (GameEngine Engine, AudioSource Source, RecordingBackend Backend) Build(Action<AudioSource>? setUp = null, bool shown = true)
+    {
+        var engine = new GameEngine();
+        var backend = new RecordingBackend();
+        engine.Audio.Backend = backend;
+        AudioSource source = null!;
+        engine.Scenes.Register("T", 0, scene =>
+        {
+            var o = scene.Create("speaker");
+            source = o.Add<AudioSource>();
+            source.Clip = Siren;
+            setUp?.Invoke(source);
+            o.SetShown(shown);
+        });
+        engine.StartScene("T");
+        return (engine, source, backend);
+    }
+
+    private static void Run(GameEngine engine, double seconds)
+    {
+        for (int i = 0; i < Math.Round(seconds * 60); i++)
+        {
+            engine.Frame(Step);
+        }
+    }
+
+    [Fact]
+    public void Play_starts_the_clip_and_is_playing_ends_when_its_length_has_passed()
+    {
+        var (engine, source, backend) = Build();
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Assert.Equal([(0, "siren", false)], backend.Started);
+        Run(engine, 0.9);
+        Assert.True(source.IsPlaying);
+        Run(engine, 0.2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_again_restarts_the_clip_instead_of_layering_it()
+    {
+        var (engine, source, backend) = Build();
+        source.Play();
+        Run(engine, 0.6);
+        source.Play();
+        Assert.Equal([0], backend.Stopped);
+        Run(engine, 0.6);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_once_overlaps_and_leaves_the_main_clip_alone()
+    {
+        var (engine, source, backend) = Build();
+        source.Play();
+        source.PlayOneShot(Horn);
+        source.PlayOneShot(Horn);
+        Assert.Equal(3, backend.Started.Count);
+        Assert.Empty(backend.Stopped);
+        source.Stop();
+        Assert.Equal([0], backend.Stopped);
+        Assert.False(source.IsPlaying);
+        source.PlayOneShot(null);
+        Assert.Equal(3, backend.Started.Count);
+        Run(engine, 0.6);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_loop_keeps_playing_until_stopped()
+    {
+        var (engine, source, backend) = Build(s => s.Loop = true);
+        source.Play();
+        Assert.True(backend.Started[0].Loop);
+        Run(engine, 5);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.4f, false, 0.4f)]
+    [InlineData(1.7f, false, 1f)]
+    [InlineData(-1f, false, 0f)]
+    [InlineData(float.NaN, false, 0f)]
+    [InlineData(0.8f, true, 0f)]
+    public void Volume_is_kept_within_0_and_1_and_mute_silences(float volume, bool mute, float heard)
+    {
+        var (_, source, backend) = Build();
+        source.Play();
+        source.PlayOneShot(Horn);
+        source.Volume = volume;
+        source.Mute = mute;
+        Assert.Equal(heard, backend.Volume[0]);
+        Assert.Equal(heard, backend.Volume[1]);
+        Assert.True(source.IsPlaying, "muted sources still play, silently");
+    }
+
+    [Fact]
+    public void Unmuting_brings_back_the_volume()
+    {
+        var (_, source, backend) = Build(s => s.Volume = 0.6f);
+        source.Mute = true;
+        source.Play();
+        Assert.Equal(0f, backend.Volume[0]);
+        source.Mute = false;
+        Assert.Equal(0.6f, backend.Volume[0]);
+    }
+
+    [Fact]
+    public void A_disabled_source_does_not_play_and_disabling_stops_everything_it_plays()
+    {
+        var (_, source, backend) = Build();
+        source.Play();
+        source.PlayOneShot(Horn);
+        source.Enabled = false;
+        Assert.Equal([0, 1], backend.Stopped);
+        Assert.False(source.IsPlaying);
+        source.Play();
+        source.PlayOneShot(Horn);
+        Assert.Equal(2, backend.Started.Count);
+    }
+
+    [Fact]
+    public void A_source_set_to_play_when_enabled_starts_on_each_enable()
+    {
+        var (_, source, backend) = Build(s => s.PlayOnEnable = true, shown: false);
+        Assert.Empty(backend.Started);
+        source.Object.Show();
+        Assert.True(source.IsPlaying);
+        source.Enabled = false;
+        source.Enabled = true;
+        Assert.Equal(2, backend.Started.Count);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_global_pause_holds_clip_time_and_outlives_a_scene_load()
+    {
+        var (engine, source, backend) = Build();
+        source.Play();
+        Run(engine, 0.5);
+        engine.Audio.Paused = true;
+        Assert.True(backend.Paused);
+        Run(engine, 3);
+        Assert.True(source.IsPlaying);
+        engine.Audio.Paused = false;
+        Assert.False(backend.Paused);
+        Run(engine, 0.4);
+        Assert.True(source.IsPlaying);
+        Run(engine, 0.2);
+        Assert.False(source.IsPlaying);
+
+        engine.Audio.Paused = true;
+        engine.StartScene("T");
+        Assert.True(engine.Audio.Paused);
+        var later = new RecordingBackend();
+        engine.Audio.Backend = later;
+        Assert.True(later.Paused);
+    }
+
+    [Fact]
+    public void Game_time_frozen_does_not_hold_sounds()
+    {
+        var (engine, source, _) = Build();
+        engine.Time.TimeScale = 0;
+        source.Play();
+        Run(engine, 1.1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_scene_load_silences_the_old_scene()
+    {
+        var (engine, source, backend) = Build(s => s.Loop = true);
+        source.Play();
+        engine.StartScene("T");
+        Assert.Contains(0, backend.Stopped);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Without_a_device_the_same_state_is_kept()
+    {
+        var (engine, source, _) = Build();
+        engine.Audio.Backend = null;
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Run(engine, 1.1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void An_unknown_clip_name_stands_in_silently_with_one_warning()
+    {
+        var engine = new GameEngine();
+        var warnings = new List<string>();
+        engine.Traced += (_, kind, text) => warnings.Add(text);
+        var first = engine.Audio.Clip("nothing");
+        var second = engine.Audio.Clip("nothing");
+        Assert.Same(first, second);
+        Assert.Equal(1.0, first.Length);
+        Assert.Single(warnings, w => w.Contains("nothing", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Input;
+
+namespace Lifeline.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    /// <summary>What a script saw of one key in each frame: down, held, up.</summary>
+    public sealed class KeyWatcher : Script
+    {
+        public List<string> Seen { get; } = [];
+
+        protected internal override void Update()
+        {
+            var input = Engine.Input;
+            Seen.Add((input.GetKeyDown(Key.Escape) ? "D" : "-") + (input.GetKey(Key.Escape) ? "H" : "-") + (input.GetKeyUp(Key.Escape) ? "U" : "-"));
+        }
+    }
+
+    private static (GameEngine Engine, KeyWatcher Watcher) Build()
+    {
+        var engine = new GameEngine();
+        KeyWatcher watcher = null!;
+        engine.Scenes.Register("T", 0, scene => watcher = scene.Create("w").Add<KeyWatcher>());
+        engine.StartScene("T");
+        return (engine, watcher);
+    }
+
+    // Each step: what the host writes before the frame ("d" down, "u" up, "du" a tap, "ud" a
+    // release and a new press, "" nothing), and what the frame sees.
+    [Theory]
+    [InlineData("d,,,u,", "DH-,-H-,-H-,--U,---")]
+    [InlineData("du,", "DHU,---")]
+    [InlineData("d,ud,u", "DH-,DHU,--U")]
+    [InlineData("d,d,d,u", "DH-,-H-,-H-,--U")]
+    [InlineData("u,,", "---,---,---")]
+    public void Keys_go_down_stay_held_and_go_up_once_each(string writes, string expected)
+    {
+        var (engine, watcher) = Build();
+        foreach (string step in writes.Split(','))
+        {
+            foreach (char c in step)
+            {
+                engine.Input.SetKey(Key.Escape, c == 'd');
+            }
+            engine.Frame(1.0 / 60);
+        }
+        Assert.Equal(expected, string.Join(",", watcher.Seen));
+    }
+
+    [Fact]
+    public void Gamepad_buttons_and_the_pointer_have_the_same_edges()
+    {
+        var input = new GameEngine().Input;
+        input.SetButton(PadButton.South, true);
+        input.SetButton(PadButton.South, false);
+        Assert.True(input.GetButtonDown(PadButton.South));
+        Assert.True(input.GetButton(PadButton.South));
+        Assert.True(input.GetButtonUp(PadButton.South));
+        input.SetPointer(new Vector2(10, 20), true);
+        Assert.True(input.PointerDown);
+        Assert.True(input.PointerHeld);
+        Assert.Equal(new Vector2(10, 20), input.Pointer);
+        input.EndFrame();
+        Assert.False(input.GetButton(PadButton.South));
+        Assert.False(input.PointerDown);
+        Assert.True(input.PointerHeld);
+        input.SetPointer(new Vector2(10, 20), false);
+        Assert.True(input.PointerUp);
+    }
+
+    [Theory]
+    [InlineData("Horizontal", new[] { Key.Right }, 0f, 1f)]
+    [InlineData("Horizontal", new[] { Key.A }, 0f, -1f)]
+    [InlineData("Horizontal", new[] { Key.Left, Key.Right }, 0f, 0f)]
+    [InlineData("Horizontal", new Key[0], 0.6f, 0.6f)]
+    [InlineData("Horizontal", new Key[0], 0.1f, 0f)]
+    [InlineData("Horizontal", new[] { Key.D }, -0.8f, 1f)]
+    [InlineData("Vertical", new[] { Key.W }, 0f, 1f)]
+    [InlineData("Vertical", new[] { Key.Down }, 0f, -1f)]
+    [InlineData("Vertical", new Key[0], -0.7f, 0.7f)]
+    [InlineData("Mouse X", new[] { Key.Right }, 0.9f, 0f)]
+    public void Named_axes_combine_keys_and_the_left_stick(string axis, Key[] held, float stick, float expected)
+    {
+        var input = new GameEngine().Input;
+        foreach (var key in held)
+        {
+            input.SetKey(key, true);
+        }
+        input.SetPadAxis(axis == "Vertical" ? 1 : 0, stick);
+        Assert.Equal(expected, input.GetAxis(axis), 4);
+    }
+
+    [Fact]
+    public void Stick_values_are_kept_within_range()
+    {
+        var input = new GameEngine().Input;
+        input.SetPadAxis(0, 3f);
+        input.SetPadAxis(2, float.NaN);
+        input.SetPadAxis(9, 1f);
+        Assert.Equal(1f, input.GetPadAxis(0));
+        Assert.Equal(0f, input.GetPadAxis(2));
+        Assert.Equal(0f, input.GetPadAxis(9));
+    }
+}
