@@ -160,15 +160,15 @@ public sealed class VehicleDrivingTests
         var rig = new VehicleRig();
         var buttons = rig.Car.Object.Add<DrivingButtons>();
         rig.Car.Driver = VehicleDriver.Player;
-        rig.Engine.Input.SetKey(Input.Key.W, true);
-        rig.Engine.Input.SetKey(Input.Key.D, true);
+        rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.W, true);
+        rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.D, true);
         rig.Run(0.1);
         Assert.Equal(1f, rig.Car.Throttle);
         Assert.Equal(1f, rig.Car.Steer);
 
         buttons.ChangeController(2);
         buttons.WheelValue = -0.4f;
-        rig.Engine.Input.SetKey(Input.Key.Space, true);
+        rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.Space, true);
         rig.Run(0.1);
         Assert.Equal(-0.4f, rig.Car.Steer, 3);
         Assert.True(rig.Car.Handbrake);
