@@ -9,6 +9,8 @@ var benches = new Dictionary<string, Action<Action<string, double, string>>>(Str
 {
     ["physics"] = report => report("physics_step_city", PhysicsStepBench.MedianMilliseconds(), "ms"),
     ["window"] = WindowBench.Run,
+    ["gameplay"] = GameplayBench.RunHeadless,
+    ["gameplay-window"] = GameplayBench.RunWindow,
 };
 var chosen = args.Length == 0 ? [.. benches.Keys] : args;
 foreach (var name in chosen)

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Lifeline.Desktop.Window;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Scenes;
+using Lifeline.Game.State;
+
+namespace Lifeline.Bench;
+
+/// <summary>
+/// The gameplay scene of level 1 while driving: headless frame cost (median and 95th percentile
+/// over 3,600 frames, bytes allocated per frame), and the window's frame time under Xvfb.
+/// </summary>
+internal static class GameplayBench
+{
+    private const double Frame = 1.0 / 60.0;
+    private const int Measured = 3600;
+
+    public static void RunHeadless(Action<string, double, string> report)
+    {
+        var engine = StartDriving();
+        var times = new double[Measured];
+        var clock = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Measured; i++)
+        {
+            clock.Restart();
+            engine.Frame(Frame);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        report("gameplay_headless_frame_median", times[Measured / 2], "ms");
+        report("gameplay_headless_frame_p95", times[(int)(Measured * 0.95)], "ms");
+        report("gameplay_headless_bytes_per_frame", allocated / (double)Measured, "B");
+    }
+
+    public static void RunWindow(Action<string, double, string> report)
+    {
+        if (!WindowHost.DisplayAvailable())
+        {
+            Console.WriteLine("gameplay window bench skipped: no display (run under xvfb-run)");
+            return;
+        }
+        var engine = StartDriving();
+        var times = new List<double>(700);
+        var clock = Stopwatch.StartNew();
+        double last = -1;
+        WindowHost.TargetFps = 0;
+        WindowHost.FrameDrawn = _ =>
+        {
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (last >= 0)
+            {
+                times.Add(now - last);
+            }
+            last = now;
+        };
+        WindowHost.Run(engine, new WindowOptions(Mute: true, Frames: 630));
+        WindowHost.FrameDrawn = null;
+        var sorted = times.Skip(30).OrderBy(t => t).ToArray();
+        if (sorted.Length == 0)
+        {
+            return;
+        }
+        report("gameplay_window_frame_median", sorted[sorted.Length / 2], "ms");
+        report("gameplay_window_frame_p95", sorted[(int)(sorted.Length * 0.95)], "ms");
+    }
+
+    // Level 1 from its start: answer the call, send the superhero, let the autopilot drive.
+    private static GameEngine StartDriving()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        GameScenes.Register(engine.Scenes);
+        LevelSelectionScript.Level_No = 0;
+        engine.StartScene(SceneNames.Gameplay);
+        Press(engine, "callPanel", 30);
+        Press(engine, "superheroPanel", 10);
+        engine.Autopilot = true;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            engine.Frame(Frame);
+        }
+        return engine;
+    }
+
+    private static void Press(GameEngine engine, string name, double patience)
+    {
+        for (int i = 0; i < patience * 60; i++)
+        {
+            if (engine.ActiveScene?.FindSystem<InterfaceSystem>()?.FindPressable(name) is { } button)
+            {
+                button.Click();
+                engine.Frame(Frame);
+                return;
+            }
+            engine.Frame(Frame);
+        }
+        Console.WriteLine($"gameplay bench: no button {name}; measuring the scene as it stands");
+    }
+}
