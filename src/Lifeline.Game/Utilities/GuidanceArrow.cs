@@ -29,29 +29,37 @@ public sealed class GuidanceArrow : Script
 
     public bool OnlyWithFollowCamera { get; set; } = true;
 
+    /// <summary>
+    /// Nose-up tilt in degrees: the chase camera sits about as high as the arrow, so a level arrow
+    /// would be seen end-on; raised, it reads as "up the screen" when the way is straight ahead.
+    /// </summary>
+    public float Tilt { get; set; } = 32f;
+
     /// <summary>Builds the arrow (hidden until there is somewhere to point).</summary>
     public static GuidanceArrow Create(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.Create("Guidance Arrow");
         var arrow = scene.Create("Arrow", root);
-        var material = new Material { Color = Colour, Emission = 1f };
+        // Bright but below the glow that gives lamps a halo: a halo would swallow the shape.
+        var material = new Material { Color = Colour, Emission = 0.45f };
 
-        // The model points along -Z (forward); the cone's tip is its +Y, so it is tipped forward.
+        // The model points along -Z (forward); the cone's tip is its +Y, so it is tipped forward
+        // and flattened into a wide arrowhead that reads from the chase camera above and behind.
         var head = scene.Create("Arrow Head", arrow);
-        head.Transform.LocalPosition = new Vector3(0, 0, -0.55f);
+        head.Transform.LocalPosition = new Vector3(0, 0, -0.6f);
         head.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-90, 0, 0));
         var cone = head.Add<MeshRenderer>();
         cone.Mesh = MeshKind.Cone;
-        cone.Size = new Vector3(1.1f, 1.0f, 1.1f);
+        cone.Size = new Vector3(1.5f, 1.2f, 0.4f);
         cone.Material = material;
         cone.CastShadows = false;
 
         var shaft = scene.Create("Arrow Shaft", arrow);
-        shaft.Transform.LocalPosition = new Vector3(0, 0, 0.45f);
+        shaft.Transform.LocalPosition = new Vector3(0, 0, 0.55f);
         var box = shaft.Add<MeshRenderer>();
         box.Mesh = MeshKind.Box;
-        box.Size = new Vector3(0.42f, 0.3f, 1.1f);
+        box.Size = new Vector3(0.55f, 0.22f, 1.2f);
         box.Material = material;
         box.CastShadows = false;
 
@@ -77,7 +85,7 @@ public sealed class GuidanceArrow : Script
             {
                 float yaw = MathF.Atan2(-flat.X, -flat.Z) * (180f / MathF.PI);
                 float bob = BobHeight * MathF.Sin((float)Scene.Time * 2.6f);
-                Arrow.Transform.SetPositionAndRotation(from + new Vector3(0, Height + bob, 0), Euler.ToQuaternion(new Vector3(0, yaw, 0)));
+                Arrow.Transform.SetPositionAndRotation(from + new Vector3(0, Height + bob, 0), Euler.ToQuaternion(new Vector3(Tilt, yaw, 0)));
             }
         }
         Arrow.SetShown(show);
