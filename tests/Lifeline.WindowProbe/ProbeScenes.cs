@@ -17,6 +17,7 @@ internal static class ProbeScenes
         engine.Scenes.Register("showcase", 1, Showcase);
         engine.Scenes.Register("figures", 2, Figures);
         engine.Scenes.Register("swap", 3, Swap);
+        engine.Scenes.Register("guidance", 4, GuidanceProbe.Build);
     }
 
     /// <summary>

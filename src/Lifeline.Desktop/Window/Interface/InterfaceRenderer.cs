@@ -47,6 +47,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 case Text text:
                     DrawText(text, rect, scale);
                     break;
+                case Minimap minimap:
+                    MinimapDrawer.Draw(minimap, rect, scale);
+                    break;
             }
         }
     }

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lifeline.Engine.Interface;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lifeline.Desktop.Window.Interface;
+
+/// <summary>
+/// Draws a <see cref="Minimap"/>: a round dark radar with a soft shadow, the roads as thick light
+/// lines cut to the circle, the vehicle's arrow in the middle, the markers (those beyond the range
+/// sit on the rim, pointing the way), a north tick and a bright border.
+/// </summary>
+internal static class MinimapDrawer
+{
+    private const int Segments = 64;
+
+    public static void Draw(Minimap map, Rectangle rect, float scale)
+    {
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+        if (radius <= 2f)
+        {
+            return;
+        }
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        float border = MathF.Max(2f, 4f * scale);
+
+        for (int i = 3; i >= 1; i--)
+        {
+            DrawCircleV(centre + new Vector2(0, 4f * scale), radius + (i * 2.5f * scale), new Color(0, 0, 0, 22));
+        }
+        DrawCircleSector(centre, radius, 0, 360, Segments, Convert.ToColor(map.Background));
+        // Faint range rings help judge distance at a glance.
+        var ring = new Color(255, 255, 255, 26);
+        DrawRing(centre, (radius * 0.5f) - 1f, radius * 0.5f, 0, 360, Segments, ring);
+
+        DrawRoads(map, centre, radius - (border * 0.5f), scale);
+        DrawMarkers(map, centre, radius - border, scale);
+        if (map.ShowVehicle)
+        {
+            DrawVehicle(centre, MathF.Max(7f, radius * 0.085f), Convert.ToColor(map.VehicleColor));
+        }
+
+        DrawRing(centre, radius - border, radius, 0, 360, Segments, Convert.ToColor(map.Border));
+        DrawNorth(map, centre, radius, scale);
+    }
+
+    private static void DrawRoads(Minimap map, Vector2 centre, float radius, float scale)
+    {
+        var colour = Convert.ToColor(map.RoadColor);
+        float width = MathF.Max(3f * scale, map.RoadWidth / map.Range * radius);
+        // Cut the roads short of the rim by half a line so the thick ends stay inside the circle.
+        float limit = MathF.Max(1f, radius - (width * 0.5f)) / radius;
+        var roads = map.Roads;
+        for (int i = 0; i < roads.Count; i++)
+        {
+            var a = map.ToMap(roads[i].From);
+            var b = map.ToMap(roads[i].To);
+            var ua = a;
+            var ub = b;
+            if (!Minimap.ClipToCircle(ref a, ref b, limit))
+            {
+                continue;
+            }
+            var pa = centre + (a * radius);
+            var pb = centre + (b * radius);
+            DrawLineEx(pa, pb, width, colour);
+            // Round joins where a road meets the next one inside the map.
+            if (a == ua)
+            {
+                DrawCircleV(pa, width * 0.5f, colour);
+            }
+            if (b == ub)
+            {
+                DrawCircleV(pb, width * 0.5f, colour);
+            }
+        }
+    }
+
+    private static void DrawMarkers(Minimap map, Vector2 centre, float radius, float scale)
+    {
+        var markers = map.Markers;
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            if (!map.TryPlace(marker, out var offset, out bool onRim))
+            {
+                continue;
+            }
+            float size = MathF.Max(4f, marker.Size * scale);
+            float reach = onRim ? radius - size - (2f * scale) : radius - size;
+            var p = offset.Length() * radius > reach && offset != Vector2.Zero
+                ? centre + (Vector2.Normalize(offset) * reach)
+                : centre + (offset * radius);
+            var colour = Convert.ToColor(marker.Color);
+            if (onRim)
+            {
+                // A small wedge beyond the dot points towards the far-away place.
+                var dir = Vector2.Normalize(offset);
+                var side = new Vector2(-dir.Y, dir.X);
+                var tip = p + (dir * (size * 1.25f));
+                Triangle(tip, p + (side * size * 0.8f), p - (side * size * 0.8f), colour);
+            }
+            DrawCircleV(p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
+            DrawCircleV(p, size, colour);
+        }
+    }
+
+    /// <summary>The player's arrow, pointing up: a dark outline under a light body.</summary>
+    private static void DrawVehicle(Vector2 c, float s, Color colour)
+    {
+        var outline = new Color(10, 20, 30, 230);
+        Arrow(c, s + 2.5f, outline);
+        Arrow(c, s, colour);
+    }
+
+    private static void Arrow(Vector2 c, float s, Color colour)
+    {
+        var tip = c + new Vector2(0, -1.3f * s);
+        var left = c + new Vector2(-0.9f * s, 0.9f * s);
+        var right = c + new Vector2(0.9f * s, 0.9f * s);
+        var notch = c + new Vector2(0, 0.45f * s);
+        Triangle(tip, left, notch, colour);
+        Triangle(tip, notch, right, colour);
+    }
+
+    /// <summary>A tick on the rim where world north (-Z) lies, so the turning map stays readable.</summary>
+    private static void DrawNorth(Minimap map, Vector2 centre, float radius, float scale)
+    {
+        var north = map.ToMap(map.Centre - Vector2.UnitY);
+        if (north.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        var dir = Vector2.Normalize(north);
+        var side = new Vector2(-dir.Y, dir.X);
+        float s = MathF.Max(5f, 8f * scale);
+        var tip = centre + (dir * (radius + (s * 0.9f)));
+        var baseCentre = centre + (dir * (radius - (s * 0.4f)));
+        var red = new Color(229, 57, 53, 255);
+        Triangle(tip, baseCentre - (side * s * 0.75f), baseCentre + (side * s * 0.75f), red);
+    }
+
+    /// <summary>A filled triangle whichever way its corners turn (raylib culls one winding).</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour)
+    {
+        float cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0f)
+        {
+            DrawTriangle(a, c, b, colour);
+        }
+        else
+        {
+            DrawTriangle(a, b, c, colour);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Kits.Vehicles;
+
+namespace Lifeline.Game.Utilities;
+
+/// <summary>
+/// Drives the player's vehicle to the next zone while the engine's autopilot switch is on, through
+/// the vehicle kit's <see cref="Autopilot"/>. It plans again when the destination changes, when the
+/// vehicle is released after being frozen, and after a teleport; it lets go while the vehicle is
+/// frozen, and switching the autopilot off hands the controls back to the player. Before the level
+/// has put a vehicle on the road it waits.
+/// </summary>
+public sealed class AutopilotDriver : Script
+{
+    /// <summary>A jump this far in one frame is a teleport, not driving.</summary>
+    public const float TeleportDistance = 15f;
+
+    private readonly NextZoneWatch _watch = new();
+    private SceneObject? _vehicle;
+    private SceneObject? _destination;
+    private SceneObject? _announced;
+    private Vector3 _lastPosition;
+    private bool _engaged;
+    private bool _frozen;
+    private bool _planned;
+
+    /// <summary>Gives the waypoints from a start to a destination (the city's road route).</summary>
+    public Func<Vector3, Vector3, IReadOnlyList<Vector3>>? Route { get; set; }
+
+    /// <summary>The kit's autopilot on the vehicle being driven, once there is one.</summary>
+    public Autopilot? Pilot { get; private set; }
+
+    /// <summary>The zone driven to now, or null.</summary>
+    public SceneObject? Destination => _destination;
+
+    public static AutopilotDriver Create(Scene scene, Func<Vector3, Vector3, IReadOnlyList<Vector3>> route)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(route);
+        var driver = scene.Create("Autopilot Driver").Add<AutopilotDriver>();
+        driver.Route = route;
+        return driver;
+    }
+
+    protected override void Update()
+    {
+        if (!Engine.Autopilot)
+        {
+            if (_engaged)
+            {
+                HandBack();
+            }
+            return;
+        }
+        _watch.Refresh(Scene);
+        var vehicle = _watch.Vehicle;
+        if (vehicle != _vehicle)
+        {
+            Switch(vehicle);
+        }
+        if (vehicle == null || vehicle.Get<VehicleController>() is not { } car)
+        {
+            return;
+        }
+        var pilot = PilotOn(vehicle);
+        _engaged = true;
+        var position = vehicle.Transform.Position;
+        bool teleported = Vector3.Distance(position, _lastPosition) > TeleportDistance;
+        _lastPosition = position;
+
+        if (car.Body is { IsKinematic: true })
+        {
+            // Frozen for a loading shot or a dialog: nothing to drive, plan afresh when released.
+            pilot.Enabled = false;
+            _frozen = true;
+            return;
+        }
+        if (!pilot.Enabled)
+        {
+            pilot.Enabled = true;
+        }
+        car.Driver = VehicleDriver.Autopilot;
+
+        var zone = _watch.Zone;
+        if (zone != _destination)
+        {
+            _destination = zone;
+            _planned = false;
+            if (zone != null && zone != _announced)
+            {
+                _announced = zone;
+                Log("autopilot -> " + zone.Tag);
+            }
+        }
+        if (_frozen || teleported)
+        {
+            _frozen = false;
+            _planned = false;
+        }
+        if (!_planned)
+        {
+            _planned = true;
+            if (zone != null)
+            {
+                pilot.SetDestination(NextZone.PositionOf(zone));
+            }
+            else
+            {
+                // Nowhere to go: stand on the brakes until a zone appears.
+                pilot.SetRoute([]);
+            }
+        }
+    }
+
+    private Autopilot PilotOn(SceneObject vehicle)
+    {
+        if (Pilot == null || Pilot.IsDestroyed || Pilot.Object != vehicle)
+        {
+            Pilot = vehicle.Get<Autopilot>() ?? vehicle.Add<Autopilot>();
+            _planned = false;
+        }
+        Pilot.RouteProvider = Route;
+        return Pilot;
+    }
+
+    /// <summary>A different vehicle (or none): leave the old one to the player and start over.</summary>
+    private void Switch(SceneObject? vehicle)
+    {
+        if (_engaged)
+        {
+            HandBack();
+        }
+        _vehicle = vehicle;
+        _destination = null;
+        _planned = false;
+        _frozen = false;
+        if (vehicle != null)
+        {
+            _lastPosition = vehicle.Transform.Position;
+        }
+    }
+
+    private void HandBack()
+    {
+        _engaged = false;
+        _planned = false;
+        _destination = null;
+        if (Pilot != null && !Pilot.IsDestroyed)
+        {
+            Pilot.Enabled = false;
+        }
+        if (_vehicle != null && !_vehicle.IsDestroyed && _vehicle.Get<VehicleController>() is { } car)
+        {
+            car.Driver = VehicleDriver.Player;
+        }
+    }
+}

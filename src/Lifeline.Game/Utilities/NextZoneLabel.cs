@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Lifeline.Game.Utilities;
+
+/// <summary>
+/// The words under the minimap: where to go and how far, such as "Accident 240 m". Distances are
+/// rounded to 10 m, and each text is made once, so the label costs nothing per frame.
+/// </summary>
+public static class NextZoneLabel
+{
+    private const int Step = 10;
+    private const int Slots = 500;
+
+    private static readonly string[][] Cache = [new string[Slots], new string[Slots], new string[Slots], new string[Slots]];
+
+    public static string NameOf(ZoneKind kind) => kind switch
+    {
+        ZoneKind.Accident => "Accident",
+        ZoneKind.Drop => "Drop point",
+        ZoneKind.Hospital => "Hospital",
+        _ => "",
+    };
+
+    /// <summary>The label for a place of this kind <paramref name="metres"/> away; empty for none.</summary>
+    public static string For(ZoneKind kind, float metres)
+    {
+        if (kind == ZoneKind.None)
+        {
+            return "";
+        }
+        float clamped = float.IsFinite(metres) ? Math.Max(0f, metres) : 0f;
+        int slot = (int)MathF.Min(Slots - 1, MathF.Round(clamped / Step));
+        var texts = Cache[(int)kind];
+        return texts[slot] ??= NameOf(kind) + " " + (slot * Step).ToString(CultureInfo.InvariantCulture)
+            + (slot == Slots - 1 ? "+ m" : " m");
+    }
+}

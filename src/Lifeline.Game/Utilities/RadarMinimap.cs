@@ -1,0 +1,143 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Engine.Rendering;
+
+namespace Lifeline.Game.Utilities;
+
+/// <summary>
+/// The radar in the corner of the driving view: it keeps the map on the player's vehicle, turned
+/// to its heading, marks the next zone (on the rim when it is far) and the hospital, and writes the
+/// distance to go under the map.
+/// </summary>
+public sealed class RadarMinimap : Script
+{
+    public const float DefaultSize = 220f;
+
+    public static readonly Rgba AccidentColour = Rgba.Hex("#ff3d3d");
+    public static readonly Rgba DropColour = Rgba.Hex("#ffb300");
+    public static readonly Rgba HospitalColour = Rgba.Hex("#2ee06b");
+
+    private readonly NextZoneWatch _watch = new();
+    private SceneObject? _hospital;
+
+    /// <summary>The map element on this object.</summary>
+    public Minimap Map { get; set; } = null!;
+
+    /// <summary>The distance label under the map and its backing.</summary>
+    public Text Label { get; set; } = null!;
+
+    public Image LabelPanel { get; set; } = null!;
+
+    /// <summary>
+    /// Builds the radar (about 220 px, in the top-right corner of <paramref name="canvas"/>) with its
+    /// label, showing <paramref name="roads"/> (world X/Z road centre lines).
+    /// </summary>
+    public static RadarMinimap Create(SceneObject canvas, IReadOnlyList<(Vector2 From, Vector2 To)> roads)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(roads);
+        var scene = canvas.Scene;
+        var root = scene.Create("Minimap", canvas);
+        var map = root.Add<Minimap>();
+        map.AnchorMin = map.AnchorMax = new Vector2(1, 0);
+        map.Pivot = new Vector2(1, 0);
+        map.Position = new Vector2(-24, 96);
+        map.Size = new Vector2(DefaultSize, DefaultSize);
+        map.Range = 160f;
+        for (int i = 0; i < roads.Count; i++)
+        {
+            map.Roads.Add(roads[i]);
+        }
+
+        var panel = scene.Create("Minimap Label", root).Add<Image>();
+        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1);
+        panel.Pivot = new Vector2(0.5f, 0);
+        panel.Position = new Vector2(0, 10);
+        panel.Size = new Vector2(DefaultSize, 38);
+        panel.Color = new Rgba(18, 28, 40, 215);
+        panel.CornerRadius = 19;
+        var label = scene.Create("Minimap Distance", panel.Object).Add<Text>();
+        label.Stretch();
+        label.FontSize = 24;
+        label.Bold = true;
+
+        var radar = root.Add<RadarMinimap>();
+        radar.Map = map;
+        radar.Label = label;
+        radar.LabelPanel = panel;
+        return radar;
+    }
+
+    protected override void Update()
+    {
+        _watch.Refresh(Scene);
+        var vehicle = _watch.Vehicle;
+        var zone = _watch.Zone;
+        if (vehicle != null)
+        {
+            var position = vehicle.Transform.Position;
+            Map.Centre = new Vector2(position.X, position.Z);
+            var forward = vehicle.Transform.Forward;
+            if ((forward.X * forward.X) + (forward.Z * forward.Z) > 1e-6f)
+            {
+                Map.Heading = MathF.Atan2(-forward.X, -forward.Z) * (180f / MathF.PI);
+            }
+        }
+        Map.ShowVehicle = vehicle != null;
+        UpdateMarkers(zone, _watch.Kind);
+        UpdateLabel(vehicle, zone, _watch.Kind);
+    }
+
+    private void UpdateMarkers(SceneObject? zone, ZoneKind kind)
+    {
+        var markers = Map.Markers;
+        markers.Clear();
+        if (zone == null)
+        {
+            return;
+        }
+        if (kind != ZoneKind.Hospital)
+        {
+            // The hospital stays on the map, small, so the player knows the way back.
+            if (_hospital == null || _hospital.IsDestroyed || !_hospital.IsShownInHierarchy)
+            {
+                _hospital = FindWithTag(NextZone.Hospital);
+            }
+            if (_hospital != null)
+            {
+                markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(_hospital)), HospitalColour.WithAlpha(0.8f), 5f, false));
+            }
+        }
+        // Next to pulse gently, so it reads as the goal among the roads.
+        float pulse = 8f + (1.5f * MathF.Sin((float)Time.UnscaledTime * 5f));
+        markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), ColourOf(kind), pulse, true));
+    }
+
+    private void UpdateLabel(SceneObject? vehicle, SceneObject? zone, ZoneKind kind)
+    {
+        if (Label == null)
+        {
+            return;
+        }
+        bool shown = vehicle != null && zone != null;
+        Label.Value = shown
+            ? NextZoneLabel.For(kind, Vector2.Distance(Flat(vehicle!.Transform.Position), Flat(NextZone.PositionOf(zone!))))
+            : "";
+        Label.Color = shown ? Rgba.White : Rgba.Clear;
+        if (LabelPanel != null)
+        {
+            LabelPanel.Color = LabelPanel.Color with { A = shown ? (byte)215 : (byte)0 };
+            LabelPanel.Outline = shown ? ColourOf(kind) : Rgba.Clear;
+        }
+    }
+
+    public static Rgba ColourOf(ZoneKind kind) => kind switch
+    {
+        ZoneKind.Accident => AccidentColour,
+        ZoneKind.Drop => DropColour,
+        _ => HospitalColour,
+    };
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
