@@ -148,6 +148,9 @@ public partial class LevelSelection : Script
         Object.Get<AudioSource>()!.PlayOneShot(butsound);
         Loading.Show();
         Prefs.SetInt(PrefKeys.LevelNo, lastno);
+        // The pick only reached "LevelNo", which nothing reads, so the gameplay scene opened
+        // whatever level was chosen last elsewhere; it now opens the level picked here.
+        LevelSelectionScript.Level_No = lastno - 1;
         obj2 = true;
     }
 

@@ -182,11 +182,13 @@ public class AlternateLevelSelectionTests
     public void Next_after_a_pick_stores_it_and_fills_the_bar_by_half_a_hundredth_per_frame_then_loads_the_game()
     {
         var fixture = new Fixture(3);
+        LevelSelectionScript.Level_No = 7;
         fixture.Script.OnLevelSelect(2);
 
         fixture.Script.Press(nameof(LevelSelection.onnext));
         Assert.True(fixture.Script.Loading.IsShown);
         Assert.Equal(2, fixture.Game.Pref(PrefKeys.LevelNo));
+        Assert.Equal(1, LevelSelectionScript.Level_No);
         fixture.Game.Frames(100);
         Assert.InRange(fixture.Script.LoadingLine.FillAmount, 0.49f, 0.51f);
         Assert.Equal(SceneNames.AltLevelSelection, fixture.Game.SceneName);
