@@ -77,11 +77,14 @@ public sealed class CityRouteTests
             var b = route[i];
             float span = Vector3.Distance(a, b);
             length += span;
+            var lo = Vector3.Min(a, b) - new Vector3(3);
+            var hi = Vector3.Max(a, b) + new Vector3(3);
+            var near = solids.FindAll(s => s.Min.X < hi.X && s.Max.X > lo.X && s.Min.Z < hi.Z && s.Max.Z > lo.Z);
             for (float s = 0; s <= span; s += 1f)
             {
                 var p = Vector3.Lerp(a, b, span > 0 ? s / span : 0);
                 Assert.True(map.Network.OnRoad(new Vector2(p.X, p.Z), 1.2f), $"{leg} {level}: off the road at {p}");
-                foreach (var (min, max) in solids)
+                foreach (var (min, max) in near)
                 {
                     bool inside = p.X > min.X - 1.2f && p.X < max.X + 1.2f && p.Z > min.Z - 1.2f && p.Z < max.Z + 1.2f && min.Y < 2f;
                     Assert.False(inside, $"{leg} {level}: {p} runs into a solid at {(min + max) / 2}");

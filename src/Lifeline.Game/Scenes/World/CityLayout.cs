@@ -44,7 +44,7 @@ public static class CityLayout
         (new(-300, -300), new(-300, 60), RoadKind.Street),
         (new(300, -300), new(300, 300), RoadKind.Street),
         (new(-60, -180), new(-60, 300), RoadKind.Street),
-        (new(180, -180), new(180, 300), RoadKind.Street),
+        (new(180, -240), new(180, 300), RoadKind.Street),
         (new(-300, -180), new(300, -180), RoadKind.Street),
         (new(-300, -60), new(300, -60), RoadKind.Street),
         (new(-300, 60), new(300, 60), RoadKind.Street),
@@ -87,9 +87,9 @@ public static class CityLayout
         (new(120, -60), new(-240, 230), District.Offroad),
         (new(-150, -120), new(250, 300), District.Hills),
         (new(240, -180), new(-10, 180), District.Underpass),
-        (new(240, 120), new(-230, -300), District.Highway),
-        (new(-120, 120), new(-210, 0), District.Downtown),
-        (new(240, 60), new(-300, 120), District.Offroad),
+        (new(300, 120), new(-230, -300), District.Highway),
+        (new(240, 240), new(-210, 0), District.Downtown),
+        (new(180, 240), new(-300, 120), District.Offroad),
         (new(-240, -60), new(300, 220), District.Hills),
         (new(-60, 240), new(-120, -300), District.Highway),
     ];
@@ -98,7 +98,7 @@ public static class CityLayout
     public static readonly (int Level, Vector2 At)[] Drops =
     [
         (5, new(-60, 120)),
-        (7, new(-120, 180)),
+        (7, new(-60, 260)),
         (9, new(120, 60)),
     ];
 

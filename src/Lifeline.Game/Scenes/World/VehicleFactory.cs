@@ -242,7 +242,7 @@ public static partial class VehicleFactory
         panel.Material.Color = b.Paint;
         Part(hinge, "DoorWindow", MeshKind.Box, new Vector3(-side * width * 0.5f, height * 0.72f, 0.04f), new Vector3(width * 0.7f, height * 0.3f, 0.02f), new Rgba(130, 160, 190), "window");
         Part(hinge, "DoorStripe", MeshKind.Box, new Vector3(-side * width * 0.5f, height * 0.3f, 0.04f), new Vector3(width, 0.3f, 0.02f), b.Stripe);
-        float open = -side * DoorSwing;
+        float open = side * DoorSwing;
         var clips = hinge.Add<ClipPlayer>();
         clips.AddClip(new AnimationClip(OpenDoorClip, [new Keyframe(0f, LocalEuler: Vector3.Zero), new Keyframe(0.9f, LocalEuler: new Vector3(0, open, 0))]));
         clips.AddClip(new AnimationClip(CloseDoorClip, [new Keyframe(0f, LocalEuler: new Vector3(0, open, 0)), new Keyframe(0.8f, LocalEuler: Vector3.Zero)]));
