@@ -92,7 +92,8 @@ public sealed class VehicleAndDriveTests
             }
             var open = door.Transform.TransformPoint(panel.Offset);
             Assert.True(open.Z > closedZ + 0.4f, $"{door.Name} opens inwards: {open}");
-            Assert.InRange(MathF.Abs(Euler.Wrap(door.Transform.LocalEulerAngles.Y)), 95f, 105f);
+            float yaw = (((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f;
+            Assert.InRange(MathF.Abs(yaw), 95f, 105f);
             clips.Play("DoorCloseAnim");
             for (int i = 0; i < 90; i++)
             {
