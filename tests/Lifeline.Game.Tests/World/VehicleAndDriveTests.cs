@@ -175,6 +175,7 @@ public sealed class VehicleAndDriveTests
         }
         Assert.True(pilot.Arrived, $"stuck at {parts.Root.Transform.Position} after {t:0} s");
         Assert.Equal(0, hits.Count);
+        Assert.True(t > 20, $"arrived after only {t:0.0} s of a 500 m drive");
         var at = parts.Root.Transform.Position;
         Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(map.AccidentSites[0].Position.X, map.AccidentSites[0].Position.Z)), 0, 5);
     }

@@ -27,8 +27,8 @@ public static partial class VehicleFactory
         float cabinZ = hatch ? 0.35f : 0.15f;
         Part(root, "Cabin", MeshKind.Box, new Vector3(0, 1.2f, cabinZ), new Vector3(1.6f, 0.56f, cabinLength), glass, "window", new Vector2(2, 1));
         Part(root, "Roof", MeshKind.Box, new Vector3(0, 1.5f, cabinZ), new Vector3(1.62f, 0.07f, cabinLength - 0.15f), colour);
-        Part(root, "Lamps", MeshKind.Box, new Vector3(0, 0.72f, -half - 0.01f), new Vector3(1.6f, 0.14f, 0.04f), new Rgba(255, 245, 215), emission: 0.5f);
-        Part(root, "Tail", MeshKind.Box, new Vector3(0, 0.75f, half + 0.01f), new Vector3(1.6f, 0.14f, 0.04f), new Rgba(200, 20, 20), emission: 0.3f);
+        Part(root, "Lamps", MeshKind.Box, new Vector3(0, 0.72f, -half - 0.01f), new Vector3(1.6f, 0.14f, 0.04f), new Rgba(255, 245, 215));
+        Part(root, "Tail", MeshKind.Box, new Vector3(0, 0.75f, half + 0.01f), new Vector3(1.6f, 0.14f, 0.04f), new Rgba(200, 20, 20));
         float wz = half - 0.75f;
         string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
         for (int i = 0; i < 4; i++)
