@@ -18,6 +18,8 @@ internal static class ProbeScenes
         engine.Scenes.Register("figures", 2, Figures);
         engine.Scenes.Register("swap", 3, Swap);
         engine.Scenes.Register("guidance", 4, GuidanceProbe.Build);
+        engine.Scenes.Register("city", 5, City);
+        engine.Scenes.Register("vehicles", 6, Vehicles);
     }
 
     /// <summary>
@@ -199,6 +201,59 @@ internal static class ProbeScenes
         sf.Height = 2f;
         sf.Shirt = new Rgba(110, 120, 140);
         sf.Skin = new Rgba(230, 230, 235);
+    }
+
+    /// <summary>The shared city seen from above downtown, looking across to the hospital.</summary>
+    private static void City(Scene scene)
+    {
+        var map = Lifeline.Game.Scenes.World.CityMap.Build(scene);
+        var camera = scene.Create("camera");
+        var site = map.AccidentSites[0].Position;
+        camera.Transform.Position = site + new Vector3(-40, 45, 60);
+        camera.Transform.LookAt(site + new Vector3(30, 0, -40));
+        var cam = camera.Add<Camera>();
+        cam.FieldOfView = 60f;
+        cam.Far = 900f;
+        scene.Create("sky").Add<Atmosphere>();
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.6f));
+        var light = sun.Add<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 0.85f;
+    }
+
+    /// <summary>The four emergency vehicles in a row, doors of the first two open, and two cars.</summary>
+    private static void Vehicles(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(6, 5, 14);
+        camera.Transform.LookAt(new Vector3(0, 1, 0));
+        camera.Add<Camera>().FieldOfView = 55f;
+        scene.Create("sky").Add<Atmosphere>();
+        var sun = scene.Create("sun");
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
+        var light = sun.Add<Light>();
+        light.Kind = LightKind.Directional;
+        light.Intensity = 0.8f;
+        Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(80, 1, 80), Rgba.White, "sidewalk", new Vector2(20, 20));
+        for (int k = 0; k < 4; k++)
+        {
+            var parts = Lifeline.Game.Scenes.World.VehicleFactory.Emergency(scene, k, "v" + k, null, false);
+            parts.Root.Transform.Position = new Vector3(-6 + (k * 4), 0, 0);
+            parts.Root.Transform.EulerAngles = new Vector3(0, 150, 0);
+            if (k < 2)
+            {
+                parts.LeftDoor.Get<ClipPlayer>()!.Play("BackLeftDoorAnim");
+                parts.RightDoor.Get<ClipPlayer>()!.Play("BackLeftDoorAnim");
+                parts.RearStep.Show();
+            }
+        }
+        var sedan = Lifeline.Game.Scenes.World.VehicleFactory.Car(scene, "sedan", new Rgba(200, 30, 35), null, 0);
+        sedan.Transform.Position = new Vector3(-4, 0, 7);
+        var hatch = Lifeline.Game.Scenes.World.VehicleFactory.Car(scene, "hatch", new Rgba(30, 80, 170), null, 1);
+        hatch.Transform.Position = new Vector3(1, 0, 7);
+        hatch.Transform.EulerAngles = new Vector3(0, 60, 0);
+        Lifeline.Game.Scenes.World.FigureFactory.Stretcher(scene, "stretcher", null, true).Transform.Position = new Vector3(5, 0, 6);
     }
 
     private static void Hud(Scene scene)

@@ -12,15 +12,15 @@ public readonly record struct Spot(Vector3 Position, float Yaw)
 /// <summary>
 /// The one city all ten levels share: districts, roads, buildings and the places the levels use.
 /// <see cref="Build"/> fills a scene with it; the returned map answers routes along the roads.
-/// Stand-in until the real map lands: a flat square with one road.
 /// </summary>
-public sealed class CityMap
+public sealed partial class CityMap
 {
-    private CityMap()
+    private CityMap(RoadNetwork network)
     {
+        Network = network;
     }
 
-    /// <summary>Where each level's vehicle starts (index 0..9).</summary>
+    /// <summary>Where each level's vehicle starts (index 0..9), on the lane, facing the way to go.</summary>
     public Spot[] StartPoints { get; } = new Spot[10];
 
     /// <summary>Each level's accident: the first-aid zone stands here, by the road (index 0..9).</summary>
@@ -33,7 +33,7 @@ public sealed class CityMap
     public Spot HospitalBay { get; private set; }
 
     /// <summary>Half the map's side in metres: the map spans -Extent..Extent on X and Z.</summary>
-    public float Extent { get; private set; } = 200f;
+    public float Extent { get; private set; } = CityLayout.Extent;
 
     /// <summary>Road centre lines as segments, for the minimap.</summary>
     public List<(Vector2 From, Vector2 To)> RoadSegments { get; } = [];
@@ -41,20 +41,102 @@ public sealed class CityMap
     /// <summary>The root object of the city in the scene.</summary>
     public SceneObject Root { get; private set; } = null!;
 
+    /// <summary>The road graph the routes run on.</summary>
+    public RoadNetwork Network { get; }
+
+    /// <summary>Each level's accident district (index 0..9).</summary>
+    public District[] AccidentDistricts { get; } = new District[10];
+
+    /// <summary>Metres of road laid (between junctions).</summary>
+    public float RoadLengthMetres { get; internal set; }
+
+    /// <summary>Every place a level uses: starts, accidents, drops and the hospital bay.</summary>
+    public IEnumerable<Spot> AllPlaces()
+    {
+        foreach (var s in StartPoints)
+        {
+            yield return s;
+        }
+        foreach (var s in AccidentSites)
+        {
+            yield return s;
+        }
+        foreach (var (level, _) in CityLayout.Drops)
+        {
+            yield return DropSites[level];
+        }
+        yield return HospitalBay;
+    }
+
     /// <summary>A drivable route along the roads from one point to another (both ends included).</summary>
-    public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => [from, to];
+    public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Network.Route(from, to);
+
+    /// <summary>Lays the places out only (no scene objects): for tools and tests that need the routes alone.</summary>
+    public static CityMap Plan()
+    {
+        var map = new CityMap(new RoadNetwork(CityLayout.Roads));
+        map.PlacePlaces();
+        foreach (var edge in map.Network.Edges)
+        {
+            map.RoadSegments.Add((map.Network.Nodes[edge.A], map.Network.Nodes[edge.B]));
+        }
+        return map;
+    }
 
     public static CityMap Build(Scene scene)
     {
-        var map = new CityMap { Root = scene.Create("City") };
+        ArgumentNullException.ThrowIfNull(scene);
+        var map = Plan();
+        map.Root = scene.Create("City");
+        var builder = new CityBuilder(map, map.Root);
+        builder.BuildAll();
+        return map;
+    }
+
+    private void PlacePlaces()
+    {
+        var bay = CityLayout.HospitalBay;
+        HospitalBay = new Spot(CityKit.Ground(bay), CityKit.YawOf(new Vector2(1, 0)));
+        for (int i = 0; i < CityLayout.Levels.Length; i++)
+        {
+            var (start, accident, where) = CityLayout.Levels[i];
+            AccidentDistricts[i] = where;
+            var approach = Network.Route(CityKit.Ground(start), CityKit.Ground(accident));
+            AccidentSites[i] = Shoulder(approach, accident);
+            var first = approach[0];
+            var next = approach.Count > 1 ? approach[1] : first - Vector3.UnitZ;
+            StartPoints[i] = new Spot(first, CityKit.YawOf(new Vector2(next.X - first.X, next.Z - first.Z)));
+        }
         for (int i = 0; i < 10; i++)
         {
-            map.StartPoints[i] = new Spot(new Vector3(0, 0, 60), 0);
-            map.AccidentSites[i] = new Spot(new Vector3(0, 0, -60), 0);
-            map.DropSites[i] = new Spot(new Vector3(30, 0, -60), 0);
+            DropSites[i] = AccidentSites[i];
         }
-        map.HospitalBay = new Spot(new Vector3(0, 0, 120), 180);
-        map.RoadSegments.Add((new Vector2(0, -200), new Vector2(0, 200)));
-        return map;
+        foreach (var (level, at) in CityLayout.Drops)
+        {
+            var approach = Network.Route(AccidentSites[level].Position, CityKit.Ground(at));
+            DropSites[level] = Shoulder(approach, at);
+        }
+    }
+
+    /// <summary>The road's edge on the right of the way the vehicle comes in, facing along it.</summary>
+    private Spot Shoulder(IReadOnlyList<Vector3> approach, Vector2 at)
+    {
+        var nearest = Network.Nearest(at);
+        var edge = Network.Edges[nearest.Edge];
+        var a = Network.Nodes[edge.A];
+        var b = Network.Nodes[edge.B];
+        var along = Vector2.Normalize(b - a);
+        // Which way along the edge the last leg runs.
+        var last = approach.Count > 2 ? approach[^2] : approach[^1];
+        var before = approach.Count > 2 ? approach[^3] : approach[0];
+        var travel = new Vector2(last.X - before.X, last.Z - before.Z);
+        if (Vector2.Dot(travel, along) < 0)
+        {
+            along = -along;
+        }
+        var right = new Vector2(-along.Y, along.X);
+        float side = MathF.Max(CityLayout.Lane(edge.Kind), (edge.Width * 0.5f) - 2.2f);
+        var p = nearest.Point + (right * side);
+        return new Spot(CityKit.Ground(p), CityKit.YawOf(along));
     }
 }

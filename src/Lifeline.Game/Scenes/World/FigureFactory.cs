@@ -1,5 +1,7 @@
+using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 
 namespace Lifeline.Game.Scenes.World;
@@ -19,29 +21,140 @@ public enum PersonLook
 /// <summary>Builds people and animals as procedurally posed figures with an animator.</summary>
 public static class FigureFactory
 {
+    private static readonly Rgba[] Skins = [new(240, 200, 170), new(224, 172, 135), new(190, 140, 100), new(140, 95, 65), new(95, 65, 45)];
+    private static readonly Rgba[] Hairs = [new(40, 28, 20), new(90, 60, 30), new(200, 170, 100), new(20, 20, 22), new(150, 150, 150), new(130, 50, 30)];
+    private static readonly Rgba[] Shirts = [new(230, 120, 40), new(60, 140, 220), new(240, 240, 240), new(180, 40, 60), new(90, 170, 90), new(250, 210, 60), new(120, 80, 160), new(40, 40, 45)];
+    private static readonly Rgba[] Trousers = [new(40, 60, 110), new(50, 50, 55), new(120, 100, 80), new(30, 30, 35), new(90, 110, 140)];
+
     /// <summary>A person standing at the object's origin, facing -Z, with an animator (state "idle").</summary>
     public static SceneObject Person(Scene scene, string name, PersonLook look, SceneObject? parent, int variant = 0)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var root = scene.Create(name, parent);
         var figure = root.Add<Figure>();
-        figure.Shirt = look switch
+        int v = Math.Abs(variant);
+        figure.Skin = Skins[(v * 3 + (int)look) % Skins.Length];
+        figure.Hair = Hairs[(v + (int)look) % Hairs.Length];
+        figure.Height = 1.7f + (((v * 7) % 5) * 0.04f);
+        switch (look)
         {
-            PersonLook.Paramedic => new Rgba(40, 120, 60),
-            PersonLook.Superhero => new Rgba(200, 30, 40),
-            PersonLook.Police => new Rgba(30, 50, 110),
-            _ => new Rgba(180, 170, 150),
-        };
-        _ = variant;
-        root.Add<Animator>();
+            case PersonLook.Paramedic:
+                // Green coveralls; the reflective band reads as the light-green cap.
+                figure.Shirt = new Rgba(40, 130, 70);
+                figure.Trousers = new Rgba(30, 100, 55);
+                figure.Hat = new Rgba(200, 255, 60);
+                break;
+            case PersonLook.Patient:
+                figure.Shirt = Shirts[v % Shirts.Length];
+                figure.Trousers = Trousers[(v + 1) % Trousers.Length];
+                break;
+            case PersonLook.Superhero:
+                figure.Shirt = new Rgba(200, 25, 35);
+                figure.Trousers = new Rgba(30, 50, 170);
+                figure.Hat = new Rgba(200, 25, 35);
+                figure.Height = 1.9f;
+                break;
+            case PersonLook.Caller:
+                figure.Shirt = new Rgba(250, 200, 60);
+                figure.Trousers = new Rgba(40, 60, 110);
+                break;
+            case PersonLook.Police:
+                figure.Shirt = new Rgba(30, 50, 110);
+                figure.Trousers = new Rgba(20, 30, 60);
+                figure.Hat = new Rgba(20, 25, 50);
+                break;
+            case PersonLook.Worker:
+                figure.Shirt = new Rgba(255, 130, 20);
+                figure.Trousers = new Rgba(50, 70, 110);
+                figure.Hat = new Rgba(255, 210, 0);
+                break;
+            default:
+                figure.Shirt = Shirts[(v * 5 + 3) % Shirts.Length];
+                figure.Trousers = Trousers[(v * 3) % Trousers.Length];
+                break;
+        }
+        root.Add<Animator>().Play("idle");
         return root;
+    }
+
+    /// <summary>Gives a person a body for zones and hits (the scripts' objects decide whether they want one).</summary>
+    public static CapsuleCollider AddBody(SceneObject person, bool trigger = false)
+    {
+        ArgumentNullException.ThrowIfNull(person);
+        float height = person.Get<Figure>()?.Height ?? 1.78f;
+        person.Layer = Layers.People;
+        var capsule = person.Add<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = height;
+        capsule.Center = new Vector3(0, height * 0.5f, 0);
+        capsule.IsTrigger = trigger;
+        return capsule;
     }
 
     /// <summary>A lion (quadruped) or a shark (fish) with an animator.</summary>
     public static SceneObject Animal(Scene scene, string name, FigureKind kind, SceneObject? parent)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var root = scene.Create(name, parent);
-        root.Add<Figure>().Kind = kind;
-        root.Add<Animator>();
+        var figure = root.Add<Figure>();
+        figure.Kind = kind;
+        if (kind == FigureKind.Fish)
+        {
+            figure.Height = 2.2f;
+            figure.Shirt = new Rgba(110, 120, 140);
+            figure.Skin = new Rgba(230, 230, 235);
+        }
+        else
+        {
+            figure.Height = 1.0f;
+            figure.Shirt = new Rgba(210, 160, 80);
+            figure.Hair = new Rgba(150, 90, 40);
+            figure.Skin = new Rgba(190, 140, 70);
+        }
+        root.Add<Animator>().Play("idle");
         return root;
+    }
+
+    /// <summary>
+    /// A wheeled stretcher along Z at the object's origin; with a patient lying on it (Animator
+    /// state "dead", so the figure lies flat), named "<paramref name="name"/>Patient".
+    /// </summary>
+    public static SceneObject Stretcher(Scene scene, string name, SceneObject? parent, bool withPatient)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.Create(name, parent);
+        var steel = new Rgba(190, 195, 200);
+        Part(root, "Mattress", MeshKind.Box, new Vector3(0, 0.85f, 0), new Vector3(0.62f, 0.12f, 2.0f), new Rgba(240, 120, 40));
+        Part(root, "Frame", MeshKind.Box, new Vector3(0, 0.76f, 0), new Vector3(0.66f, 0.06f, 2.05f), steel, "metal");
+        Part(root, "Pillow", MeshKind.Box, new Vector3(0, 0.95f, -0.8f), new Vector3(0.5f, 0.1f, 0.3f), Rgba.White);
+        foreach (float z in new[] { -0.8f, 0.8f })
+        {
+            Part(root, "Leg", MeshKind.Box, new Vector3(0, 0.42f, z), new Vector3(0.5f, 0.66f, 0.05f), steel, "metal");
+            foreach (float x in new[] { -0.26f, 0.26f })
+            {
+                var wheel = Part(root, "Castor", MeshKind.Cylinder, new Vector3(x, 0.07f, z), new Vector3(0.14f, 0.05f, 0.14f), new Rgba(30, 30, 30));
+                wheel.Object.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+            }
+        }
+        if (withPatient)
+        {
+            var patient = Person(scene, name + "Patient", PersonLook.Patient, root, 2);
+            patient.Transform.LocalPosition = new Vector3(0, 0.92f, 0.85f);
+            patient.Get<Animator>()!.Play("dead");
+            Part(root, "Blanket", MeshKind.Box, new Vector3(0, 1.02f, 0.25f), new Vector3(0.64f, 0.08f, 1.2f), new Rgba(60, 120, 200));
+        }
+        return root;
+    }
+
+    private static MeshRenderer Part(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Rgba colour, string? texture = null)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.Transform.LocalPosition = at;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Size = size;
+        r.Material.Color = colour;
+        r.Material.MainTexture = texture;
+        return r;
     }
 }

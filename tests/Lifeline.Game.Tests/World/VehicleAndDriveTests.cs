@@ -1,0 +1,182 @@
+using System.Numerics;
+using Lifeline.Engine.Animation;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Kits.Vehicles;
+using Lifeline.Engine.Physics;
+using Lifeline.Engine.Rendering;
+using Lifeline.Game.Scenes.World;
+
+namespace Lifeline.Game.Tests.World;
+
+/// <summary>Counts the buildings a vehicle touches.</summary>
+public sealed class BuildingHits : Script
+{
+    public int Count { get; private set; }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Object.Layer == Layers.Buildings)
+        {
+            Count++;
+        }
+    }
+}
+
+public sealed class VehicleAndDriveTests
+{
+    private static GameEngine Run(Action<Scene> build)
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("T", 0, scene => build(scene));
+        engine.StartScene("T");
+        engine.Frame(1.0 / 60);
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void Emergency_vehicles_keep_the_child_order_the_rescue_script_uses(int kind, bool drivable)
+    {
+        VehicleParts parts = null!;
+        Run(scene => parts = VehicleFactory.Emergency(scene, kind, "v", null, drivable));
+        var root = parts.Root;
+        Assert.Same(parts.InteriorLight, root.GetChild(VehicleParts.InteriorLightChild));
+        Assert.Equal("InteriorLight", root.GetChild(0).Name);
+        Assert.False(root.GetChild(0).IsShown);
+        Assert.Same(parts.RearStep, root.GetChild(VehicleParts.RearStepChild));
+        Assert.Equal("RearStep", root.GetChild(4).Name);
+        Assert.False(root.GetChild(4).IsShown);
+        Assert.Same(parts.LeftDoor, root.GetChild(VehicleParts.LeftDoorChild));
+        Assert.Same(parts.RightDoor, root.GetChild(VehicleParts.RightDoorChild));
+        string[] wheels = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(wheels[i], root.GetChild(VehicleParts.FirstWheelChild + i).Name);
+        }
+        Assert.Equal("StretcherSpot", root.GetChild(VehicleParts.StretcherSpotChild).Name);
+        Assert.Equal("RearSpot", root.GetChild(VehicleParts.RearSpotChild).Name);
+        Assert.NotEmpty(parts.RedLights);
+        Assert.NotEmpty(parts.BlueLights);
+        foreach (var l in parts.RedLights)
+        {
+            Assert.True(l.Color.R > 200 && l.Color.B < 100 && l.Range >= 6 && l.Intensity >= 1.5f);
+        }
+        foreach (var l in parts.BlueLights)
+        {
+            Assert.True(l.Color.B > 200 && l.Color.R < 100);
+        }
+        Assert.Equal(drivable, root.Get<VehicleController>() != null);
+        Assert.Equal(drivable, root.Get<Rigidbody>() != null);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Both_rear_doors_swing_outwards_behind_the_vehicle_and_close_again(int kind)
+    {
+        VehicleParts parts = null!;
+        var engine = Run(scene => parts = VehicleFactory.Emergency(scene, kind, "v", null, false));
+        foreach (var door in new[] { parts.LeftDoor, parts.RightDoor })
+        {
+            var clips = door.Get<ClipPlayer>()!;
+            Assert.True(clips.HasClip("BackLeftDoorAnim") && clips.HasClip("DoorCloseAnim"));
+            var panel = door.Get<MeshRenderer>()!;
+            float closedZ = door.Transform.TransformPoint(panel.Offset).Z;
+            clips.Play("BackLeftDoorAnim");
+            for (int i = 0; i < 90; i++)
+            {
+                engine.Frame(1.0 / 60);
+            }
+            var open = door.Transform.TransformPoint(panel.Offset);
+            Assert.True(open.Z > closedZ + 0.4f, $"{door.Name} opens inwards: {open}");
+            float yaw = (((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f;
+            Assert.InRange(MathF.Abs(yaw), 95f, 105f);
+            clips.Play("DoorCloseAnim");
+            for (int i = 0; i < 90; i++)
+            {
+                engine.Frame(1.0 / 60);
+            }
+            Assert.InRange(door.Transform.TransformPoint(panel.Offset).Z, closedZ - 0.01f, closedZ + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void Two_builds_of_the_city_are_the_same_city()
+    {
+        List<(Vector3, Vector3, MeshKind)> Snapshot()
+        {
+            CityMap map = null!;
+            Run(scene => map = CityMap.Build(scene));
+            var renderers = new List<MeshRenderer>();
+            map.Root.GetAllInChildren(renderers);
+            var list = new List<(Vector3, Vector3, MeshKind)>();
+            foreach (var r in renderers)
+            {
+                list.Add((r.Transform.Position, r.Size, r.Mesh));
+            }
+            return list;
+        }
+        var a = Snapshot();
+        var b = Snapshot();
+        Assert.Equal(a.Count, b.Count);
+        Assert.Equal(a, b);
+        Assert.InRange(a.Count, 500, 3000);
+    }
+
+    [Fact]
+    public void Traffic_moves_round_its_block_and_waits_for_a_car_in_the_way()
+    {
+        TrafficCar car = null!;
+        var engine = Run(scene =>
+        {
+            var o = VehicleFactory.Car(scene, "t", Rgba.White, null);
+            car = o.Add<TrafficCar>();
+            car.Path.AddRange(TrafficCar.LanePath([new(0, 0), new(60, 0), new(60, 60), new(0, 60)], 2.5f));
+            car.StartAt(0);
+            o.Layer = Layers.Vehicles;
+            o.Add<Rigidbody>().IsKinematic = true;
+            o.Add<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.3f);
+        });
+        var start = car.Transform.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            engine.Frame(1.0 / 60);
+        }
+        Assert.InRange(Vector3.Distance(start, car.Transform.Position), 10f, 20f);
+        Assert.False(car.Waiting);
+    }
+
+    [Fact]
+    public void The_ambulance_drives_level_one_on_autopilot_without_touching_a_building()
+    {
+        CityMap map = null!;
+        VehicleParts parts = null!;
+        BuildingHits hits = null!;
+        var engine = Run(scene =>
+        {
+            map = CityMap.Build(scene);
+            parts = VehicleFactory.Emergency(scene, 0, "Ambulance", null, true);
+            var start = map.StartPoints[0];
+            parts.Root.Transform.Position = start.Position + new Vector3(0, 0.1f, 0);
+            parts.Root.Transform.Rotation = start.Rotation;
+            hits = parts.Root.Add<BuildingHits>();
+        });
+        var pilot = parts.Root.Add<Autopilot>();
+        pilot.RouteProvider = map.Route;
+        Assert.True(pilot.SetDestination(map.AccidentSites[0].Position));
+        double t = 0;
+        while (!pilot.Arrived && t < 150)
+        {
+            engine.Frame(1.0 / 60);
+            t += 1.0 / 60;
+        }
+        Assert.True(pilot.Arrived, $"stuck at {parts.Root.Transform.Position} after {t:0} s");
+        Assert.Equal(0, hits.Count);
+        Assert.True(t > 20, $"arrived after only {t:0.0} s of a 500 m drive");
+        var at = parts.Root.Transform.Position;
+        Assert.InRange(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(map.AccidentSites[0].Position.X, map.AccidentSites[0].Position.Z)), 0, 5);
+    }
+}
