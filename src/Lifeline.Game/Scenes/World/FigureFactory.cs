@@ -140,6 +140,8 @@ public static class FigureFactory
         {
             var patient = Person(scene, name + "Patient", PersonLook.Patient, root, 2);
             patient.Transform.LocalPosition = new Vector3(0, 0.92f, 0.85f);
+            // A lying figure stretches out behind its feet; turned round, its head rests on the pillow.
+            patient.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             patient.Get<Animator>()!.Play("dead");
             Part(root, "Blanket", MeshKind.Box, new Vector3(0, 1.02f, 0.25f), new Vector3(0.64f, 0.08f, 1.2f), new Rgba(60, 120, 200));
         }
