@@ -38,7 +38,7 @@ internal static class GameplayCutScenes
             }
             var focus = site.Position + new Vector3(0, 1, 0);
             string? crash = i is 4 or 7 or 8 ? null : AudioClip.Names.Crash;
-            cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, GameplayBuild.At(site, b.Row == row ? row.CutCamera : row.CutCamera), focus, crash, fixedShot: true);
+            cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, GameplayBuild.At(site, row.CutCamera), focus, crash, fixedShot: true);
             fires[i] = new SceneObject[4];
             for (int f = 0; f < 4; f++)
             {

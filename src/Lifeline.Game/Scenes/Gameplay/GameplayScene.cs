@@ -19,6 +19,7 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var map = CityMap.Build(scene);
+        scene.Create("CityMap").Add<MapReference>().Map = map;
         Sky(scene);
         EnsureGround(scene, map);
 
