@@ -1,8 +1,10 @@
+using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Gameplay;
+using Lifeline.Game.Scenes.World;
 
 namespace Lifeline.Desktop.Tests.EndToEnd;
 
@@ -17,6 +19,7 @@ internal sealed class TestRouteDriver : Script
 {
     private Autopilot? _mine;
     private SceneObject? _target;
+    private CityMap? _map;
 
     protected override void Update()
     {
@@ -41,13 +44,38 @@ internal sealed class TestRouteDriver : Script
         if (_mine == null)
         {
             _mine = vehicle.Add<Autopilot>();
-            _mine.RouteProvider = FindScript<MapReference>()?.Map is { } map ? map.Route : null;
+            _map = FindScript<MapReference>()?.Map;
         }
         if (zone != _target)
         {
             _target = zone;
-            _mine.SetDestination(zone.Transform.Position);
+            _mine.SetRoute(RouteTo(vehicle.Transform, zone.Transform.Position));
         }
+    }
+
+    // A destination behind the vehicle needs a turn first: pure pursuit cannot steer for a point
+    // straight behind, so the way starts with a loop out to the right.
+    private List<Vector3> RouteTo(Transform vehicle, Vector3 destination)
+    {
+        var from = vehicle.Position;
+        var route = new List<Vector3>();
+        var forward = vehicle.Forward with { Y = 0 };
+        if (Vector3.Dot(destination - from, forward) < 0)
+        {
+            var right = new Vector3(-forward.Z, 0, forward.X);
+            route.Add(from + (forward * 10) + (right * 9));
+            route.Add(from + (right * 16));
+            from = route[^1];
+        }
+        if (_map != null)
+        {
+            route.AddRange(_map.Route(from, destination));
+        }
+        else
+        {
+            route.Add(destination);
+        }
+        return route;
     }
 
     private SceneObject? NextZone()

@@ -213,8 +213,9 @@ internal static class GameplayRescue
         var body = figure.Add<Rigidbody>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        // A solid (kinematic) body: the patient's and the turn zones' triggers report it.
         var capsule = figure.Add<CapsuleCollider>();
-        capsule.IsTrigger = true;
+        capsule.Radius = 0.3f;
         capsule.Center = new Vector3(0, 0.9f, 0);
         var agent = figure.Add<NavAgent>();
         agent.Speed = 2.2f;
