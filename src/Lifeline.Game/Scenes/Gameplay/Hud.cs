@@ -141,8 +141,8 @@ internal static class GameplayHud
         lm.message2Text = UiKit.Label(second, "message2Text", "", UiKit.Top, new Vector2(0, 140), new Vector2(700, 30), 20);
         lm.super_docter2 = second;
 
-        var guide = UiKit.Panel(hud, "GuidancePanel", UiKit.Top, new Vector2(0, 140), new Vector2(760, 56), new Rgba(0, 0, 0, 120), 20).Object;
-        var guideText = UiKit.Label(guide, "GuidanceText", "", UiKit.Centre, Vector2.Zero, new Vector2(740, 50), 22);
+        var guide = UiKit.Panel(hud, "GuidancePanel", UiKit.Top, new Vector2(0, 132), new Vector2(620, 48), new Rgba(0, 0, 0, 120), 20).Object;
+        var guideText = UiKit.Label(guide, "GuidanceText", "", UiKit.Centre, Vector2.Zero, new Vector2(600, 44), 17);
         var guidance = guide.Add<Guideness>();
         guidance.text = guideText;
         guidance.mainString = new string[LevelTable.Rows.Length];
