@@ -1,0 +1,119 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Actors;
+using Lifeline.Game.Level;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Rescue;
+using Lifeline.Game.Scenes.Gameplay;
+using Lifeline.Game.State;
+
+namespace Lifeline.Game.Tests.Scenes.Gameplay;
+
+/// <summary>The real gameplay scene, built headless, runs each level's cut scene into the drive.</summary>
+public sealed class GameplaySceneTests
+{
+    private const double FrameTime = 1.0 / 60;
+
+    // Latest call step of all levels is 14 s (level 5); the call panel must be up by then.
+    private const double CallBy = 15;
+
+    public static TheoryData<int, int> LevelsAndVehicles()
+    {
+        var data = new TheoryData<int, int>();
+        for (int level = 0; level < 10; level++)
+        {
+            data.Add(level, 0);
+        }
+        for (int dino = 1; dino < 4; dino++)
+        {
+            data.Add(0, dino);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndVehicles))]
+    public void Cut_scene_reaches_the_call_and_the_answer_places_the_vehicle_without_a_fault(int level, int dino)
+    {
+        var (engine, log) = Start(level, dino);
+        var scene = engine.ActiveScene!;
+        var lm = scene.FindScript<LevelManage>()!;
+
+        Button? answer = null;
+        while (scene.Time < CallBy && (answer = ShownButton(scene, "callPanel")) == null)
+        {
+            engine.Frame(FrameTime);
+        }
+        Assert.NotNull(answer);
+        answer!.Click();
+        engine.Frame(FrameTime);
+        var send = ShownButton(scene, "superheroPanel");
+        Assert.NotNull(send);
+        send!.Click();
+        for (int i = 0; i < 60 * 9; i++)
+        {
+            engine.Frame(FrameTime);
+        }
+
+        var vehicle = lm.Ambulances[dino];
+        var start = lm.Level_Start_Point[level].Transform.Position;
+        Assert.True(vehicle.IsShown);
+        Assert.True(Vector3.Distance(Flat(vehicle.Transform.Position), Flat(start)) < 1.5f, $"vehicle at {vehicle.Transform.Position}, start {start}");
+        Assert.True(lm.Rcccam.IsShown);
+        Assert.True(lm.Canvas.IsShown);
+        Assert.Equal(LevelTable.Rows[level].Message, lm.messageText.Value);
+        Assert.Empty(log.FindAll(l => l.StartsWith("fault", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Every_reference_of_the_controller_and_the_vehicles_is_wired()
+    {
+        var (engine, _) = Start(0, 0);
+        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        foreach (var field in typeof(LevelManage).GetFields())
+        {
+            if (field.IsStatic || field.Name is nameof(LevelManage.sm) or nameof(LevelManage.Car) or nameof(LevelManage.Levelss)
+                or nameof(LevelManage.tc) or nameof(LevelManage.vc) or nameof(LevelManage.async) or nameof(LevelManage.gamObject))
+            {
+                continue;
+            }
+            var value = field.GetValue(lm);
+            Assert.True(value != null, field.Name + " is not wired");
+            if (value is SceneObject[] objects && field.Name is not nameof(LevelManage.callersPanels) and not nameof(LevelManage.SuperHeroPanels))
+            {
+                Assert.True(objects.Length >= (field.Name == nameof(LevelManage.Ambulances) ? 4 : field.Name.Contains("Fire") ? 2 : 10) || field.Name == nameof(LevelManage.L7_cutscene_Fire), field.Name);
+                Assert.DoesNotContain(null, objects);
+            }
+        }
+        foreach (var vehicle in lm.Ambulances)
+        {
+            Assert.Equal("traffic", vehicle.Tag);
+            var amb = vehicle.Get<Ambulance>()!;
+            Assert.Equal(10, amb.Pateint_View_Cam.Length);
+            Assert.True(vehicle.ChildCount >= 5);
+        }
+    }
+
+    private static (GameEngine Engine, List<string> Log) Start(int level, int dino)
+    {
+        LevelSelectionScript.Level_No = level;
+        LevelManage.isHeroactive = false;
+        SuperHeroScript.isIdle = false;
+        Helper_Person_Script.isPick = false;
+        Helper_Person_ScriptLevel3.isPick = false;
+        Ambulance.obj = true;
+        var engine = new GameEngine();
+        var log = new List<string>();
+        engine.Log.Written += entry => log.Add(entry.Message);
+        engine.Prefs.SetInt(PrefKeys.Dino, dino);
+        Lifeline.Game.Scenes.GameScenes.Register(engine.Scenes);
+        engine.StartScene(SceneNames.Gameplay);
+        return (engine, log);
+    }
+
+    private static Button? ShownButton(Scene scene, string name) =>
+        scene.FindObject(name) is { IsShownInHierarchy: true } o ? o.Get<Button>() : null;
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}
