@@ -37,7 +37,9 @@ public static partial class MenuSceneBuilder
 
     private static void MenuLink(SceneObject panel, string name, string label, string icon, ref float x, Script target, string method, Engine.Rendering.Rgba colour)
     {
-        UiKit.Button(panel, name, label, UiKit.Bottom, new Vector2(x, -64), new Vector2(240, 76), target, method, colour, icon).CornerRadius = 26;
+        var button = UiKit.Button(panel, name, label, UiKit.Bottom, new Vector2(x, -64), new Vector2(240, 76), target, method, colour, icon);
+        button.CornerRadius = 26;
+        button.Object.GetChild(0).Get<Engine.Interface.Text>()!.FontSize = 27;
         x += 270;
     }
 }

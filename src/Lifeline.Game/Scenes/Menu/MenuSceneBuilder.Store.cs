@@ -34,8 +34,10 @@ public static partial class MenuSceneBuilder
         string[] direct = [nameof(PlayerSelectionScript.Bike1), nameof(PlayerSelectionScript.Bike2), nameof(PlayerSelectionScript.Bike3), nameof(PlayerSelectionScript.Bike4)];
         for (int i = 0; i < direct.Length; i++)
         {
-            UiKit.Button(panel, direct[i], MenuVehicles.All[i].Name, UiKit.Bottom, new Vector2(-375 + (i * 250), -60), new Vector2(230, 70),
-                store, direct[i], Palette.Slate, MenuVehicles.All[i].Picture).CornerRadius = 24;
+            var tile = UiKit.Button(panel, direct[i], MenuVehicles.All[i].Name, UiKit.Bottom, new Vector2(-390 + (i * 260), -60), new Vector2(245, 70),
+                store, direct[i], Palette.Slate, MenuVehicles.All[i].Picture);
+            tile.CornerRadius = 24;
+            tile.Object.GetChild(0).Get<Text>()!.FontSize = 23;
         }
 
         var toast = UiKit.Card(panel, "notEnoughCash", UiKit.Centre, new Vector2(0, 150), new Vector2(460, 90), Palette.Danger, 45);

@@ -59,8 +59,8 @@ public static class SplashScene
 
     private static SceneObject Consent(SceneObject canvas, LoadMainMenu splash, SceneObject loading)
     {
-        var cover = UiKit.Cover(canvas, "PPP", Palette.Dim);
-        var card = UiKit.Card(cover.Object, "Consent Card", UiKit.Centre, Vector2.Zero, new Vector2(660, 420), Palette.PanelLight);
+        var cover = UiKit.Cover(canvas, "PPP", Palette.Dim.WithAlpha(0.3f));
+        var card = UiKit.Card(cover.Object, "Consent Card", new Vector2(0, 0.5f), new Vector2(360, 20), new Vector2(640, 420), Palette.PanelLight);
         UiKit.Header(card.Object, "Your privacy", Palette.Primary);
         string[] lines =
         [
@@ -70,7 +70,7 @@ public static class SplashScene
         ];
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = UiKit.Label(card.Object, "Line " + (i + 1), lines[i], UiKit.Top, new Vector2(0, 130 + (i * 44)), new Vector2(600, 40), 24);
+            var line = UiKit.Label(card.Object, "Line " + (i + 1), lines[i], UiKit.Top, new Vector2(0, 130 + (i * 44)), new Vector2(600, 40), 23);
             line.Color = Palette.TextDark;
             line.Shadow = false;
         }

@@ -58,7 +58,7 @@ public static partial class UiKit
         var pill = Panel(parent, name, anchor, position, new Vector2(width, 62), Palette.Navy.WithAlpha(0.82f), 31);
         pill.Outline = Palette.Gold.WithAlpha(0.8f);
         Icon(pill.Object, "Coin", "icon_coin", new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(46, 46));
-        var label = Label(pill.Object, labelName, "0", new Vector2(0, 0.5f), new Vector2(40 + ((width - 60) / 2f), 0), new Vector2(width - 80, 50), 32, bold: true, TextAlign.Left);
+        var label = Label(pill.Object, labelName, "0", new Vector2(0, 0.5f), new Vector2(64 + ((width - 80) / 2f), 0), new Vector2(width - 80, 50), 32, bold: true);
         label.Color = Palette.Gold;
         return label;
     }
