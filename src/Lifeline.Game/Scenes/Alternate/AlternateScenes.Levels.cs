@@ -43,7 +43,7 @@ public static partial class AlternateScenes
         select.Next = next.Object;
         select.HandAnim =
         [
-            Hint(canvas, "HandAnim1", "Tap an open level", UiKit.Top, new Vector2(-200, 130)),
+            Hint(canvas, "HandAnim1", "Tap an open level", UiKit.Top, new Vector2(250, 125)),
             Hint(canvas, "HandAnim2", "Unlock the next one", UiKit.Bottom, new Vector2(0, -145)),
         ];
 
@@ -76,7 +76,7 @@ public static partial class AlternateScenes
         var stars = UiKit.Icon(tile.Object, "Stars", "icon_star", UiKit.Bottom, new Vector2(0, -28), new Vector2(36, 36));
         stars.Color = Palette.Accent;
 
-        var cover = UiKit.Panel(tile.Object, "Lock", UiKit.Centre, Vector2.Zero, Vector2.Zero, Palette.Navy.WithAlpha(0.82f), 30);
+        var cover = UiKit.Panel(tile.Object, "Lock", UiKit.Centre, Vector2.Zero, Vector2.Zero, Palette.Navy.WithAlpha(0.94f), 30);
         cover.Stretch();
         var marker = UiKit.Panel(cover.Object, "Marker", UiKit.Top, new Vector2(0, -4), new Vector2(110, 40), Palette.Accent, 20);
         var markerText = UiKit.Label(marker.Object, "Text", "NEXT", UiKit.Centre, Vector2.Zero, new Vector2(100, 36), 24, bold: true);

@@ -37,7 +37,8 @@ public static partial class AlternateScenes
         UiKit.PlayWhenShown(hint.Object, UiKit.Pulse());
         menu.PlayAnim = hint.Object;
         UiKit.Button(canvas, "RateUs", "Rate us", UiKit.Bottom, new Vector2(-270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onRateus), Palette.Primary, "icon_star");
-        UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart");
+        UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart")
+            .Object.GetChild(0).Get<Text>()!.FontSize = 27;
         menu.Exit = UiKit.Button(canvas, "Exit", "Exit", UiKit.Bottom, new Vector2(270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onExit), Palette.Danger, "icon_close").Object;
 
         menu.Rate_us = ExitDialog(canvas, menu);

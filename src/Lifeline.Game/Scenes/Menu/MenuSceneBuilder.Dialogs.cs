@@ -41,7 +41,7 @@ public static partial class MenuSceneBuilder
         cover.Add<panelAds>();
         DarkLines(card, 140, "The city still needs you. You have");
         UiKit.Icon(card, "Coin", "icon_coin", UiKit.Top, new Vector2(-80, 205), new Vector2(54, 54));
-        menu.CoinsTextInExit = UiKit.Label(card, "CoinsTextInExit", "0", UiKit.Top, new Vector2(30, 205), new Vector2(200, 60), 46, bold: true);
+        menu.CoinsTextInExit = UiKit.Label(card, "CoinsTextInExit", "0", UiKit.Top, new Vector2(50, 205), new Vector2(200, 60), 46, bold: true, TextAlign.Left);
         menu.CoinsTextInExit.Color = Palette.Accent;
         UiKit.Button(card, "QuitNo", "Stay", UiKit.Bottom, new Vector2(-140, -70), new Vector2(240, 84), menu, nameof(MainMenuControlerScript.OnClickNO), Palette.Success, "icon_heart");
         UiKit.Button(card, "QuitYes", "Quit", UiKit.Bottom, new Vector2(140, -70), new Vector2(240, 84), menu, nameof(MainMenuControlerScript.OnClickYES), Palette.Danger, "icon_close");

@@ -139,6 +139,22 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void Music_button_switches_its_picture_and_the_sound()
+    {
+        var game = new BuiltGame(SceneNames.Menu);
+        var picture = game.Find<Image>("Musicdbtn");
+        Assert.Equal("icon_music", picture.Sprite);
+
+        game.Click("Music");
+        Assert.Equal("icon_mute", picture.Sprite);
+        Assert.True(game.Engine.Audio.Paused);
+
+        game.Click("Music");
+        Assert.Equal("icon_music", picture.Sprite);
+        Assert.False(game.Engine.Audio.Paused);
+    }
+
+    [Fact]
     public void Free_coins_pay_once_and_show_on_the_main_menu()
     {
         var game = new BuiltGame(SceneNames.Menu);
