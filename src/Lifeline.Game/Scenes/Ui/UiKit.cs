@@ -13,14 +13,29 @@ public static class Palette
     public static readonly Rgba Danger = Rgba.Hex("#e53935");
     public static readonly Rgba Success = Rgba.Hex("#43a047");
     public static readonly Rgba Panel = Rgba.Hex("#1b2838f0");
-    public static readonly Rgba PanelLight = Rgba.Hex("#ffffffee");
+    public static readonly Rgba PanelLight = Rgba.Hex("#f4f6f9");
     public static readonly Rgba Text = Rgba.White;
     public static readonly Rgba TextDark = Rgba.Hex("#263238");
     public static readonly Rgba Dim = Rgba.Hex("#000000a0");
+    public static readonly Rgba Shadow = Rgba.Hex("#00000055");
+    public static readonly Rgba Header = Rgba.Hex("#e53935");
+    public static readonly Rgba HeaderDeep = Rgba.Hex("#b71c1c");
+    public static readonly Rgba Navy = Rgba.Hex("#0d1b2a");
+    public static readonly Rgba Slate = Rgba.Hex("#263a52");
+    public static readonly Rgba Gold = Rgba.Hex("#ffd54f");
+    public static readonly Rgba Muted = Rgba.Hex("#90a4ae");
+    public static readonly Rgba Track = Rgba.Hex("#ffffff26");
+    public static readonly Rgba Violet = Rgba.Hex("#7e57c2");
+    public static readonly Rgba Teal = Rgba.Hex("#00897b");
+    public static readonly Rgba Facebook = Rgba.Hex("#3b5998");
+    public static readonly Rgba Twitter = Rgba.Hex("#1da1f2");
+
+    /// <summary>Invisible: for groups that only hold and place their children.</summary>
+    public static Rgba Clear() => Rgba.Clear;
 }
 
 /// <summary>Builders for the interface pieces every scene uses: canvases, panels, labels, buttons.</summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0, 0);
@@ -106,6 +121,12 @@ public static class UiKit
         {
             var text = parent.Scene.Create(name + " Label", button.Object).Add<Text>();
             text.Stretch();
+            if (icon != null)
+            {
+                // Keep the label clear of the icon drawn at the button's left end.
+                text.Position = new Vector2(size.Y * 0.36f, 0);
+                text.Size = new Vector2(-size.Y * 0.72f, 0);
+            }
             text.Value = label;
             text.FontSize = MathF.Min(34, size.Y * 0.42f);
             text.Bold = true;

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Engine.Rendering;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Scenes.Ui;
+
+namespace Lifeline.Game.Scenes.Menu;
+
+/// <summary>The dialogs of the menu: settings, privacy, the quit dialog and the free-coins panel.</summary>
+public static partial class MenuSceneBuilder
+{
+    private static SceneObject SettingsPanel(SceneObject canvas, MainMenuControlerScript menu)
+    {
+        var cover = Dialog(canvas, "SettingPanel", "Settings", Palette.Primary, new Vector2(560, 470), out var card);
+        cover.Add<panelAds>();
+        CloseButton(card, "SettingsClose", menu, nameof(MainMenuControlerScript.OnClickSettingCross));
+        UiKit.Button(card, "SettingsPrivacyPolicy", "Privacy policy", UiKit.Top, new Vector2(0, 160), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickPP), Palette.Slate, "icon_lock");
+        UiKit.Button(card, "SettingsRateUs", "Rate us", UiKit.Top, new Vector2(0, 260), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Accent, "icon_star");
+        UiKit.Button(card, "SettingsMoreGames", "More games", UiKit.Top, new Vector2(0, 360), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary, "icon_cart");
+        return cover;
+    }
+
+    private static SceneObject PrivacyPanel(SceneObject canvas, MainMenuControlerScript menu)
+    {
+        var cover = Dialog(canvas, "PrivecyPanel", "Privacy", Palette.Slate, new Vector2(680, 430), out var card);
+        CloseButton(card, "PrivacyClose", menu, nameof(MainMenuControlerScript.cross));
+        DarkLines(card, 140,
+            "Your coins and progress stay on this device.",
+            "Adverts may use data to pick what you see.",
+            "Read the full page for every detail.");
+        UiKit.Button(card, "PrivacyRead", "Read more", UiKit.Bottom, new Vector2(-150, -70), new Vector2(260, 84), menu, nameof(MainMenuControlerScript.OnClickPrivecyB), Palette.Slate, "icon_lock");
+        UiKit.Button(card, "PrivacyAccept", "Accept", UiKit.Bottom, new Vector2(150, -70), new Vector2(260, 84), menu, nameof(MainMenuControlerScript.OnprivacyAccept), Palette.Success, "icon_check");
+        return cover;
+    }
+
+    private static SceneObject QuitPanel(SceneObject canvas, MainMenuControlerScript menu)
+    {
+        var cover = Dialog(canvas, "QuitPanel", "Leaving already?", Palette.Danger, new Vector2(620, 430), out var card);
+        cover.Add<panelAds>();
+        DarkLines(card, 140, "The city still needs you. You have");
+        UiKit.Icon(card, "Coin", "icon_coin", UiKit.Top, new Vector2(-80, 205), new Vector2(54, 54));
+        menu.CoinsTextInExit = UiKit.Label(card, "CoinsTextInExit", "0", UiKit.Top, new Vector2(50, 205), new Vector2(200, 60), 46, bold: true, TextAlign.Left);
+        menu.CoinsTextInExit.Color = Palette.Accent;
+        UiKit.Button(card, "QuitNo", "Stay", UiKit.Bottom, new Vector2(-140, -70), new Vector2(240, 84), menu, nameof(MainMenuControlerScript.OnClickNO), Palette.Success, "icon_heart");
+        UiKit.Button(card, "QuitYes", "Quit", UiKit.Bottom, new Vector2(140, -70), new Vector2(240, 84), menu, nameof(MainMenuControlerScript.OnClickYES), Palette.Danger, "icon_close");
+        return cover;
+    }
+
+    private static SceneObject FreeCoinsPanel(SceneObject canvas, MainMenuControlerScript menu, InnAppUser rewards)
+    {
+        var cover = Dialog(canvas, "freeCoinsPanel", "Free coins", Palette.Accent, new Vector2(980, 600), out var card);
+        cover.Add<panelAds>();
+        var look = cover.Add<FreeCoinsLook>();
+        UiKit.IconButton(card, "FreeCoinsBack", "icon_back", UiKit.TopLeft, new Vector2(50, 42), 64, menu, nameof(MainMenuControlerScript.GetfreeCoinsback), Palette.Slate);
+        look.Coins = UiKit.CoinBadge(card, "Coins", "Balance", UiKit.TopRight, new Vector2(-140, 42), 220);
+
+        look.Claimed = new SceneObject[3];
+        look.Claimed[0] = RewardTile(card, "Facebook", "Like us", "+1000", "icon_heart", -330, Palette.Facebook, rewards, nameof(InnAppUser.OnClickFaceBook));
+        look.Claimed[1] = RewardTile(card, "Twitter", "Follow us", "+1000", "icon_phone", -110, Palette.Twitter, rewards, nameof(InnAppUser.OnClickTwitter));
+        look.Claimed[2] = RewardTile(card, "Share", "Share", "+500", "icon_arrow", 110, Palette.Success, rewards, nameof(InnAppUser.OnClickShareApp));
+        RewardTile(card, "WatchVideo", "Watch video", "Coins", "icon_play", 330, Palette.Violet, rewards, nameof(InnAppUser.watchVideoToGet1000Coins));
+
+        var more = UiKit.Label(card, "More Games", "MORE GAMES", UiKit.Top, new Vector2(0, 390), new Vector2(500, 40), 26, bold: true);
+        more.Color = Palette.TextDark;
+        more.Shadow = false;
+        string[] others =
+        [
+            nameof(InnAppUser.OnClickOtherGame1), nameof(InnAppUser.OnClickOtherGame2), nameof(InnAppUser.OnClickOtherGame3),
+            nameof(InnAppUser.OnClickOtherGame4), nameof(InnAppUser.OnClickOtherGame5), nameof(InnAppUser.OnClickOtherGame6),
+            nameof(InnAppUser.OnClickOtherGame7),
+        ];
+        Rgba[] tints = [Palette.Danger, Palette.Primary, Palette.Teal, Palette.Accent, Palette.Violet, Palette.Success, Palette.Slate];
+        for (int i = 0; i < others.Length; i++)
+        {
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            UiKit.IconButton(card, "OtherGame" + number, "icon_star", UiKit.Top, new Vector2(-360 + (i * 120), 480), 84, rewards, others[i], tints[i]);
+        }
+        return cover;
+    }
+
+    /// <summary>A reward tile; returns its "claimed" tick, hidden until the reward is paid.</summary>
+    private static SceneObject RewardTile(SceneObject card, string name, string title, string reward, string icon, float x, Rgba colour, Script target, string method)
+    {
+        var tile = UiKit.Button(card, name, string.Empty, UiKit.Top, new Vector2(x, 240), new Vector2(190, 230), target, method, colour);
+        tile.CornerRadius = 30;
+        UiKit.Icon(tile.Object, "Icon", icon, UiKit.Top, new Vector2(0, 62), new Vector2(70, 70));
+        UiKit.Label(tile.Object, "Title", title, UiKit.Top, new Vector2(0, 130), new Vector2(180, 36), 26, bold: true);
+        UiKit.Label(tile.Object, "Reward", reward, UiKit.Top, new Vector2(0, 180), new Vector2(180, 44), 34, bold: true).Color = Palette.Gold;
+        var tick = UiKit.Icon(tile.Object, "Claimed", "icon_check", UiKit.TopRight, new Vector2(-22, 22), new Vector2(44, 44));
+        tick.Color = Palette.Gold;
+        tick.Object.Hide();
+        return tick.Object;
+    }
+
+    /// <summary>A dimmed cover with a centred card and a coloured header; hidden until a script shows it.</summary>
+    private static SceneObject Dialog(SceneObject canvas, string name, string title, Rgba colour, Vector2 size, out SceneObject card)
+    {
+        var cover = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        card = UiKit.Card(cover, "Card", UiKit.Centre, Vector2.Zero, size, Palette.PanelLight).Object;
+        UiKit.Header(card, title, colour);
+        cover.Hide();
+        return cover;
+    }
+
+    private static void CloseButton(SceneObject card, string name, Script target, string method) =>
+        UiKit.IconButton(card, name, "icon_close", UiKit.TopRight, new Vector2(-42, 42), 64, target, method, Palette.Danger);
+
+    private static void DarkLines(SceneObject card, float top, params string[] lines)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = UiKit.Label(card, "Line " + (i + 1), lines[i], UiKit.Top, new Vector2(0, top + (i * 44)), new Vector2(620, 40), 26);
+            line.Color = Palette.TextDark;
+            line.Shadow = false;
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Engine.Rendering;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Scenes.Ui;
+
+namespace Lifeline.Game.Scenes.Menu;
+
+/// <summary>The level selection (mode panel, the two level grids) and the loading overlay with its start button.</summary>
+public static partial class MenuSceneBuilder
+{
+    private const int LevelCount = 10;
+
+    /// <summary>The overlay's bar runs for the wait before the start button comes up.</summary>
+    private const float StartButtonDelay = 3f;
+
+    private static SceneObject LevelPanel(SceneObject canvas, LevelSelectionScript levels)
+    {
+        var panel = UiKit.Cover(canvas, "LevelSelectionPanel", Palette.Navy.WithAlpha(0.55f)).Object;
+
+        var modes = UiKit.Cover(panel, "Modespanle", Palette.Clear()).Object;
+        TopBar(modes, "SELECT MODE", "LevelSelectionBack", levels, nameof(LevelSelectionScript.onClickBack), "CoinstextInModeselection", out levels.CoinstextInModeselection);
+        ModeCard(modes, "Mode1Button", "CITY RESCUE", "Levels 1 - 10", "icon_siren", new Vector2(-250, 20), Palette.Primary, levels, nameof(LevelSelectionScript.OnClickMode1));
+        levels.Mode2B = ModeCard(modes, "Mode2B", "NIGHT SHIFT", "Finish all ten to open", "icon_star", new Vector2(250, 20), Palette.Violet, levels, nameof(LevelSelectionScript.OnClickMode2));
+        levels.Mode2B.Interactable = false;
+        levels.Modespanle = modes;
+
+        levels.Mode1 = Grid(panel, "Mode1", "CITY RESCUE", "Mode1Back", "CoinsTextinM1", "LevelsButton1", "Level", levels, out levels.CoinsTextinM1, out levels.LevelsButton1, firstOpenOnly: true);
+        levels.Mode2 = Grid(panel, "Mode2", "NIGHT SHIFT", "Mode2Back", "CoinsTextinM2", "LevelsButton2", "Mode2Level", levels, out levels.CoinsTextinM2, out _, firstOpenOnly: false);
+        levels.Mode1.Hide();
+        levels.Mode2.Hide();
+
+        panel.Hide();
+        return panel;
+    }
+
+    private static void TopBar(SceneObject panel, string title, string backName, Script target, string backMethod, string coinsName, out Text coins)
+    {
+        UiKit.IconButton(panel, backName, "icon_back", UiKit.TopLeft, new Vector2(70, 60), 76, target, backMethod, Palette.Slate);
+        UiKit.Label(panel, "Title", title, UiKit.Top, new Vector2(0, 60), new Vector2(700, 70), 46, bold: true);
+        coins = UiKit.CoinBadge(panel, "Coins", coinsName, UiKit.TopRight, new Vector2(-150, 60));
+    }
+
+    private static Button ModeCard(SceneObject panel, string name, string title, string note, string icon, Vector2 at, Rgba colour, Script target, string method)
+    {
+        var button = UiKit.Button(panel, name, string.Empty, UiKit.Centre, at, new Vector2(420, 340), target, method, colour);
+        button.CornerRadius = 36;
+        var badge = UiKit.Icon(button.Object, "Badge", "circle", UiKit.Top, new Vector2(0, 100), new Vector2(130, 130));
+        badge.Color = Rgba.White.WithAlpha(0.25f);
+        UiKit.Icon(badge.Object, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(80, 80));
+        UiKit.Label(button.Object, "Title", title, UiKit.Top, new Vector2(0, 220), new Vector2(400, 60), 42, bold: true);
+        UiKit.Label(button.Object, "Note", note, UiKit.Top, new Vector2(0, 272), new Vector2(400, 36), 24);
+        return button;
+    }
+
+    /// <summary>A mode's grid of ten level buttons, two rows of five, each bound to its 0-based level.</summary>
+    private static SceneObject Grid(SceneObject panel, string name, string title, string backName, string coinsName, string gridName, string buttonName,
+        LevelSelectionScript levels, out Text coins, out SceneObject grid, bool firstOpenOnly)
+    {
+        var mode = UiKit.Cover(panel, name, Palette.Clear()).Object;
+        TopBar(mode, title, backName, levels, nameof(LevelSelectionScript.OnClickLevelsBack), coinsName, out coins);
+        UiKit.Label(mode, "Hint", "Pick a call to answer", UiKit.Top, new Vector2(0, 115), new Vector2(600, 40), 26).Color = Palette.Gold;
+        // The grid holds only the level buttons: child i is level i + 1.
+        grid = UiKit.Panel(mode, gridName, UiKit.Centre, new Vector2(0, 40), new Vector2(960, 400), Palette.Clear()).Object;
+        for (int i = 0; i < LevelCount; i++)
+        {
+            int row = i / 5;
+            int column = i % 5;
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var button = UiKit.Button(grid, buttonName + number, string.Empty, UiKit.TopLeft, new Vector2(96 + (column * 192), 100 + (row * 200)), new Vector2(160, 160),
+                levels, nameof(LevelSelectionScript.onClickLevel), i, row == 0 ? Palette.Primary : Palette.Teal);
+            button.CornerRadius = 32;
+            button.Interactable = !firstOpenOnly || i == 0;
+            UiKit.Label(button.Object, "Number", number, UiKit.Centre, new Vector2(0, -6), new Vector2(150, 100), 72, bold: true);
+            UiKit.Icon(button.Object, "Lock", "icon_lock", UiKit.Centre, new Vector2(0, -6), new Vector2(70, 70));
+        }
+        mode.Add<LevelLockLook>().Grid = grid;
+        return mode;
+    }
+
+    private static SceneObject LoadingPanel(SceneObject canvas, LevelSelectionScript levels)
+    {
+        var overlay = UiKit.Cover(canvas, "LoadingPanel", Palette.Navy).Object;
+        overlay.Add<loadingads>();
+        Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -150), 170);
+        UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, -20), new Vector2(600, 90), 76, bold: true);
+        UiKit.Label(overlay, "Tip", "Tip: the siren clears the road ahead of you", UiKit.Centre, new Vector2(0, 50), new Vector2(900, 40), 26).Color = Palette.Muted;
+        var bar = UiKit.Bar(overlay, "Loading Bar", UiKit.Centre, new Vector2(0, 115), new Vector2(560, 22), Palette.Accent);
+        UiKit.PlayWhenShown(bar.Object, UiKit.FillOver(StartButtonDelay));
+        var label = UiKit.Label(overlay, "Loading Label", "Loading...", UiKit.Centre, new Vector2(0, 160), new Vector2(400, 40), 28, bold: true);
+        UiKit.PlayWhenShown(label.Object, UiKit.Pulse());
+
+        var start = UiKit.Button(overlay, "LestsStartB", "START", UiKit.Bottom, new Vector2(0, -110), new Vector2(340, 110),
+            levels, nameof(LevelSelectionScript.OnClickLetsStartG), Palette.Success, "icon_play");
+        start.CornerRadius = 36;
+        start.Object.Hide();
+        levels.LestsStartB = start.Object;
+
+        overlay.Hide();
+        return overlay;
+    }
+}

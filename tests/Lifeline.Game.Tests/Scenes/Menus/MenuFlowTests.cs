@@ -1,0 +1,195 @@
+using Lifeline.Engine.Input;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Menus;
+using Lifeline.Game.State;
+
+namespace Lifeline.Game.Tests.Scenes.Menus;
+
+/// <summary>The built menu scenes, played with clicks and keys as a player would.</summary>
+public sealed class MenuFlowTests
+{
+    [Theory]
+    [InlineData(SceneNames.Splash)]
+    [InlineData(SceneNames.Menu)]
+    [InlineData(SceneNames.Gameplay)]
+    [InlineData(SceneNames.AltMainMenu)]
+    [InlineData(SceneNames.ColorSelection)]
+    [InlineData(SceneNames.AltLevelSelection)]
+    public void Every_scene_builds_and_runs_ten_seconds_without_a_fault(string scene)
+    {
+        var game = new BuiltGame(scene);
+
+        game.Run(10);
+
+        Assert.Equal(scene, game.SceneName);
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public void Mouse_alone_leads_from_the_splash_to_the_first_level()
+    {
+        var game = new BuiltGame(SceneNames.Splash);
+
+        Assert.False(game.CanPress("Accept"));
+        game.Run(3.1);
+        game.Click("Accept");
+        game.Run(2.8);
+        Assert.Equal(SceneNames.Splash, game.SceneName);
+        game.Run(0.5);
+        Assert.Equal(SceneNames.Menu, game.SceneName);
+
+        game.Click("Play");
+        Assert.True(game.Menu.StorePanel.IsShownInHierarchy);
+        game.Click("Select");
+        Assert.True(game.Menu.LevelSelectionPanel.IsShownInHierarchy);
+        Assert.False(game.CanPress("Level2"));
+        game.Click("Mode1Button");
+        game.Click("Level1");
+        Assert.True(game.Menu.LoadingPanel.IsShownInHierarchy);
+        Assert.False(game.CanPress("LestsStartB"));
+        game.Run(3.1);
+        game.Click("LestsStartB");
+        game.Run(0.5);
+
+        Assert.Equal(SceneNames.Gameplay, game.SceneName);
+        Assert.Equal(0, LevelSelectionScript.Level_No);
+        Assert.Equal(0, game.Pref(PrefKeys.Dino));
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public void Back_key_stays_on_the_level_selection_and_the_back_buttons_lead_to_the_main_menu()
+    {
+        var game = new BuiltGame(SceneNames.Menu);
+        game.Click("Play");
+        game.Click("Select");
+
+        // The menu's back key only acts on the main menu and its dialogs.
+        game.Tap(Key.Escape);
+        Assert.True(game.Menu.LevelSelectionPanel.IsShownInHierarchy);
+        Assert.False(game.Menu.LoadingPanel.IsShown);
+
+        game.Click("LevelSelectionBack");
+        Assert.True(game.Menu.StorePanel.IsShownInHierarchy);
+        game.Click("StoreBack");
+        Assert.True(game.Menu.MenuPanel.IsShownInHierarchy);
+        Assert.False(game.Menu.LevelSelectionPanel.IsShown);
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public void Back_key_on_the_main_menu_brings_the_quit_dialog_and_stay_returns()
+    {
+        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, 2000));
+        game.Run(0.1);
+
+        game.Tap(Key.Escape);
+        Assert.True(game.Menu.LoadingPanel.IsShown);
+        game.Run(4.1);
+        Assert.True(game.Menu.QuitPanel.IsShownInHierarchy);
+        Assert.Equal("2000", game.Find<Text>("CoinsTextInExit").Value);
+        game.Click("QuitNo");
+
+        Assert.True(game.Menu.MenuPanel.IsShownInHierarchy);
+        Assert.False(game.Menu.QuitPanel.IsShown);
+        Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(5000, true, 2000)]
+    [InlineData(3000, true, 0)]
+    [InlineData(2999, false, 2999)]
+    public void Buying_vehicle_1_needs_its_price_in_coins(int balance, bool bought, int left)
+    {
+        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, balance));
+        game.Click("Play");
+        game.Click("Bike2");
+        Assert.Equal("3000", game.Find<Text>("CarPrice").Value);
+        Assert.False(game.CanPress("Select"));
+
+        game.Click("Buy");
+
+        Assert.Equal(bought ? 1 : 0, game.Pref(PrefKeys.PurchasedCar(1)));
+        Assert.Equal(left, game.Pref(PrefKeys.TotalCash));
+        Assert.Equal(bought, game.CanPress("Select"));
+        Assert.Equal(!bought, game.Menu.Engine.ActiveScene!.FindObject("notEnoughCash")!.IsShown);
+        Assert.Equal(bought ? "Ready" : "3000", game.Find<Text>("CarPrice").Value);
+        Assert.Empty(game.Faults);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(10, 10)]
+    public void Level_buttons_open_with_progress_and_locked_ones_show_the_padlock(int progress, int open)
+    {
+        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.Level, progress));
+        game.Click("Play");
+        game.Click("Select");
+        game.Click("Mode1Button");
+
+        for (int level = 1; level <= 10; level++)
+        {
+            var button = game.Engine.ActiveScene!.FindObject("Level" + level)!;
+            bool expected = level <= open;
+            Assert.Equal(expected, button.Get<Button>()!.Interactable);
+            Assert.Equal(!expected, button.GetChild(1).IsShown);
+        }
+        Assert.Equal(progress == 10, game.Find<Button>("Mode2B").Interactable);
+    }
+
+    [Fact]
+    public void Music_button_switches_its_picture_and_the_sound()
+    {
+        var game = new BuiltGame(SceneNames.Menu);
+        var picture = game.Find<Image>("Musicdbtn");
+        Assert.Equal("icon_music", picture.Sprite);
+
+        game.Click("Music");
+        Assert.Equal("icon_mute", picture.Sprite);
+        Assert.True(game.Engine.Audio.Paused);
+
+        game.Click("Music");
+        Assert.Equal("icon_music", picture.Sprite);
+        Assert.False(game.Engine.Audio.Paused);
+    }
+
+    [Fact]
+    public void Free_coins_pay_once_and_show_on_the_main_menu()
+    {
+        var game = new BuiltGame(SceneNames.Menu);
+        game.Click("FreeCoins");
+        game.Click("Facebook");
+        game.Click("Facebook");
+        game.Click("Share");
+        game.Click("FreeCoinsBack");
+
+        Assert.Equal(1500, game.Pref(PrefKeys.TotalCash));
+        Assert.Equal("1500", game.Find<Text>("CoinsText").Value);
+        Assert.Empty(game.Faults);
+    }
+
+    [Fact]
+    public void Alternate_chain_paints_the_doors_and_reaches_the_game()
+    {
+        var game = new BuiltGame(SceneNames.AltMainMenu);
+        game.Click("Agree");
+        game.Click("Play");
+        game.Run(2);
+        Assert.Equal(SceneNames.ColorSelection, game.SceneName);
+
+        game.Click("Colour2");
+        Assert.Equal(1, game.Pref(PrefKeys.Color));
+        game.Click("Next");
+        game.Run(0.1);
+        Assert.Equal(SceneNames.AltLevelSelection, game.SceneName);
+
+        game.Click("Level1");
+        game.Click("Next");
+        game.Run(4);
+
+        Assert.Equal(SceneNames.Gameplay, game.SceneName);
+        Assert.Equal(1, game.Pref(PrefKeys.LevelNo));
+        Assert.Empty(game.Faults);
+    }
+}
