@@ -16,6 +16,8 @@ public sealed class AutopilotDriver : Script
     /// <summary>A jump this far in one frame is a teleport, not driving.</summary>
     public const float TeleportDistance = 15f;
 
+    public const float CruiseSpeedKmh = 60f;
+
     private readonly NextZoneWatch _watch = new();
     private SceneObject? _vehicle;
     private SceneObject? _destination;
@@ -118,6 +120,8 @@ public sealed class AutopilotDriver : Script
         if (Pilot == null || Pilot.IsDestroyed || Pilot.Object != vehicle)
         {
             Pilot = vehicle.Get<Autopilot>() ?? vehicle.Add<Autopilot>();
+            // The countdown and the fuel gauge do not wait: drive briskly on the straights.
+            Pilot.CruiseSpeedKmh = CruiseSpeedKmh;
             _planned = false;
         }
         Pilot.RouteProvider = Route;

@@ -49,13 +49,13 @@ public class HeadlessRunTests
         var options = new RunOptions
         {
             Headless = true,
-            Seconds = 3,
+            Seconds = 5,
             Trace = true,
-            Input = InputScript.Parse(["1 click Continue"]),
+            Input = InputScript.Parse(["3.5 click Accept"]),
         };
         string folder = Directory.CreateTempSubdirectory("lifeline-click").FullName;
         var result = Run(options, folder);
         Assert.Equal(0, result.Code);
-        Assert.Contains("click Continue", result.Trace);
+        Assert.Contains("click Accept", result.Trace);
     }
 }

@@ -22,7 +22,8 @@ public class LevelOneTests
         throw new FileNotFoundException("scripts/inputs/level1.txt not found above the test folder");
     }
 
-    // Until the autopilot utility is merged, TestRouteDriver drives for it (see there).
+    // The input file answers the call, sends the superhero and turns the autopilot on; the
+    // autopilot drives to the first-aid zone, then to the hospital.
     [Fact]
     public void Level_one_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue()
     {
@@ -31,14 +32,13 @@ public class LevelOneTests
         {
             Headless = true,
             Level = 0,
-            Seconds = 95,
+            Seconds = 180,
             Trace = true,
             Input = InputScript.Parse(File.ReadAllLines(InputFile())),
         };
         var trace = new StringWriter();
         var errors = new StringWriter();
         var engine = GameBoot.Create(options, folder, trace);
-        engine.ActiveScene!.Create("TestRouteDriver").Add<TestRouteDriver>();
 
         int code = HeadlessRunner.Run(engine, options, new InputPlayer(options.Input!), errors);
 

@@ -13,9 +13,20 @@ public sealed class Autopilot : Script
 {
     private const float Comfort = 2.5f;
 
+    /// <summary>Bearing (radians) past which the path counts as behind the vehicle.</summary>
+    private const float BehindAngle = 1.75f;
+
     private readonly List<Vector3> _route = [];
     private Vector3 _start;
     private int _next;
+
+    // A turn on the spot is a three-point turn: back up turning the nose towards the path, then
+    // drive on at full lock; the same backing-up frees a vehicle stuck against something.
+    private float _reverseLeft;
+    private float _reverseSteer;
+    private float _forwardLeft;
+    private float _forwardSteer;
+    private float _stuckFor;
 
     /// <summary>The vehicle driven; the one on this object when not set.</summary>
     public VehicleController? Vehicle { get; set; }
@@ -48,6 +59,9 @@ public sealed class Autopilot : Script
         }
         _start = Transform.Position;
         _next = 0;
+        _reverseLeft = 0;
+        _forwardLeft = 0;
+        _stuckFor = 0;
         Arrived = _route.Count == 0;
     }
 
@@ -112,6 +126,10 @@ public sealed class Autopilot : Script
         var right = new Vector3(-forward.Z, 0, forward.X);
         var toCarrot = carrot - position;
         float alpha = MathF.Atan2(Vector3.Dot(toCarrot, right), Vector3.Dot(toCarrot, forward));
+        if (Manoeuvre(car, speed, alpha))
+        {
+            return;
+        }
         float distance = MathF.Max(1f, toCarrot.Length());
         // Pure pursuit: the arc through the carrot point, turned into a wheel angle.
         float wheelAngle = MathF.Atan(2f * car.Wheelbase * MathF.Sin(alpha) / distance) * (180f / MathF.PI);
@@ -132,6 +150,67 @@ public sealed class Autopilot : Script
             car.Brake = error < -0.5f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f;
         }
         car.Handbrake = false;
+    }
+
+    /// <summary>Backs up or turns at full lock when the path is behind or the vehicle is stuck; true while it does.</summary>
+    private bool Manoeuvre(VehicleController car, float speed, float alpha)
+    {
+        float dt = (float)Clock.FixedStep;
+        if (_reverseLeft > 0f)
+        {
+            _reverseLeft -= dt;
+            bool blocked = _reverseLeft < 1.0f && MathF.Abs(speed) < 0.3f;
+            if (_reverseLeft <= 0f || blocked || MathF.Abs(alpha) < 0.6f)
+            {
+                _reverseLeft = 0f;
+                _forwardLeft = 1.8f;
+                _forwardSteer = MathF.Sign(alpha) is 0 ? 1f : MathF.Sign(alpha);
+            }
+            else
+            {
+                car.Throttle = -0.7f;
+                car.Brake = 0f;
+                car.Steer = _reverseSteer;
+                return true;
+            }
+        }
+        if (_forwardLeft > 0f)
+        {
+            _forwardLeft -= dt;
+            if (MathF.Abs(alpha) > 0.5f)
+            {
+                car.Throttle = speed > 3f ? 0f : 0.6f;
+                car.Brake = speed > 4f ? 0.5f : 0f;
+                car.Steer = _forwardSteer;
+                TrackStuck(car, speed, dt);
+                return true;
+            }
+            _forwardLeft = 0f;
+        }
+        if (MathF.Abs(alpha) > BehindAngle && speed < 4f)
+        {
+            StartReversing(-MathF.Sign(alpha));
+            return true;
+        }
+        TrackStuck(car, speed, dt);
+        return _reverseLeft > 0f;
+    }
+
+    private void TrackStuck(VehicleController car, float speed, float dt)
+    {
+        _stuckFor = car.Throttle > 0.4f && MathF.Abs(speed) < 0.4f ? _stuckFor + dt : 0f;
+        if (_stuckFor > 1.2f)
+        {
+            StartReversing(car.Steer > 0 ? -1f : 1f);
+        }
+    }
+
+    private void StartReversing(float steer)
+    {
+        _stuckFor = 0f;
+        _forwardLeft = 0f;
+        _reverseLeft = 2.2f;
+        _reverseSteer = steer is 0 ? 1f : steer;
     }
 
     private VehicleController? Car() => Vehicle ??= Object.Get<VehicleController>();

@@ -42,6 +42,7 @@ public static class GameplayScene
         GameplayCutScenes.Build(build);
         GameplayRescue.Build(build);
         GameplayHud.WireCamera(build);
+        GameplayFuel.Build(build);
         GameplayUtilities.WireUtilities(scene, map);
     }
 

@@ -1,14 +1,17 @@
 using Lifeline.Engine.Core;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
-/// <summary>The hook for the scene utilities (minimap, guidance arrow, autopilot driver).</summary>
+/// <summary>Where to go next: the radar minimap, the guidance arrow, and the autopilot that drives there.</summary>
 public static class GameplayUtilities
 {
-    // TODO(utilities): wire the scene utilities here once they land:
-    //   RadarMinimap.Create(<the HUD canvas>, map);  GuidanceArrow.Create(scene);
-    //   AutopilotDriver.Create(scene, map.Route);
-    // The HUD canvas is the object named "Canvas" (LevelManage.Canvas).
-    public static void WireUtilities(Scene scene, CityMap map) => _ = (scene, map);
+    public static void WireUtilities(Scene scene, CityMap map)
+    {
+        var canvas = scene.FindObject("Canvas") ?? throw new InvalidOperationException("the gameplay interface has no Canvas");
+        RadarMinimap.Create(canvas, map.RoadSegments);
+        GuidanceArrow.Create(scene);
+        AutopilotDriver.Create(scene, map.Route);
+    }
 }
