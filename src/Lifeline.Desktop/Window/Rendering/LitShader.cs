@@ -7,12 +7,13 @@ namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
 /// The one lighting shader: a sun, ambient light, linear distance fog and up to eight point lamps
-/// (siren bars, street lights, fire). GLSL 330 first, GLSL 100 if the driver refuses it, and the
+/// (siren bars, street lights, fire), the four nearest the camera at a time. GLSL 330 first, GLSL 100 if the driver refuses it, and the
 /// default unlit shader when both fail.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxLights = 8;
+    /// <summary>Point lamps lit per frame; the renderer keeps the ones nearest the camera.</summary>
+    public const int MaxLights = 4;
 
     private const string VertexBody = """
         attribute vec3 vertexPosition;
@@ -52,24 +53,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float emission;
         uniform int lightCount;
-        uniform vec3 lightPos[8];
-        uniform vec3 lightColor[8];
-        uniform float lightRange[8];
+        uniform vec3 lightPos[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        // Constant slots, each behind a branch on the uniform count: the software rasteriser runs a
+        // loop over a uniform array several times slower than this.
+        #define LAMP(i) if (lightCount > i) { vec3 d = lightPos[i] - fragPosition; float dist = length(d); float k = dist / max(lightRange[i], 0.01); float fall = max(1.0 - k * k, 0.0); light += lightColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall; }
         void main()
         {
             vec4 base = TEX(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) { n = -n; }
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < 8; i++)
-            {
-                if (i >= lightCount) { break; }
-                vec3 d = lightPos[i] - fragPosition;
-                float dist = length(d);
-                float k = dist / max(lightRange[i], 0.01);
-                float fall = max(1.0 - k * k, 0.0);
-                light += lightColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
-            }
+            LAMP(0)
+            LAMP(1)
+            LAMP(2)
+            LAMP(3)
             vec3 lit = mix(base.rgb * light, base.rgb, clamp(emission, 0.0, 1.0)) + base.rgb * max(emission - 1.0, 0.0);
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

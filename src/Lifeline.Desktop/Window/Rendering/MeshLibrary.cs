@@ -59,7 +59,10 @@ internal sealed unsafe class MeshLibrary : IDisposable
     }
 }
 
-/// <summary>Unindexed triangles of a unit mesh: positions, normals, texture coordinates.</summary>
+/// <summary>
+/// A unit mesh's vertices (positions, normals, texture coordinates) and its triangles as indices,
+/// so merged batches keep shared corners shared: the software rasteriser shades each vertex once.
+/// </summary>
 internal sealed class UnitGeometry
 {
     public required Vector3[] Positions { get; init; }
@@ -68,21 +71,28 @@ internal sealed class UnitGeometry
 
     public required Vector2[] TexCoords { get; init; }
 
+    public required ushort[] Indices { get; init; }
+
     public static unsafe UnitGeometry From(Mesh mesh)
     {
-        int count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        int count = mesh.VertexCount;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
         var uvs = new Vector2[count];
-        for (int i = 0; i < count; i++)
+        for (int v = 0; v < count; v++)
         {
-            int v = mesh.Indices != null ? mesh.Indices[i] : i;
-            positions[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
-            normals[i] = mesh.Normals != null
+            positions[v] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[(v * 3) + 1], mesh.Vertices[(v * 3) + 2]);
+            normals[v] = mesh.Normals != null
                 ? new Vector3(mesh.Normals[v * 3], mesh.Normals[(v * 3) + 1], mesh.Normals[(v * 3) + 2])
                 : Vector3.UnitY;
-            uvs[i] = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[(v * 2) + 1]) : Vector2.Zero;
+            uvs[v] = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[(v * 2) + 1]) : Vector2.Zero;
         }
-        return new UnitGeometry { Positions = positions, Normals = normals, TexCoords = uvs };
+        int indexCount = mesh.Indices != null ? mesh.TriangleCount * 3 : count;
+        var indices = new ushort[indexCount];
+        for (int i = 0; i < indexCount; i++)
+        {
+            indices[i] = mesh.Indices != null ? mesh.Indices[i] : (ushort)i;
+        }
+        return new UnitGeometry { Positions = positions, Normals = normals, TexCoords = uvs, Indices = indices };
     }
 }

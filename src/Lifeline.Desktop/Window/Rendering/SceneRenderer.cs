@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
+    private readonly float[] _lightReach = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
     private readonly Halo[] _halos = new Halo[64];
     private int _haloCount;
@@ -228,12 +229,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     sunColour = colour;
                 }
             }
-            else if (count < LitShader.MaxLights)
+            else
             {
-                _lightPos[count] = light.Transform.Position;
-                _lightColour[count] = colour;
-                _lightRange[count] = light.Range;
-                count++;
+                count = KeepNearest(light.Transform.Position, colour, light.Range, viewPos, count);
             }
         }
         for (int i = count; i < LitShader.MaxLights; i++)
@@ -250,6 +248,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, atmosphere?.FogEnd ?? 600f);
         _shader.SetScene(viewPos, sunDir, sunColour, ambient, fog, fogRange);
         _shader.SetLights(_lightPos, _lightColour, _lightRange, count);
+    }
+
+    /// <summary>
+    /// Keeps the lamps whose light reaches closest to the camera: those light what is seen up close,
+    /// while one further off is a faint pool that fog and distance hide anyway.
+    /// </summary>
+    private int KeepNearest(Vector3 position, Vector3 colour, float range, Vector3 viewPos, int count)
+    {
+        float reach = Vector3.Distance(position, viewPos) - range;
+        int slot = count;
+        if (count == LitShader.MaxLights)
+        {
+            slot = 0;
+            for (int i = 1; i < count; i++)
+            {
+                if (_lightReach[i] > _lightReach[slot])
+                {
+                    slot = i;
+                }
+            }
+            if (_lightReach[slot] <= reach)
+            {
+                return count;
+            }
+        }
+        _lightPos[slot] = position;
+        _lightColour[slot] = colour;
+        _lightRange[slot] = range;
+        _lightReach[slot] = reach;
+        return Math.Min(count + 1, LitShader.MaxLights);
     }
 
     private static Atmosphere? FindAtmosphere(Scene scene)

@@ -13,6 +13,7 @@ namespace Lifeline.Desktop.Window.Rendering;
 /// </summary>
 internal sealed unsafe class StaticBatches : IDisposable
 {
+    // Indices are 16-bit, so a batch stops short of 65,536 vertices.
     private const int MaxVertices = 60000;
 
     private readonly MeshLibrary _meshes;
@@ -109,13 +110,19 @@ internal sealed unsafe class StaticBatches : IDisposable
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var colours = new List<Rgba>();
+        var indices = new List<ushort>();
         foreach (int index in members)
         {
             var r = _members[index].Renderer;
             var geometry = _meshes.Geometry(r.Mesh);
             if (positions.Count + geometry.Positions.Length > MaxVertices)
             {
-                Flush(texture, emission, positions, normals, uvs, colours);
+                Flush(texture, emission, positions, normals, uvs, colours, indices);
+            }
+            int first = positions.Count;
+            for (int i = 0; i < geometry.Indices.Length; i++)
+            {
+                indices.Add((ushort)(first + geometry.Indices[i]));
             }
             var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -129,18 +136,19 @@ internal sealed unsafe class StaticBatches : IDisposable
                 colours.Add(r.Material.Color);
             }
         }
-        Flush(texture, emission, positions, normals, uvs, colours);
+        Flush(texture, emission, positions, normals, uvs, colours, indices);
     }
 
-    private void Flush(string? texture, float emission, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Rgba> colours)
+    private void Flush(string? texture, float emission, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Rgba> colours, List<ushort> indices)
     {
         int count = positions.Count;
         if (count == 0)
         {
             return;
         }
-        var mesh = new Mesh(count, count / 3)
+        var mesh = new Mesh(count, indices.Count / 3)
         {
+            Indices = (ushort*)MemAlloc((uint)(indices.Count * sizeof(ushort))),
             Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
@@ -161,12 +169,17 @@ internal sealed unsafe class StaticBatches : IDisposable
             mesh.Colors[(i * 4) + 2] = colours[i].B;
             mesh.Colors[(i * 4) + 3] = colours[i].A;
         }
+        for (int i = 0; i < indices.Count; i++)
+        {
+            mesh.Indices[i] = indices[i];
+        }
         UploadMesh(ref mesh, false);
         _batches.Add(new Batch(mesh, texture, emission));
         positions.Clear();
         normals.Clear();
         uvs.Clear();
         colours.Clear();
+        indices.Clear();
     }
 
     private void Clear()
