@@ -1,6 +1,5 @@
 #!/usr/bin/env bash
 # Pictures of the steps of level 1 for docs/screenshots (needs xvfb-run).
-# The first-aid and completion pictures need the autopilot utility to drive there.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=docs/screenshots
@@ -10,6 +9,6 @@ shot() { xvfb-run -a ./run --scene Gameplay --level 0 --data-dir "$data/$1" --se
 shot 10-cutscene 4.6 level1-call.txt
 shot 11-call 10.5 level1-call.txt
 shot 12-drive 19 level1-drive.txt
-shot 13-firstaid 42 level1.txt
-shot 14-complete 69 level1.txt
+shot 13-firstaid 65 level1.txt
+shot 14-complete 156 level1.txt
 rm -rf "$data"

@@ -10,7 +10,11 @@ namespace Lifeline.Desktop;
 /// <summary>Builds the engine for a run: preferences in the data folder, the game's scenes, the first scene.</summary>
 public static class GameBoot
 {
-    public static GameEngine Create(RunOptions options, string dataFolder, TextWriter? trace)
+    /// <summary>The scene a run opens with: the one asked for, the gameplay scene for a level, or the splash.</summary>
+    public static void StartFirstScene(GameEngine engine, RunOptions options) =>
+        engine.StartScene(options.Scene ?? (options.Level != null ? SceneNames.Gameplay : SceneNames.Splash));
+
+    public static GameEngine Create(RunOptions options, string dataFolder, TextWriter? trace, bool startScene = true)
     {
         var log = new EngineLog();
         var prefs = new PreferenceStore(dataFolder, log);
@@ -40,7 +44,10 @@ public static class GameBoot
             engine.Prefs.SetInt(PrefKeys.Dino, vehicle);
         }
         engine.Autopilot = options.Autopilot;
-        engine.StartScene(options.Scene ?? (options.Level != null ? SceneNames.Gameplay : SceneNames.Splash));
+        if (startScene)
+        {
+            StartFirstScene(engine, options);
+        }
         return engine;
     }
 }

@@ -37,7 +37,8 @@ public static class Program
         };
         try
         {
-            engine = GameBoot.Create(options, dataFolder, options.Trace ? Console.Out : null);
+            // A window run builds its first scene once the window has set up its sounds.
+            engine = GameBoot.Create(options, dataFolder, options.Trace ? Console.Out : null, startScene: options.Headless);
             var input = options.Input != null ? new InputPlayer(options.Input) : null;
             if (options.Headless)
             {
@@ -71,6 +72,10 @@ public static class Program
         string? failure = null;
         int code = WindowHost.Run(engine, window, running =>
         {
+            if (running.ActiveScene == null)
+            {
+                GameBoot.StartFirstScene(running, options);
+            }
             input?.BeforeFrame(running);
             if (failure == null && input?.Failure is { } message)
             {
