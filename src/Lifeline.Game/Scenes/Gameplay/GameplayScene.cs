@@ -44,6 +44,7 @@ public static class GameplayScene
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
         GameplayUtilities.WireUtilities(scene, map);
+        scene.Create("NavigationPrebake").Add<NavigationPrebake>();
     }
 
     private static void Sky(Scene scene)

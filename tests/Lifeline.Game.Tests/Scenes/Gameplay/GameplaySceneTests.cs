@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Engine.Navigation;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
@@ -93,6 +94,17 @@ public sealed class GameplaySceneTests
             Assert.Equal(10, amb.Pateint_View_Cam.Length);
             Assert.True(vehicle.ChildCount >= 5);
         }
+    }
+
+    [Fact]
+    public void The_walkable_grid_is_baked_with_the_scene_not_when_a_helper_first_walks()
+    {
+        var (engine, _) = Start(0, 0);
+        engine.Frame(FrameTime);
+        var navigation = engine.ActiveScene!.GetSystem<NavigationSystem>();
+
+        Assert.True(navigation.BakedCellSize > 0);
+        Assert.False(navigation.BakedBounds.IsEmpty);
     }
 
     private static (GameEngine Engine, List<string> Log) Start(int level, int dino)
