@@ -9,23 +9,20 @@ namespace Lifeline.Desktop.Tests.Window;
 /// with a 60° view, an unlit red box at (2,0,0) on a dark sky, and a green "GO" button 260x90
 /// anchored 40 px in from the bottom-right corner.
 /// </summary>
-public sealed class WindowTests(ITestOutputHelper output) : IDisposable
+public sealed class WindowTests : IDisposable
 {
     private static readonly Color Sky = new(40, 40, 48, 255);
     private readonly string _folder = Directory.CreateTempSubdirectory("lifeline-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     [InlineData(1600, 900)]
     public void DrawsTheBoxWhereTheCameraPutsItAndKeepsTheButtonAnchored(int width, int height)
     {
-        if (Skip())
-        {
-            return;
-        }
+        SkipWithoutDisplay();
         string png = Path.Combine(_folder, $"box-{width}x{height}.png");
         var (code, log) = WindowProbeRunner.Run("box", $"{width}", $"{height}", png);
         Assert.True(code == 0, log);
@@ -60,13 +57,10 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
     {
-        if (Skip())
-        {
-            return;
-        }
+        SkipWithoutDisplay();
         string png = Path.Combine(_folder, "swap.png");
         var (code, log) = WindowProbeRunner.Run("swap", "800", "600", png);
         Assert.True(code == 0, log);
@@ -88,39 +82,30 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void ClickAtTheButtonsScreenPositionCallsItsMethod()
     {
-        if (Skip())
-        {
-            return;
-        }
+        SkipWithoutDisplay();
         var (code, log) = WindowProbeRunner.Run("box", "1024", "640", Path.Combine(_folder, "click.png"), "click");
 
         Assert.True(code == 0, log);
         Assert.Contains("clicked OnGo", log, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithoutAClickNothingIsCalled()
     {
-        if (Skip())
-        {
-            return;
-        }
+        SkipWithoutDisplay();
         var (code, log) = WindowProbeRunner.Run("box", "1024", "640", Path.Combine(_folder, "idle.png"));
 
         Assert.True(code == 0, log);
         Assert.DoesNotContain("clicked", log, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void WithSoundOnTheRunRegistersEveryClipAndSaysOnceIfItIsSilent()
     {
-        if (Skip())
-        {
-            return;
-        }
+        SkipWithoutDisplay();
         var (code, log) = WindowProbeRunner.Run("box", "640", "480", Path.Combine(_folder, "sound.png"), "sound");
 
         Assert.True(code == 0, log);
@@ -129,15 +114,11 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(silentLines, 0, 1);
     }
 
-    private bool Skip()
+    // Counted as skipped, with the reason, where neither a display nor xvfb-run exists.
+    private static void SkipWithoutDisplay()
     {
         var reason = WindowProbeRunner.SkipReason();
-        if (reason != null)
-        {
-            output.WriteLine(reason);
-            Console.WriteLine(reason);
-        }
-        return reason != null;
+        Skip.If(reason != null, reason);
     }
 
     private static Color Pixel(Raylib_cs.Image image, int x, int y)
