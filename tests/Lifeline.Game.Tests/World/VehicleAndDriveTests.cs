@@ -79,13 +79,13 @@ public sealed class VehicleAndDriveTests
     {
         VehicleParts parts = null!;
         var engine = Run(scene => parts = VehicleFactory.Emergency(scene, kind, "v", null, false));
-        foreach (var door in new[] { parts.LeftDoor, parts.RightDoor })
+        // The rescue scripts open the doors by these names, one a door.
+        foreach (var (door, openClip) in new[] { (parts.LeftDoor, "BackLeftDoorAnim"), (parts.RightDoor, "DoorCloseAnim") })
         {
             var clips = door.Get<ClipPlayer>()!;
-            Assert.True(clips.HasClip("BackLeftDoorAnim") && clips.HasClip("DoorCloseAnim"));
             var panel = door.Get<MeshRenderer>()!;
             float closedZ = door.Transform.TransformPoint(panel.Offset).Z;
-            clips.Play("BackLeftDoorAnim");
+            Assert.True(clips.Play(openClip), $"{door.Name} has no clip {openClip}");
             for (int i = 0; i < 90; i++)
             {
                 engine.Frame(1.0 / 60);
@@ -94,7 +94,7 @@ public sealed class VehicleAndDriveTests
             Assert.True(open.Z > closedZ + 0.4f, $"{door.Name} opens inwards: {open}");
             float yaw = (((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f;
             Assert.InRange(MathF.Abs(yaw), 95f, 105f);
-            clips.Play("DoorCloseAnim");
+            clips.Play(VehicleFactory.DoorShutClip);
             for (int i = 0; i < 90; i++)
             {
                 engine.Frame(1.0 / 60);

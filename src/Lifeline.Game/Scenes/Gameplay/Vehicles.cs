@@ -32,8 +32,6 @@ internal static class GameplayVehicles
             OwnChildrenFirst(b, root);
             var controller = root.Get<VehicleController>() ?? root.Add<VehicleController>();
             controller.Driver = VehicleDriver.None;
-            Door(parts.LeftDoor, "BackLeftDoorAnim", -105f);
-            Door(parts.RightDoor, "DoorCloseAnim", 105f);
 
             var siren = root.Add<AudioSource>();
             siren.Clip = scene.Engine.Audio.Clip(AudioClip.Names.Siren);
@@ -52,6 +50,8 @@ internal static class GameplayVehicles
             ambulance.Timeup = b.Timeup;
             ambulance.complete_text = b.CompleteText;
             root.Add<VehicleDamage>();
+            var shut = root.Add<RearDoorsShut>();
+            shut.Doors = [parts.LeftDoor, parts.RightDoor];
             // The chosen vehicle is live from the start (the controller finds its script then); the
             // level start moves it to the start point.
             root.SetShown(kind == b.Dino);
@@ -107,19 +107,17 @@ internal static class GameplayVehicles
         kit.Size = new Vector3(0.5f, 0.35f, 0.3f);
         kit.Offset = new Vector3(0.6f, 0.2f, 3.2f);
         kit.Material = new Material { Color = new Rgba(210, 40, 40) };
+        // A white cross on the kit's top so that it reads as first aid, not as a stray box.
+        foreach (var bar in new[] { new Vector3(0.3f, 0.02f, 0.08f), new Vector3(0.08f, 0.02f, 0.22f) })
+        {
+            var cross = b.Scene.Create("KitCross", root.GetChild(4)).Add<MeshRenderer>();
+            cross.Size = bar;
+            cross.Offset = kit.Offset + new Vector3(0, 0.185f, 0);
+            cross.Material = new Material { Color = new Rgba(250, 250, 250) };
+        }
         foreach (var child in made)
         {
             child.SetParent(root);
-        }
-    }
-
-    private static void Door(SceneObject door, string clip, float yaw)
-    {
-        var player = door.Get<ClipPlayer>() ?? door.Add<ClipPlayer>();
-        if (!player.HasClip(clip))
-        {
-            var rest = door.Transform.LocalEulerAngles;
-            player.AddClip(new AnimationClip(clip, [new Keyframe(0f, LocalEuler: rest), new Keyframe(0.8f, LocalEuler: rest + new Vector3(0, yaw, 0))]));
         }
     }
 }

@@ -15,8 +15,17 @@ public static partial class VehicleFactory
 {
     public static readonly string[] Names = ["Ambulance", "Rescue Van", "Fire Rescue", "Paramedic SUV"];
 
-    public const string OpenDoorClip = "BackLeftDoorAnim";
-    public const string CloseDoorClip = "DoorCloseAnim";
+    /// <summary>The left rear door's swing open, by the name the vehicle's script plays.</summary>
+    public const string LeftDoorOpenClip = "BackLeftDoorAnim";
+
+    /// <summary>
+    /// The right rear door's swing open. The vehicle's script plays this name on the right door
+    /// whenever it opens the doors, so here it opens, whatever the name says.
+    /// </summary>
+    public const string RightDoorOpenClip = "DoorCloseAnim";
+
+    /// <summary>Either door swinging shut again.</summary>
+    public const string DoorShutClip = "DoorShut";
 
     /// <summary>How far the rear doors swing out, in degrees.</summary>
     public const float DoorSwing = 100f;
@@ -244,8 +253,8 @@ public static partial class VehicleFactory
         Part(hinge, "DoorStripe", MeshKind.Box, new Vector3(-side * width * 0.5f, height * 0.3f, 0.04f), new Vector3(width, 0.3f, 0.02f), b.Stripe);
         float open = side * DoorSwing;
         var clips = hinge.Add<ClipPlayer>();
-        clips.AddClip(new AnimationClip(OpenDoorClip, [new Keyframe(0f, LocalEuler: Vector3.Zero), new Keyframe(0.9f, LocalEuler: new Vector3(0, open, 0))]));
-        clips.AddClip(new AnimationClip(CloseDoorClip, [new Keyframe(0f, LocalEuler: new Vector3(0, open, 0)), new Keyframe(0.8f, LocalEuler: Vector3.Zero)]));
+        clips.AddClip(new AnimationClip(side < 0 ? LeftDoorOpenClip : RightDoorOpenClip, [new Keyframe(0f, LocalEuler: Vector3.Zero), new Keyframe(0.9f, LocalEuler: new Vector3(0, open, 0))]));
+        clips.AddClip(new AnimationClip(DoorShutClip, [new Keyframe(0f, LocalEuler: new Vector3(0, open, 0)), new Keyframe(0.8f, LocalEuler: Vector3.Zero)]));
         return hinge;
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Navigation;
+using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
@@ -106,6 +108,45 @@ public sealed class GameplaySceneTests
         Assert.True(navigation.BakedCellSize > 0);
         Assert.False(navigation.BakedBounds.IsEmpty);
     }
+
+    [Fact]
+    public void At_a_stop_the_doors_stay_open_and_the_kit_out_until_the_vehicle_drives_off()
+    {
+        var (engine, _) = Start(0, 0);
+        engine.Frame(FrameTime);
+        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var vehicle = lm.Ambulances[0];
+        var amb = vehicle.Get<Ambulance>()!;
+        var body = vehicle.Get<Rigidbody>()!;
+        var kit = vehicle.GetChild(4);
+        body.IsKinematic = true;
+        amb.leftDoor.Get<ClipPlayer>()!.Play("BackLeftDoorAnim");
+        amb.rightDoor.Get<ClipPlayer>()!.Play("DoorCloseAnim");
+        kit.SetShown(true);
+        Run(engine, 2);
+
+        Assert.True(Yaw(amb.leftDoor) > 90 && Yaw(amb.rightDoor) > 90, "both doors open at the stop");
+        Assert.True(kit.IsShown);
+
+        body.IsKinematic = false;
+        Run(engine, 0.1);
+        body.Velocity = vehicle.Transform.Forward * 6f;
+        Run(engine, 1.5);
+
+        Assert.True(Yaw(amb.leftDoor) < 1 && Yaw(amb.rightDoor) < 1, "doors shut on driving off");
+        Assert.False(kit.IsShown);
+    }
+
+    private static void Run(GameEngine engine, double seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            engine.Frame(FrameTime);
+        }
+    }
+
+    private static float Yaw(SceneObject door) =>
+        MathF.Abs((((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f);
 
     private static (GameEngine Engine, List<string> Log) Start(int level, int dino)
     {
