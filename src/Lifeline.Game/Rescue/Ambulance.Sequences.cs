@@ -9,6 +9,15 @@ namespace Lifeline.Game.Rescue;
 /// </summary>
 public partial class Ambulance
 {
+    /// <summary>The first step of a level's stretcher sequence (levels 6, 8 and 10), or null for the others.</summary>
+    public static string? StretcherSequenceOf(int level) => level switch
+    {
+        5 => nameof(L6_Camera_Change),
+        7 => nameof(L8_Camera_Change),
+        9 => nameof(L10_Camera_Change),
+        _ => null,
+    };
+
     private void Camera_Change()
     {
         Pateint_View_Cam[0].SetShown(true);

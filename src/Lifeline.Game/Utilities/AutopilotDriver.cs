@@ -36,12 +36,16 @@ public sealed class AutopilotDriver : Script
     /// <summary>The zone driven to now, or null.</summary>
     public SceneObject? Destination => _destination;
 
-    public static AutopilotDriver Create(Scene scene, Func<Vector3, Vector3, IReadOnlyList<Vector3>> route)
+    /// <summary>Where a pass round something in the way may take the vehicle; anywhere when null.</summary>
+    public Func<Vector3, bool>? Drivable { get; set; }
+
+    public static AutopilotDriver Create(Scene scene, Func<Vector3, Vector3, IReadOnlyList<Vector3>> route, Func<Vector3, bool>? drivable = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(route);
         var driver = scene.Create("Autopilot Driver").Add<AutopilotDriver>();
         driver.Route = route;
+        driver.Drivable = drivable;
         return driver;
     }
 
@@ -125,6 +129,7 @@ public sealed class AutopilotDriver : Script
             _planned = false;
         }
         Pilot.RouteProvider = Route;
+        Pilot.Drivable = Drivable;
         return Pilot;
     }
 

@@ -71,12 +71,17 @@ public sealed class CityRouteTests
         Assert.Equal(to, route[^1]);
         Assert.True(Turns(route) >= 2, $"{leg} {level}: {Turns(route)} turns");
         float length = 0;
-        for (int i = 1; i < route.Count; i++)
+        // The way onto the route counts too: from a stop beside a divided road the first waypoint
+        // must not lie across the median.
+        for (int i = 0; i < route.Count; i++)
         {
-            var a = route[i - 1];
+            var a = i == 0 ? from : route[i - 1];
             var b = route[i];
             float span = Vector3.Distance(a, b);
-            length += span;
+            if (i > 0)
+            {
+                length += span;
+            }
             var lo = Vector3.Min(a, b) - new Vector3(3);
             var hi = Vector3.Max(a, b) + new Vector3(3);
             var near = solids.FindAll(s => s.Min.X < hi.X && s.Max.X > lo.X && s.Min.Z < hi.Z && s.Max.Z > lo.Z);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 
 namespace Lifeline.Engine.Kits.Vehicles;
 
@@ -8,10 +9,34 @@ namespace Lifeline.Engine.Kits.Vehicles;
 /// for a point a little ahead on the path, slows before corners and stops at the end. The path is
 /// given directly (<see cref="SetRoute"/>) or asked of <see cref="RouteProvider"/> for a destination
 /// (the navigation grid or a road graph). Switch it with <see cref="Component.Enabled"/>.
+/// It watches the way ahead for anything solid (other vehicles, people): it steps round to one
+/// side where that side is clear and drivable, and otherwise slows and waits behind, backing off
+/// and trying again if the way stays shut.
 /// </summary>
 public sealed class Autopilot : Script
 {
     private const float Comfort = 2.5f;
+
+    /// <summary>Braking (m/s²) for something in the way: firmer than for a corner.</summary>
+    private const float Firm = 5f;
+
+    /// <summary>Half the width of the corridor kept clear, from the path's middle.</summary>
+    private const float CorridorRadius = 1.35f;
+
+    /// <summary>Where the corridor starts, ahead of the vehicle's centre (clear of its own body).</summary>
+    private const float CorridorFrom = 3f;
+
+    /// <summary>How far behind the centre a side corridor must be clear too, so a pass never cuts in.</summary>
+    private const float CorridorBehind = 5.5f;
+
+    /// <summary>Distance from the vehicle's centre to something in the way at which it stands.</summary>
+    private const float KeepBack = 5.5f;
+
+    /// <summary>How fast (m/s) the vehicle moves over to the side to pass.</summary>
+    private const float SideSpeed = 2.2f;
+
+    /// <summary>Seconds stood behind something before backing off to try another line.</summary>
+    private const float WaitBeforeBackingOff = 4f;
 
     /// <summary>Bearing (radians) past which the path counts as behind the vehicle.</summary>
     private const float BehindAngle = 1.75f;
@@ -28,6 +53,12 @@ public sealed class Autopilot : Script
     private float _forwardSteer;
     private float _stuckFor;
 
+    private readonly List<Collider> _seen = [];
+    private float _offset;
+    private float _offsetGoal;
+    private float _heldFor;
+    private int _backedOff;
+
     /// <summary>The vehicle driven; the one on this object when not set.</summary>
     public VehicleController? Vehicle { get; set; }
 
@@ -37,6 +68,21 @@ public sealed class Autopilot : Script
     public float CruiseSpeedKmh { get; set; } = 45f;
 
     public float CornerSpeedKmh { get; set; } = 16f;
+
+    /// <summary>Layers of the solid things kept clear of; 0 watches for nothing.</summary>
+    public int ObstacleMask { get; set; } = Layers.Mask(Layers.Vehicles, Layers.People);
+
+    /// <summary>Where a step to the side may take the vehicle (the road); anywhere when null.</summary>
+    public Func<Vector3, bool>? Drivable { get; set; }
+
+    /// <summary>How far to the side of its path the vehicle passes something in the way.</summary>
+    public float PassOffset { get; set; } = 3.6f;
+
+    /// <summary>Metres to the side of the path the vehicle drives now (positive: left), passing something.</summary>
+    public float Offset => _offset;
+
+    /// <summary>Whether something in the way holds the vehicle back now.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>How near the last waypoint counts as there.</summary>
     public float ArriveDistance { get; set; } = 3f;
@@ -62,6 +108,11 @@ public sealed class Autopilot : Script
         _reverseLeft = 0;
         _forwardLeft = 0;
         _stuckFor = 0;
+        _offset = 0;
+        _offsetGoal = 0;
+        _heldFor = 0;
+        _backedOff = 0;
+        Held = false;
         Arrived = _route.Count == 0;
     }
 
@@ -120,7 +171,8 @@ public sealed class Autopilot : Script
         }
 
         float lookAhead = Math.Clamp(3f + (0.45f * MathF.Abs(speed)), 4f, 12f);
-        var carrot = PointAhead(position, lookAhead);
+        float clearAhead = WatchTheWay(position, speed);
+        var carrot = Beside(position, lookAhead, _offset);
         var forward = Flat(car.Transform.Forward);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
         var right = new Vector3(-forward.Z, 0, forward.X);
@@ -138,6 +190,7 @@ public sealed class Autopilot : Script
         float target = MathF.Min(CruiseSpeedKmh / 3.6f, SpeedForCorners(position));
         float remaining = RemainingLength(position);
         target = MathF.Min(target, MathF.Sqrt(2f * Comfort * MathF.Max(0f, remaining - (ArriveDistance * 0.5f))));
+        target = MathF.Min(target, MathF.Sqrt(2f * Firm * MathF.Max(0f, clearAhead - KeepBack)));
         float error = target - speed;
         if (error > 0f)
         {
@@ -147,10 +200,154 @@ public sealed class Autopilot : Script
         else
         {
             car.Throttle = 0f;
-            car.Brake = error < -0.5f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f;
+            // Something in the way close ahead gets the brakes in full, not the gentle corner braking.
+            float firmness = Held && clearAhead < KeepBack + 6f ? 0.8f : 0.35f;
+            car.Brake = error < -0.5f || (Held && target < 0.5f) ? Math.Clamp(MathF.Max(-error, 1f) * firmness, 0f, 1f) : 0f;
         }
         car.Handbrake = false;
+        if (Held && MathF.Abs(speed) < 0.5f)
+        {
+            _heldFor += (float)Clock.FixedStep;
+            if (_heldFor > WaitBeforeBackingOff)
+            {
+                // The way stays shut (something parked, or a figure standing there): back off and
+                // try again from a little further away, where a side may look clear.
+                _heldFor = 0f;
+                _backedOff++;
+                StartReversing(_backedOff % 2 == 0 ? 1f : -1f);
+            }
+        }
+        else
+        {
+            _heldFor = 0f;
+        }
     }
+
+    /// <summary>
+    /// Looks along the path for anything solid, moves the passing line to a clear side when the own
+    /// line is shut, and eases back once the path itself is clear; returns the metres of path ahead
+    /// that are clear on the line driven now (infinity when all of it is).
+    /// </summary>
+    private float WatchTheWay(Vector3 position, float speed)
+    {
+        Held = false;
+        if (ObstacleMask == 0)
+        {
+            _offset = _offsetGoal = 0f;
+            return float.PositiveInfinity;
+        }
+        float reach = Math.Clamp((speed * speed / (2f * Firm)) + KeepBack + 10f, 16f, 45f);
+        float shut = Blocked(position, _offset, CorridorFrom, reach);
+        if (_offsetGoal != _offset || float.IsFinite(shut))
+        {
+            float goalShut = _offsetGoal == _offset ? shut : Blocked(position, _offsetGoal, -CorridorBehind, reach);
+            if (float.IsFinite(goalShut))
+            {
+                _offsetGoal = ClearSide(position, reach);
+            }
+        }
+        else if (_offset != 0f && !float.IsFinite(Blocked(position, 0f, -CorridorBehind, reach)))
+        {
+            _offsetGoal = 0f;
+        }
+        float step = SideSpeed * (float)Clock.FixedStep;
+        if (_offset != _offsetGoal)
+        {
+            _offset = _offset < _offsetGoal ? MathF.Min(_offsetGoal, _offset + step) : MathF.Max(_offsetGoal, _offset - step);
+            // Moving over: what counts is the nearer of the line reached and the one aimed for.
+            shut = MathF.Min(Blocked(position, _offset, CorridorFrom, reach), Blocked(position, _offsetGoal, CorridorFrom, reach));
+        }
+        Held = float.IsFinite(shut);
+        return shut;
+    }
+
+    /// <summary>The line to drive on: the path itself, or a side of it, whichever is clear; the current line when none is.</summary>
+    private float ClearSide(Vector3 position, float reach)
+    {
+        // Overtake on the left first, as traffic keeps right; after backing off twice, any clear
+        // ground will do, drivable or not.
+        bool anywhere = _backedOff >= 2;
+        ReadOnlySpan<float> lines = [0f, PassOffset, -PassOffset];
+        foreach (float line in lines)
+        {
+            if (!float.IsFinite(Blocked(position, line, line == 0f ? CorridorFrom : -CorridorBehind, reach)) && (anywhere || OnDrivable(position, line, reach)))
+            {
+                return line;
+            }
+        }
+        return _offsetGoal;
+    }
+
+    private bool OnDrivable(Vector3 position, float line, float reach)
+    {
+        if (Drivable == null || line == 0f)
+        {
+            return true;
+        }
+        for (float s = 0f; s <= reach; s += 4f)
+        {
+            if (!Drivable(Beside(position, s, line)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Metres along the path (from the vehicle) to the first solid thing in the corridor on this line, or infinity.</summary>
+    private float Blocked(Vector3 position, float line, float from, float to)
+    {
+        var world = PhysicsWorld.Of(Scene);
+        var own = Car()?.Body;
+        for (float s = from; s <= to; s += 2f)
+        {
+            var centre = Beside(position, s, line) + new Vector3(0, 0.9f, 0);
+            _seen.Clear();
+            world.OverlapSphere(centre, CorridorRadius, ObstacleMask, _seen, includeTriggers: false);
+            for (int i = 0; i < _seen.Count; i++)
+            {
+                var other = _seen[i];
+                if (other.AttachedRigidbody is { } body && body == own)
+                {
+                    continue;
+                }
+                _seen.Clear();
+                return MathF.Max(s, 0f);
+            }
+        }
+        _seen.Clear();
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>The point <paramref name="ahead"/> metres along the path, moved <paramref name="line"/> metres to its left.</summary>
+    private Vector3 Beside(Vector3 position, float ahead, float line)
+    {
+        Vector3 point;
+        Vector3 direction;
+        if (ahead < 0f)
+        {
+            var first = PointAhead(position, 0.5f);
+            direction = first - PointAhead(position, 0f);
+            point = position + (SafeNormal(direction) * ahead);
+        }
+        else
+        {
+            point = PointAhead(position, ahead);
+            direction = PointAhead(position, ahead + 0.5f) - point;
+            if (direction.LengthSquared() < 1e-6f)
+            {
+                direction = point - PointAhead(position, MathF.Max(0f, ahead - 0.5f));
+            }
+        }
+        if (line == 0f)
+        {
+            return point;
+        }
+        var d = SafeNormal(direction);
+        return point + (new Vector3(d.Z, 0, -d.X) * line);
+    }
+
+    private static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : -Vector3.UnitZ;
 
     /// <summary>Backs up or turns at full lock when the path is behind or the vehicle is stuck; true while it does.</summary>
     private bool Manoeuvre(VehicleController car, float speed, float alpha)

@@ -55,12 +55,14 @@ internal static class GameplayDialogs
         Buttons(complete, lm, ("Next", "Next", nameof(LevelManage.Next), Palette.Success, "icon_next"),
             ("Restart", "Restart", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
             ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        complete.Add<LevelClocksStop>();
         lm.LevelCompleteDialouge = complete;
 
         var failed = Dialog(canvas, "Level_Field", "Mission Failed", "icon_close");
         UiKit.Label(failed, "Reason", "The patient could not be saved.", UiKit.Centre, new Vector2(0, -20), new Vector2(700, 50), 30);
         Buttons(failed, lm, ("Restart", "Retry", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
             ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        failed.Add<LevelClocksStop>();
         lm.Level_Field = failed;
 
         Offers(b, canvas);

@@ -7,7 +7,8 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// <summary>
 /// A drive-through fuel stop across the road. A player vehicle that rolls in with the gauge below
 /// <see cref="Threshold"/> is held while the gauge refills one step a frame; the gauge releases it
-/// when full and switches off the stop's "open" sign, so each stop serves once.
+/// when full and switches off the stop's "open" sign; the stop opens again a little later, so a stop
+/// that both legs pass serves each of them.
 /// </summary>
 public sealed class FuelStation : Script
 {
@@ -19,6 +20,9 @@ public sealed class FuelStation : Script
 
     /// <summary>A label shown while refuelling.</summary>
     public SceneObject? Notice;
+
+    /// <summary>Seconds after a refuel before the stop opens again.</summary>
+    public double Reopen = 20;
 
     private SceneObject? _car;
     private Image_Timer? _gauge;
@@ -57,6 +61,9 @@ public sealed class FuelStation : Script
         {
             _car = null;
             Notice?.SetShown(false);
+            Invoke(nameof(Open), Reopen);
         }
     }
+
+    private void Open() => Sign.SetShown(true);
 }

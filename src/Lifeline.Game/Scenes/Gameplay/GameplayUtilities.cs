@@ -12,6 +12,7 @@ public static class GameplayUtilities
         var canvas = scene.FindObject("Canvas") ?? throw new InvalidOperationException("the gameplay interface has no Canvas");
         RadarMinimap.Create(canvas, map.RoadSegments);
         GuidanceArrow.Create(scene);
-        AutopilotDriver.Create(scene, map.Route);
+        // A pass round something in the way keeps a metre inside the road's edge.
+        AutopilotDriver.Create(scene, map.Route, p => map.Network.OnRoad(new System.Numerics.Vector2(p.X, p.Z), 1.2f));
     }
 }

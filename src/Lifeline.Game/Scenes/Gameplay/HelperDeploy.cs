@@ -1,13 +1,17 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
+using Lifeline.Engine.Physics;
+using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Brings a paramedic out of the stopped vehicle's rear when the loading sequence shows the
 /// figure. Levels whose sequence sends the helper itself leave <see cref="Patient"/> empty; for
-/// the others the helper sets off towards the patient after <see cref="Delay"/>.
+/// the others the helper sets off towards the patient after <see cref="Delay"/>. Once the helper
+/// has the patient and the vehicle is released, the helper rides along: a figure left standing on
+/// the road would be in the vehicle's way.
 /// </summary>
 public sealed class HelperDeploy : Script
 {
@@ -19,10 +23,13 @@ public sealed class HelperDeploy : Script
 
     public double Delay = 1.5;
 
+    private Rigidbody? _vehicleBody;
+
     protected override void OnEnable()
     {
         if (FindWithTag(GameplayVehicles.PlayerTag) is { } vehicle)
         {
+            _vehicleBody = vehicle.Get<Rigidbody>();
             var t = vehicle.Transform;
             Transform.Position = t.TransformPoint(Offset) with { Y = t.Position.Y };
             Transform.Rotation = t.Rotation;
@@ -32,6 +39,17 @@ public sealed class HelperDeploy : Script
             Invoke(nameof(GoToPatient), Delay);
         }
     }
+
+    protected override void Update()
+    {
+        if (_vehicleBody is { IsKinematic: false } && HasThePatient())
+        {
+            Object.SetShown(false);
+        }
+    }
+
+    private bool HasThePatient() =>
+        Object.Get<Helper_Person_Script>() is { isCollide: false } || Object.Get<Helper_Person_ScriptLevel3>() is { isCollide: false };
 
     private void GoToPatient()
     {

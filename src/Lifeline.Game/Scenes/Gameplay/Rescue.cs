@@ -27,6 +27,7 @@ internal static class GameplayRescue
         lm.superHeroStartPos = new SceneObject[10];
         var loadingCams = new SceneObject[10];
         var patients = new SceneObject[10];
+        var firstAid = new SceneObject[10];
         for (int i = 0; i < 10; i++)
         {
             var row = LevelTable.Rows[i];
@@ -37,17 +38,17 @@ internal static class GameplayRescue
             lm.superHeroStartPos[i] = Props.Marker(scene, "SuperheroStart" + (i + 1), null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7)), start.Rotation);
 
             var site = map.AccidentSites[i];
-            Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
+            firstAid[i] = Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
             patients[i] = Patient(b, i, level, site, row.PatientTag);
             Props.Box(scene, "WreckA", level, GameplayBuild.At(site, new Vector3(-6.5f, 0, -3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarA, "metal", site.Yaw + 35);
             Props.Box(scene, "WreckB", level, GameplayBuild.At(site, new Vector3(-7.5f, 0, 3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarB, "metal", site.Yaw - 60);
             Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
             loadingCams[i].Add<RearViewCamera>();
-            if (i is 5 or 7 or 9)
+            if (CityMap.HasDrop(i))
             {
                 var drop = map.DropSites[i];
-                Zone(scene, $"Level{i + 1}_Drop", level, drop.Position, drop.Rotation, new Vector3(9, 4, 9));
+                Zone(scene, $"Level{i + 1}_Drop", level, drop.Position, drop.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
                 Props.Box(scene, "DropSign", level, GameplayBuild.At(drop, new Vector3(5.5f, 0, 0)), new Vector3(0.3f, 2.6f, 0.3f), new Rgba(255, 200, 40));
             }
         }
@@ -86,6 +87,12 @@ internal static class GameplayRescue
             amb.level_stop = [];
             amb.StecherHelper = helper;
             amb.Inside_Helper_Sample = b.Scene.Create("Inside_Helper_Sample", amb.Object);
+            if (Ambulance.StretcherSequenceOf(GameplayBuild.Index(b.Level)) is { } sequence)
+            {
+                var loading = amb.Object.Add<StretcherLoading>();
+                loading.FirstAid = firstAid[GameplayBuild.Index(b.Level)];
+                loading.Sequence = sequence;
+            }
         }
     }
 
@@ -160,7 +167,7 @@ internal static class GameplayRescue
     {
         var bay = b.Map.HospitalBay;
         var root = b.Scene.Create("HospitalBay");
-        Zone(b.Scene, "Hospital", root, bay.Position, bay.Rotation, new Vector3(9, 4, 9));
+        Zone(b.Scene, "Hospital", root, bay.Position, bay.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
         parkings = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {

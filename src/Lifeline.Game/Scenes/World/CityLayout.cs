@@ -117,6 +117,9 @@ public static class CityLayout
         _ => 12f,
     };
 
+    /// <summary>Roads with a barrier down the middle: no turning round between junctions.</summary>
+    public static bool Divided(RoadKind kind) => kind == RoadKind.Highway;
+
     /// <summary>How far right of the centre line the driving lane runs.</summary>
     public static float Lane(RoadKind kind) => kind switch
     {

@@ -68,6 +68,22 @@ public sealed partial class CityMap
         yield return HospitalBay;
     }
 
+    /// <summary>Whether the level (index 0..9) ends at a drop zone instead of the hospital.</summary>
+    public static bool HasDrop(int level)
+    {
+        foreach (var (drop, _) in CityLayout.Drops)
+        {
+            if (drop == level)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where the level's last leg ends: its drop zone, or the hospital's bay.</summary>
+    public Spot EndOf(int level) => HasDrop(level) ? DropSites[level] : HospitalBay;
+
     /// <summary>A drivable route along the roads from one point to another (both ends included).</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Network.Route(from, to);
 

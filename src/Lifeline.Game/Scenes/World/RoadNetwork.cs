@@ -109,7 +109,10 @@ public sealed class RoadNetwork
 
     /// <summary>
     /// Waypoints from one point to another along the roads: onto the nearest road, A* over the
-    /// junctions, on the right-hand lane, ending exactly at <paramref name="to"/>.
+    /// junctions, on the right-hand lane, ending exactly at <paramref name="to"/>. On a divided
+    /// road the side of the median a point is on fixes the way it drives: a route leaving from
+    /// there runs on to the junction ahead (and turns round there if it must), one arriving comes in
+    /// along that side.
     /// </summary>
     public List<Vector3> Route(Vector3 from, Vector3 to)
     {
@@ -121,15 +124,17 @@ public sealed class RoadNetwork
             result.Add(to);
             return result;
         }
+        int leaveBy = EndAhead(start, new Vector2(from.X, from.Z), ahead: true);
+        int arriveBy = EndAhead(goal, new Vector2(to.X, to.Z), ahead: false);
         var points = new List<Vector2> { start.Point };
         var kinds = new List<RoadKind>();
-        if (start.Edge == goal.Edge)
+        if (start.Edge == goal.Edge && StraightOn(start, goal, leaveBy, arriveBy))
         {
             kinds.Add(_edges[start.Edge].Kind);
         }
         else
         {
-            var path = Search(start, goal);
+            var path = Search(start, goal, leaveBy, arriveBy);
             kinds.Add(_edges[start.Edge].Kind);
             for (int i = 0; i < path.Count; i++)
             {
@@ -150,6 +155,39 @@ public sealed class RoadNetwork
         return result;
     }
 
+    /// <summary>
+    /// On a divided road, the junction a point on one side drives towards (<paramref name="ahead"/>)
+    /// or comes from; -1 where either way is free (an undivided road, the centre line, a dead end).
+    /// </summary>
+    private int EndAhead((int Edge, Vector2 Point, float Distance) on, Vector2 p, bool ahead)
+    {
+        var edge = _edges[on.Edge];
+        if (!CityLayout.Divided(edge.Kind) || on.Distance < 1f)
+        {
+            return -1;
+        }
+        // Traffic keeps right: a point right of A-to-B drives from A to B.
+        bool towardsB = Vector2.Dot(p - on.Point, Right(_nodes[edge.A], _nodes[edge.B])) > 0;
+        int end = towardsB == ahead ? edge.B : edge.A;
+        // A dead end has no gap in the median to turn round in; leave that way open.
+        return _links[end].Count > 1 ? end : -1;
+    }
+
+    /// <summary>Whether a start and a goal on the same edge are joined by driving straight along it.</summary>
+    private bool StraightOn((int Edge, Vector2 Point, float Distance) start, (int Edge, Vector2 Point, float Distance) goal, int leaveBy, int arriveBy)
+    {
+        if (leaveBy < 0 && arriveBy < 0)
+        {
+            return true;
+        }
+        var edge = _edges[start.Edge];
+        var towardsB = _nodes[edge.B] - _nodes[edge.A];
+        float along = Vector2.Dot(goal.Point - start.Point, towardsB);
+        int needed = along >= 0 ? edge.B : edge.A;
+        int cameFrom = along >= 0 ? edge.A : edge.B;
+        return (leaveBy < 0 || leaveBy == needed) && (arriveBy < 0 || arriveBy == cameFrom);
+    }
+
     private RoadKind KindBetween(int a, int b)
     {
         foreach (int e in _links[a])
@@ -164,7 +202,7 @@ public sealed class RoadNetwork
     }
 
     /// <summary>A* from the start's edge ends to the goal's edge ends; returns the junctions passed.</summary>
-    private List<int> Search((int Edge, Vector2 Point, float Distance) start, (int Edge, Vector2 Point, float Distance) goal)
+    private List<int> Search((int Edge, Vector2 Point, float Distance) start, (int Edge, Vector2 Point, float Distance) goal, int leaveBy, int arriveBy)
     {
         int n = _nodes.Count;
         var cost = new float[n];
@@ -177,6 +215,10 @@ public sealed class RoadNetwork
         float sc = CityLayout.Cost(s.Kind);
         foreach (int end in new[] { s.A, s.B })
         {
+            if (leaveBy >= 0 && end != leaveBy)
+            {
+                continue;
+            }
             cost[end] = Vector2.Distance(start.Point, _nodes[end]) * sc;
             open.Enqueue(end, cost[end] + Vector2.Distance(_nodes[end], goal.Point) * 0.8f);
         }
@@ -194,7 +236,7 @@ public sealed class RoadNetwork
                 continue;
             }
             closed[node] = true;
-            if (node == g.A || node == g.B)
+            if ((node == g.A || node == g.B) && (arriveBy < 0 || node == arriveBy))
             {
                 float total = cost[node] + (Vector2.Distance(_nodes[node], goal.Point) * CityLayout.Cost(g.Kind));
                 if (total < bestTotal)

@@ -1,0 +1,101 @@
+using Lifeline.Desktop.Cli;
+using Lifeline.Desktop.Headless;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Preferences;
+using Lifeline.Game.State;
+
+namespace Lifeline.Desktop.Tests.EndToEnd;
+
+[Collection("game statics")]
+public class RescueLevelTests
+{
+    private static string InputFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "scripts", "inputs", name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        throw new FileNotFoundException($"scripts/inputs/{name} not found above the test folder");
+    }
+
+    // Level index, the zone that ends it, the input file (the call answered as soon as it comes
+    // or a few seconds late), the seed, and the stretcher sequence of the levels that have one.
+    public static TheoryData<int, string, string, int, string?> Levels() => new()
+    {
+        { 0, "Hospital", "level1.txt", 1, null },
+        { 1, "Hospital", "rescue-late.txt", 2, null },
+        { 2, "Hospital", "level1.txt", 3, null },
+        { 3, "Hospital", "rescue-late.txt", 1, null },
+        { 4, "Hospital", "level1.txt", 2, null },
+        { 5, "Level6_Drop", "rescue-late.txt", 3, "OnceAgainCamChange" },
+        { 6, "Hospital", "level1.txt", 1, null },
+        { 7, "Level8_Drop", "rescue-late.txt", 2, "L8_OnceAgainCamChange" },
+        { 8, "Hospital", "level1.txt", 3, null },
+        { 9, "Level10_Drop", "rescue-late.txt", 1, "L10_AgainCamChange" },
+    };
+
+    // The input file answers the call, sends the superhero and turns the autopilot on; the
+    // autopilot drives to the first-aid zone, waits for the patient, then drives to the end zone.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue(int level, string endZone, string input, int seed, string? stretcherEnd)
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-level" + level).FullName;
+        // A fresh store but for the progress: the level played is the newest one unlocked.
+        var before = new PreferenceStore(folder, new EngineLog());
+        before.SetInt(PrefKeys.Level, level);
+        before.Save();
+        var options = new RunOptions
+        {
+            Headless = true,
+            Level = level,
+            Seconds = 280,
+            Seed = seed,
+            Trace = true,
+            Input = InputScript.Parse(File.ReadAllLines(InputFile(input))),
+        };
+        var trace = new StringWriter();
+        var errors = new StringWriter();
+        var engine = GameBoot.Create(options, folder, trace);
+
+        int code = HeadlessRunner.Run(engine, options, new InputPlayer(options.Input!), errors);
+
+        string text = trace.ToString();
+        Assert.True(code == 0, errors.ToString());
+        Assert.DoesNotContain(" fault ", text);
+        Assert.DoesNotContain("health empty", text);
+        Assert.DoesNotContain("LevelField", text);
+        Assert.Contains("invoke LevelManage.rcc_cam_wait", text);
+        var steps = new List<string>
+        {
+            "click callPanel",
+            "click superheroPanel",
+            $"autopilot -> Level{level + 1}_1st_Aid",
+        };
+        // Level 3 has a helper of its own, whose pick-up the controller takes without the log line.
+        steps.AddRange(level == 2
+            ? ["invoke Helper_Person_ScriptLevel3.Pickup", "invoke Helper_Person_ScriptLevel3.wait_bool"]
+            : ["invoke Helper_Person_Script.Pickup", "invoke Helper_Person_Script.wait_bool", "log complete update"]);
+        if (stretcherEnd != null)
+        {
+            steps.Add("invoke Ambulance." + stretcherEnd);
+        }
+        steps.Add("autopilot -> " + endZone);
+        steps.Add("invoke Ambulance.CompleteDelay");
+        steps.Add("invoke LevelManage.CompleteTimescaledelay");
+        int at = 0;
+        foreach (string step in steps)
+        {
+            int found = text.IndexOf(step, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"level {level}: no \"{step}\" after position {at} in the trace");
+            at = found;
+        }
+        var reopened = new PreferenceStore(folder, new EngineLog());
+        Assert.Equal(2000, reopened.GetInt(PrefKeys.TotalCash));
+        Assert.Equal(level + 1, reopened.GetInt(PrefKeys.Level));
+    }
+}
