@@ -7,13 +7,16 @@ namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
 /// One unit mesh per <see cref="MeshKind"/>, centred on the origin with an extent of one metre on
-/// each axis (a plane lies in XZ facing up), so a renderer's Size scales it directly. The CPU copy
-/// of each is kept unindexed for merging static geometry.
+/// each axis (a plane lies in XZ facing up), so a renderer's Size scales it directly. Every mesh is
+/// indexed with shared corners, and its CPU copy is kept for merging static geometry.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
+    private const int Slices = 20;
+
     private readonly Mesh[] _meshes;
     private readonly UnitGeometry[] _geometry;
+    private readonly UnitGeometry _farSphere;
 
     public MeshLibrary()
     {
@@ -22,33 +25,30 @@ internal sealed unsafe class MeshLibrary : IDisposable
         _geometry = new UnitGeometry[kinds.Length];
         foreach (var kind in kinds)
         {
-            var mesh = kind switch
+            var geometry = kind switch
             {
-                MeshKind.Box => GenMeshCube(1, 1, 1),
-                MeshKind.Sphere => GenMeshSphere(0.5f, 16, 20),
-                MeshKind.Cylinder => GenMeshCylinder(0.5f, 1f, 20),
-                MeshKind.Cone => GenMeshCone(0.5f, 1f, 20),
-                MeshKind.Plane => GenMeshPlane(1, 1, 1, 1),
-                MeshKind.Capsule => GenMeshSphere(0.5f, 16, 20),
-                _ => GenMeshCube(1, 1, 1),
+                MeshKind.Sphere or MeshKind.Capsule => FromRaylib(GenMeshSphere(0.5f, 16, 20)),
+                MeshKind.Cylinder => UnitGeometry.Cylinder(Slices),
+                MeshKind.Cone => UnitGeometry.Cone(Slices),
+                MeshKind.Plane => FromRaylib(GenMeshPlane(1, 1, 1, 1)),
+                _ => FromRaylib(GenMeshCube(1, 1, 1)),
             };
-            // raylib grows cylinders and cones up from their base; centre them like the rest.
-            if (kind is MeshKind.Cylinder or MeshKind.Cone)
-            {
-                for (int i = 0; i < mesh.VertexCount; i++)
-                {
-                    mesh.Vertices[(i * 3) + 1] -= 0.5f;
-                }
-                UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
-            }
-            _meshes[(int)kind] = mesh;
-            _geometry[(int)kind] = UnitGeometry.From(mesh);
+            _geometry[(int)kind] = geometry;
+            _meshes[(int)kind] = geometry.Upload();
         }
+        _farSphere = FromRaylib(GenMeshSphere(0.5f, 8, 12));
     }
 
     public Mesh Get(MeshKind kind) => _meshes[(int)kind];
 
     public UnitGeometry Geometry(MeshKind kind) => _geometry[(int)kind];
+
+    /// <summary>
+    /// The shape as it is drawn far off: a round one with a third of the triangles, since a ball
+    /// a few pixels wide looks the same and every triangle costs the software rasteriser's one
+    /// vertex thread; the others as they are.
+    /// </summary>
+    public UnitGeometry FarGeometry(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule ? _farSphere : Geometry(kind);
 
     public void Dispose()
     {
@@ -57,13 +57,21 @@ internal sealed unsafe class MeshLibrary : IDisposable
             UnloadMesh(_meshes[i]);
         }
     }
+
+    private static UnitGeometry FromRaylib(Mesh mesh)
+    {
+        var geometry = UnitGeometry.From(mesh).Welded();
+        UnloadMesh(mesh);
+        return geometry;
+    }
 }
 
 /// <summary>
 /// A unit mesh's vertices (positions, normals, texture coordinates) and its triangles as indices,
-/// so merged batches keep shared corners shared: the software rasteriser shades each vertex once.
+/// so merged batches keep shared corners shared: the software rasteriser transforms each vertex
+/// once, and its single-threaded vertex stage is what a big city pays for.
 /// </summary>
-internal sealed class UnitGeometry
+internal sealed unsafe class UnitGeometry
 {
     public required Vector3[] Positions { get; init; }
 
@@ -73,7 +81,7 @@ internal sealed class UnitGeometry
 
     public required ushort[] Indices { get; init; }
 
-    public static unsafe UnitGeometry From(Mesh mesh)
+    public static UnitGeometry From(Mesh mesh)
     {
         int count = mesh.VertexCount;
         var positions = new Vector3[count];
@@ -94,5 +102,170 @@ internal sealed class UnitGeometry
             indices[i] = mesh.Indices != null ? mesh.Indices[i] : (ushort)i;
         }
         return new UnitGeometry { Positions = positions, Normals = normals, TexCoords = uvs, Indices = indices };
+    }
+
+    /// <summary>
+    /// The same surface with identical corners merged and zero-area triangles dropped: raylib's
+    /// generated sphere repeats each corner for every triangle that meets there (five times over).
+    /// </summary>
+    public UnitGeometry Welded()
+    {
+        var first = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var remap = new ushort[Positions.Length];
+        for (int v = 0; v < Positions.Length; v++)
+        {
+            var key = (Positions[v], Normals[v], TexCoords[v]);
+            if (!first.TryGetValue(key, out ushort index))
+            {
+                index = (ushort)positions.Count;
+                first[key] = index;
+                positions.Add(Positions[v]);
+                normals.Add(Normals[v]);
+                uvs.Add(TexCoords[v]);
+            }
+            remap[v] = index;
+        }
+        var indices = new List<ushort>(Indices.Length);
+        for (int i = 0; i + 2 < Indices.Length; i += 3)
+        {
+            ushort a = remap[Indices[i]], b = remap[Indices[i + 1]], c = remap[Indices[i + 2]];
+            if (Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]).LengthSquared() > 1e-14f)
+            {
+                indices.Add(a);
+                indices.Add(b);
+                indices.Add(c);
+            }
+        }
+        return new UnitGeometry { Positions = [.. positions], Normals = [.. normals], TexCoords = [.. uvs], Indices = [.. indices] };
+    }
+
+    /// <summary>
+    /// A round-shaded cylinder of one band of quads (a facet is flat along its height, so rings
+    /// in between would add vertices and nothing to see) with two flat caps. U runs up the side,
+    /// V round it from -Z towards +X, as raylib lays out its own.
+    /// </summary>
+    public static UnitGeometry Cylinder(int slices)
+    {
+        var b = new Builder();
+        for (int i = 0; i <= slices; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * 2f * MathF.PI / slices);
+            var normal = new Vector3(sin, 0, -cos);
+            float v = i / (float)slices;
+            b.Vertex(new Vector3(0.5f * sin, -0.5f, -0.5f * cos), normal, new Vector2(0, v));
+            b.Vertex(new Vector3(0.5f * sin, 0.5f, -0.5f * cos), normal, new Vector2(1, v));
+        }
+        for (int i = 0; i < slices; i++)
+        {
+            int k = i * 2;
+            b.Triangle(k, k + 2, k + 1);
+            b.Triangle(k + 1, k + 2, k + 3);
+        }
+        b.Cap(slices, 0.5f, Vector2.Zero);
+        b.Cap(slices, -0.5f, new Vector2(0.95f, 0.95f));
+        return b.Build();
+    }
+
+    /// <summary>
+    /// A round-shaded cone, apex up: one triangle per slice, its tip carrying the slice's middle
+    /// normal, and a flat base.
+    /// </summary>
+    public static UnitGeometry Cone(int slices)
+    {
+        var b = new Builder();
+        // The side leans back by the radius over the height: its normal is (1, 0.5) turned round Y.
+        float nr = 1f / MathF.Sqrt(1.25f), ny = 0.5f / MathF.Sqrt(1.25f);
+        for (int i = 0; i <= slices; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * 2f * MathF.PI / slices);
+            b.Vertex(new Vector3(0.5f * sin, -0.5f, -0.5f * cos), new Vector3(sin * nr, ny, -cos * nr), new Vector2(0, (i / (float)slices) + 0.25f));
+        }
+        for (int i = 0; i < slices; i++)
+        {
+            var (sin, cos) = MathF.SinCos((i + 0.5f) * 2f * MathF.PI / slices);
+            int tip = b.Vertex(new Vector3(0, 0.5f, 0), new Vector3(sin * nr, ny, -cos * nr), new Vector2(1, ((i + 0.5f) / slices) + 0.25f));
+            b.Triangle(i, i + 1, tip);
+        }
+        b.Cap(slices, -0.5f, new Vector2(0.95f, 0.95f));
+        return b.Build();
+    }
+
+    public Mesh Upload()
+    {
+        var mesh = new Mesh(Positions.Length, Indices.Length / 3)
+        {
+            Indices = (ushort*)MemAlloc((uint)(Indices.Length * sizeof(ushort))),
+            Vertices = (float*)MemAlloc((uint)(Positions.Length * 3 * sizeof(float))),
+            Normals = (float*)MemAlloc((uint)(Positions.Length * 3 * sizeof(float))),
+            TexCoords = (float*)MemAlloc((uint)(Positions.Length * 2 * sizeof(float))),
+        };
+        for (int v = 0; v < Positions.Length; v++)
+        {
+            mesh.Vertices[v * 3] = Positions[v].X;
+            mesh.Vertices[(v * 3) + 1] = Positions[v].Y;
+            mesh.Vertices[(v * 3) + 2] = Positions[v].Z;
+            mesh.Normals[v * 3] = Normals[v].X;
+            mesh.Normals[(v * 3) + 1] = Normals[v].Y;
+            mesh.Normals[(v * 3) + 2] = Normals[v].Z;
+            mesh.TexCoords[v * 2] = TexCoords[v].X;
+            mesh.TexCoords[(v * 2) + 1] = TexCoords[v].Y;
+        }
+        for (int i = 0; i < Indices.Length; i++)
+        {
+            mesh.Indices[i] = Indices[i];
+        }
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _positions = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<Vector2> _uvs = [];
+        private readonly List<ushort> _indices = [];
+
+        public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
+        {
+            _positions.Add(position);
+            _normals.Add(normal);
+            _uvs.Add(uv);
+            return _positions.Count - 1;
+        }
+
+        /// <summary>Adds a triangle turned so it faces along its corners' normals (raylib culls the back).</summary>
+        public void Triangle(int a, int b, int c)
+        {
+            var facing = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+            var normal = _normals[a] + _normals[b] + _normals[c];
+            if (Vector3.Dot(facing, normal) < 0)
+            {
+                (b, c) = (c, b);
+            }
+            _indices.Add((ushort)a);
+            _indices.Add((ushort)b);
+            _indices.Add((ushort)c);
+        }
+
+        /// <summary>A flat disc at height <paramref name="y"/> facing away from the middle.</summary>
+        public void Cap(int slices, float y, Vector2 uv)
+        {
+            var normal = new Vector3(0, MathF.Sign(y), 0);
+            int centre = Vertex(new Vector3(0, y, 0), normal, uv);
+            for (int i = 0; i < slices; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * 2f * MathF.PI / slices);
+                Vertex(new Vector3(0.5f * sin, y, -0.5f * cos), normal, uv);
+            }
+            for (int i = 0; i < slices; i++)
+            {
+                Triangle(centre, centre + 1 + i, centre + 1 + ((i + 1) % slices));
+            }
+        }
+
+        public UnitGeometry Build() => new() { Positions = [.. _positions], Normals = [.. _normals], TexCoords = [.. _uvs], Indices = [.. _indices] };
     }
 }

@@ -12,6 +12,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Rgba DefaultSky = new(140, 190, 235);
 
+    // The software rasteriser starts on a frame's pixels only when the draws are handed over, and
+    // until then its threads wait while this one transforms and bins; handing over every few
+    // draws lets the two work side by side (a 23 ms city frame became 15 ms).
+    private const int FlushEvery = 16;
+
     private readonly MeshLibrary _meshes = new();
     private readonly TextureLibrary _textures;
     private readonly LitShader _shader;
@@ -22,6 +27,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private readonly float[] _lightReach = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<(float Distance, int Index)> _standing = [];
+    private readonly List<int> _layers = [];
+    private readonly List<int> _overlays = [];
+    // Whether the GL calls raylib lacks can be made: layers top first, and handing over draws early.
+    private readonly bool _glCalls;
     private readonly Halo[] _halos = new Halo[64];
     private int _haloCount;
     private Texture2D _glow;
@@ -32,7 +42,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = new TextureLibrary(log);
         _shader = new LitShader(log);
-        _batches = new StaticBatches(_meshes);
+        _glCalls = GlCalls.Available();
+        _batches = new StaticBatches(_meshes, reverseLayers: _glCalls);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _partSink = DrawPart;
@@ -57,16 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUpLights(scene, atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
-        var batches = _batches.Batches;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(batch.Texture);
-            _shader.SetEmission(Glow(batch.Texture, batch.Emission, time, 0));
-            DrawMesh(batch.Mesh, _material, Matrix4x4.Identity);
-            DrawCalls++;
-        }
+        DrawBatches(camera, view, atmosphere, time);
         _translucent.Clear();
         _haloCount = 0;
         var components = scene.AllComponents;
@@ -98,10 +100,84 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             DrawRenderer(_translucent[i], time, i);
         }
-        _shader.SetEmission(0f);
-        _shader.SetTiling(Vector2.One);
         DrawHalos(view);
         EndMode3D();
+        if (_glCalls)
+        {
+            GlCalls.Flush();
+        }
+    }
+
+    /// <summary>
+    /// The static batches the camera can see. Standing things go first, nearest first, so that what
+    /// they hide fails the depth test before it is shaded; then the opaque flat layers, top first
+    /// when they were built for it; the see-through layers last.
+    /// </summary>
+    private void DrawBatches(Camera camera, Camera3D view, Atmosphere? atmosphere, float time)
+    {
+        var batches = _batches.Batches;
+        float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
+        var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
+        // Past the fog's end an unlit surface is all fog; a glowing one still shows through.
+        var unlitSeen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, MathF.Min(camera.Far, FogEnd(atmosphere)));
+        _standing.Clear();
+        _layers.Clear();
+        _overlays.Clear();
+        var eye = view.Position;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!(b.Emission > 0f ? seen : unlitSeen).Sees(b.Min, b.Max))
+            {
+                continue;
+            }
+            if (b.Kind == StaticBatches.BatchKind.Layer)
+            {
+                _layers.Add(i);
+            }
+            else if (b.Kind == StaticBatches.BatchKind.Overlay)
+            {
+                _overlays.Add(i);
+            }
+            else
+            {
+                _standing.Add((Vector3.DistanceSquared(Vector3.Clamp(eye, b.Min, b.Max), eye), i));
+            }
+        }
+        _standing.Sort();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        foreach (var (distance, i) in _standing)
+        {
+            DrawBatch(batches[i], distance > StaticBatches.FarDistance * StaticBatches.FarDistance, time);
+        }
+        if (_glCalls)
+        {
+            GlCalls.Strict();
+            for (int i = _layers.Count - 1; i >= 0; i--)
+            {
+                DrawBatch(batches[_layers[i]], far: false, time);
+            }
+            GlCalls.Default();
+        }
+        else
+        {
+            foreach (int i in _layers)
+            {
+                DrawBatch(batches[i], far: false, time);
+            }
+        }
+        foreach (int i in _overlays)
+        {
+            DrawBatch(batches[i], far: false, time);
+        }
+    }
+
+    private void DrawBatch(in StaticBatches.Batch batch, bool far, float time)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(batch.Texture);
+        _material.Shader = _shader.For(batch.Min, batch.Max, Glow(batch.Texture, batch.Emission, time, 0), Vector2.One);
+        DrawMesh(far ? batch.Far : batch.Mesh, _material, Matrix4x4.Identity);
+        Drew();
     }
 
     public void Dispose()
@@ -121,10 +197,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(material.Color);
-        _shader.SetEmission(Glow(material.MainTexture, material.Emission, time, seed));
-        _shader.SetTiling(material.Tiling);
+        _material.Shader = _shader.For(world.Translation, Reach(world), Glow(material.MainTexture, material.Emission, time, seed), material.Tiling);
         DrawMesh(_meshes.Get(r.Mesh), _material, Convert.ToRaylib(world));
-        DrawCalls++;
+        Drew();
         if (material.Emission >= 0.5f && _haloCount < _halos.Length)
         {
             // Lamps and small flames get a soft additive halo sized by the mesh's largest side; big glowing
@@ -173,10 +248,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(colour, _figureAlpha);
-        _shader.SetEmission(0f);
-        _shader.SetTiling(Vector2.One);
+        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
         DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
-        DrawCalls++;
+        Drew();
     }
 
     // A soft dark disc on the ground keeps people and animals from floating; cheaper than a shadow pass.
@@ -191,9 +265,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
+        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
         DrawMesh(_meshes.Get(MeshKind.Cylinder), _material, Convert.ToRaylib(world));
-        DrawCalls++;
+        Drew();
     }
+
+    private void Drew()
+    {
+        DrawCalls++;
+        if (_glCalls && DrawCalls % FlushEvery == 0)
+        {
+            GlCalls.Flush();
+        }
+    }
+
+    /// <summary>How far a unit mesh placed by <paramref name="world"/> reaches from its centre at most.</summary>
+    private static float Reach(in Matrix4x4 world) =>
+        0.5f * MathF.Sqrt(new Vector3(world.M11, world.M12, world.M13).LengthSquared()
+            + new Vector3(world.M21, world.M22, world.M23).LengthSquared() + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
     /// <summary>Fire flickers; every other glow is steady.</summary>
     private static float Glow(string? texture, float emission, float time, int seed)
@@ -245,7 +334,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sunColour = new Vector3(0.75f);
         }
         var fog = Convert.ToVector(atmosphere?.Fog ?? DefaultSky);
-        var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, atmosphere?.FogEnd ?? 600f);
+        var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, FogEnd(atmosphere));
         _shader.SetScene(viewPos, sunDir, sunColour, ambient, fog, fogRange);
         _shader.SetLights(_lightPos, _lightColour, _lightRange, count);
     }
@@ -279,6 +368,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lightReach[slot] = reach;
         return Math.Min(count + 1, LitShader.MaxLights);
     }
+
+    private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 
     private static Atmosphere? FindAtmosphere(Scene scene)
     {

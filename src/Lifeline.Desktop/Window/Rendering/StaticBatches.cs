@@ -8,23 +8,52 @@ namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
 /// Static mesh renderers merged, per texture and glow, into a few big meshes so that a city of
-/// thousands of boxes costs a handful of draw calls. Rebuilt when the scene changes or when a
-/// static renderer is shown, hidden, moved or re-textured after all.
+/// thousands of boxes costs a handful of draw calls. A large group is cut into square tiles of
+/// ground, each with its bounds, so the renderer can skip what the camera does not see and light
+/// a tile only with the lamps that reach it; a ground plane larger than a tile is cut up to match.
+/// Flat layers (ground, floors, roads, markings) are kept apart from standing things, because
+/// which of two touching layers shows depends on the order they are drawn in: opaque ones can be
+/// built back to front, every triangle in reverse, so that drawn top first with a strict depth
+/// test they look as made; see-through ones stay in order. Rebuilt when the scene changes or when
+/// a static renderer is shown, hidden, moved or re-textured after all.
 /// </summary>
 internal sealed unsafe class StaticBatches : IDisposable
 {
+    /// <summary>Side of a tile in metres: a few city blocks, so a view skips most of the city and still draws few meshes.</summary>
+    internal const float TileSize = 80f;
+
+    /// <summary>A renderer no taller than this lies on the ground as a layer.</summary>
+    internal const float FlatHeight = 0.3f;
+
     // Indices are 16-bit, so a batch stops short of 65,536 vertices.
     private const int MaxVertices = 60000;
 
+    /// <summary>Beyond this distance a batch is drawn with its coarser twin.</summary>
+    internal const float FarDistance = 90f;
+
+    // Balls up to this size (trees' crowns, rocks) have a coarser twin; a hill keeps its shape.
+    private const float FarBallSize = 8f;
+
+    // A group this small costs less as one draw than as several culled ones.
+    private const int TileAbove = 4000;
+
     private readonly MeshLibrary _meshes;
+    private readonly bool _reverseLayers;
     private readonly List<Snapshot> _members = [];
     private readonly List<Batch> _batches = [];
-    private readonly Dictionary<(string? Texture, float Emission), List<int>> _groups = [];
+    private readonly Dictionary<(string? Texture, float Emission, BatchKind Kind), List<Piece>> _groups = [];
+    private readonly Dictionary<(int X, int Z), List<Piece>> _tiles = [];
     private Scene? _scene;
     private bool _dirty = true;
 
-    public StaticBatches(MeshLibrary meshes) => _meshes = meshes;
+    /// <param name="reverseLayers">Build opaque layers in reverse, for a renderer that draws them last first with a strict depth test.</param>
+    public StaticBatches(MeshLibrary meshes, bool reverseLayers)
+    {
+        _meshes = meshes;
+        _reverseLayers = reverseLayers;
+    }
 
+    /// <summary>The batches: each group's tiles together, the groups in the order their first renderer was made.</summary>
     public IReadOnlyList<Batch> Batches => _batches;
 
     /// <summary>Once per frame: notices changes and rebuilds when needed.</summary>
@@ -47,6 +76,17 @@ internal sealed unsafe class StaticBatches : IDisposable
     {
         Clear();
         _scene = null;
+    }
+
+    /// <summary>
+    /// The unit-to-world matrix of a renderer and whether it is a flat layer: no more than
+    /// <see cref="FlatHeight"/> from its lowest point to its highest.
+    /// </summary>
+    internal static (Matrix4x4 World, bool Flat) Place(MeshRenderer r)
+    {
+        var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+        float height = MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32);
+        return (world, height <= FlatHeight);
     }
 
     private bool Changed(Scene scene)
@@ -88,64 +128,149 @@ internal sealed unsafe class StaticBatches : IDisposable
             if (components[i] is MeshRenderer { Static: true, IsActive: true } r)
             {
                 var material = r.Material;
-                _members.Add(new Snapshot(r, material.MainTexture, material.Color, material.Emission, material.Tiling, r.Transform.Version, r.Size, r.Offset, r.Mesh));
-                var key = (material.MainTexture, material.Emission);
+                var (world, flat) = Place(r);
+                _members.Add(new Snapshot(r, material.MainTexture, material.Color, material.Emission, material.Tiling, r.Transform.Version, r.Size, r.Offset, r.Mesh, world));
+                var kind = !flat ? BatchKind.Standing : material.Color.A == 255 ? BatchKind.Layer : BatchKind.Overlay;
+                var key = (material.MainTexture, material.Emission, kind);
                 if (!_groups.TryGetValue(key, out var list))
                 {
                     list = [];
                     _groups[key] = list;
                 }
-                list.Add(_members.Count - 1);
+                AddPieces(_members.Count - 1, world, list);
             }
         }
-        foreach (var (key, list) in _groups)
+        foreach (var (key, pieces) in _groups)
         {
-            BuildGroup(key.Texture, key.Emission, list);
+            int vertices = 0;
+            foreach (var piece in pieces)
+            {
+                vertices += _meshes.Geometry(_members[piece.Member].Mesh).Positions.Length;
+            }
+            if (vertices <= TileAbove)
+            {
+                BuildGroup(key.Texture, key.Emission, key.Kind, pieces);
+                continue;
+            }
+            _tiles.Clear();
+            foreach (var piece in pieces)
+            {
+                // A piece belongs to the tile under its centre; the tile's bounds grow to hold all of it.
+                var centre = Vector3.Transform(new Vector3((piece.U0 + piece.U1) / 2f, 0, (piece.V0 + piece.V1) / 2f), _members[piece.Member].World);
+                var tile = ((int)MathF.Floor(centre.X / TileSize), (int)MathF.Floor(centre.Z / TileSize));
+                if (!_tiles.TryGetValue(tile, out var inTile))
+                {
+                    inTile = [];
+                    _tiles[tile] = inTile;
+                }
+                inTile.Add(piece);
+            }
+            foreach (var inTile in _tiles.Values)
+            {
+                BuildGroup(key.Texture, key.Emission, key.Kind, inTile);
+            }
+        }
+        _tiles.Clear();
+    }
+
+    /// <summary>A plane wider than half a tile is cut into a grid of pieces; anything else is one piece.</summary>
+    private void AddPieces(int member, Matrix4x4 world, List<Piece> pieces)
+    {
+        if (_members[member].Mesh != MeshKind.Plane)
+        {
+            pieces.Add(new Piece(member, -0.5f, 0.5f, -0.5f, 0.5f));
+            return;
+        }
+        const float most = TileSize / 2f;
+        int across = Math.Clamp((int)MathF.Ceiling(new Vector3(world.M11, world.M12, world.M13).Length() / most), 1, 64);
+        int along = Math.Clamp((int)MathF.Ceiling(new Vector3(world.M31, world.M32, world.M33).Length() / most), 1, 64);
+        for (int z = 0; z < along; z++)
+        {
+            for (int x = 0; x < across; x++)
+            {
+                pieces.Add(new Piece(member, -0.5f + (x / (float)across), -0.5f + ((x + 1) / (float)across), -0.5f + (z / (float)along), -0.5f + ((z + 1) / (float)along)));
+            }
         }
     }
 
-    private void BuildGroup(string? texture, float emission, List<int> members)
+    private void BuildGroup(string? texture, float emission, BatchKind kind, List<Piece> pieces)
+    {
+        var chunk = new List<Piece>();
+        int vertices = 0;
+        foreach (var piece in pieces)
+        {
+            int count = piece.Whole ? _meshes.Geometry(_members[piece.Member].Mesh).Positions.Length : 4;
+            if (vertices + count > MaxVertices)
+            {
+                Flush(texture, emission, kind, chunk);
+                chunk.Clear();
+                vertices = 0;
+            }
+            chunk.Add(piece);
+            vertices += count;
+        }
+        Flush(texture, emission, kind, chunk);
+    }
+
+    /// <summary>
+    /// The merged mesh of some pieces, and when small balls are among them a second, coarser one
+    /// to draw from afar; a large ball (a hill) keeps its shape at any distance.
+    /// </summary>
+    private void Flush(string? texture, float emission, BatchKind kind, List<Piece> pieces)
+    {
+        if (pieces.Count == 0)
+        {
+            return;
+        }
+        bool coarser = false;
+        foreach (var piece in pieces)
+        {
+            coarser |= UsesFar(_members[piece.Member]);
+        }
+        bool reverse = kind == BatchKind.Layer && _reverseLayers;
+        var (mesh, min, max) = Merge(pieces, far: false, reverse);
+        var farMesh = coarser ? Merge(pieces, far: true, reverse).Mesh : mesh;
+        _batches.Add(new Batch(mesh, farMesh, texture, emission, kind, min, max));
+    }
+
+    private bool UsesFar(in Snapshot m) =>
+        !ReferenceEquals(_meshes.FarGeometry(m.Mesh), _meshes.Geometry(m.Mesh)) && MathF.Max(m.Size.X, MathF.Max(m.Size.Y, m.Size.Z)) <= FarBallSize;
+
+    private (Mesh Mesh, Vector3 Min, Vector3 Max) Merge(List<Piece> pieces, bool far, bool reverse)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var colours = new List<Rgba>();
         var indices = new List<ushort>();
-        foreach (int index in members)
+        for (int p = 0; p < pieces.Count; p++)
         {
-            var r = _members[index].Renderer;
-            var geometry = _meshes.Geometry(r.Mesh);
-            if (positions.Count + geometry.Positions.Length > MaxVertices)
-            {
-                Flush(texture, emission, positions, normals, uvs, colours, indices);
-            }
+            var piece = pieces[reverse ? pieces.Count - 1 - p : p];
+            var m = _members[piece.Member];
+            var geometry = !piece.Whole ? PlanePiece(_meshes.Geometry(MeshKind.Plane), piece)
+                : far && UsesFar(m) ? _meshes.FarGeometry(m.Mesh) : _meshes.Geometry(m.Mesh);
             int first = positions.Count;
-            for (int i = 0; i < geometry.Indices.Length; i++)
+            int triangles = geometry.Indices.Length / 3;
+            for (int t = 0; t < triangles; t++)
             {
-                indices.Add((ushort)(first + geometry.Indices[i]));
+                // Each triangle keeps its corners' order, so it faces the same way.
+                int k = (reverse ? triangles - 1 - t : t) * 3;
+                indices.Add((ushort)(first + geometry.Indices[k]));
+                indices.Add((ushort)(first + geometry.Indices[k + 1]));
+                indices.Add((ushort)(first + geometry.Indices[k + 2]));
             }
-            var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+            var world = m.World;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            var tiling = r.Material.Tiling;
             for (int v = 0; v < geometry.Positions.Length; v++)
             {
                 positions.Add(Vector3.Transform(geometry.Positions[v], world));
                 var n = Vector3.TransformNormal(geometry.Normals[v], normalMatrix);
                 normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(geometry.TexCoords[v] * tiling);
-                colours.Add(r.Material.Color);
+                uvs.Add(geometry.TexCoords[v] * m.Tiling);
+                colours.Add(m.Color);
             }
         }
-        Flush(texture, emission, positions, normals, uvs, colours, indices);
-    }
-
-    private void Flush(string? texture, float emission, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Rgba> colours, List<ushort> indices)
-    {
         int count = positions.Count;
-        if (count == 0)
-        {
-            return;
-        }
         var mesh = new Mesh(count, indices.Count / 3)
         {
             Indices = (ushort*)MemAlloc((uint)(indices.Count * sizeof(ushort))),
@@ -154,6 +279,8 @@ internal sealed unsafe class StaticBatches : IDisposable
             TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
             Colors = (byte*)MemAlloc((uint)(count * 4)),
         };
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             mesh.Vertices[i * 3] = positions[i].X;
@@ -168,18 +295,45 @@ internal sealed unsafe class StaticBatches : IDisposable
             mesh.Colors[(i * 4) + 1] = colours[i].G;
             mesh.Colors[(i * 4) + 2] = colours[i].B;
             mesh.Colors[(i * 4) + 3] = colours[i].A;
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
         }
         for (int i = 0; i < indices.Count; i++)
         {
             mesh.Indices[i] = indices[i];
         }
         UploadMesh(ref mesh, false);
-        _batches.Add(new Batch(mesh, texture, emission));
-        positions.Clear();
-        normals.Clear();
-        uvs.Clear();
-        colours.Clear();
-        indices.Clear();
+        return (mesh, min, max);
+    }
+
+    /// <summary>
+    /// One rectangle of the unit plane, its texture coordinates carried over from the whole plane's
+    /// corners so the pieces join without a seam.
+    /// </summary>
+    internal static UnitGeometry PlanePiece(UnitGeometry plane, Piece piece)
+    {
+        // The plane's texture coordinates are an affine map of x and z; three corners give it.
+        var p = plane.Positions;
+        var t = plane.TexCoords;
+        Vector2 e1 = new(p[1].X - p[0].X, p[1].Z - p[0].Z), e2 = new(p[2].X - p[0].X, p[2].Z - p[0].Z);
+        float det = (e1.X * e2.Y) - (e1.Y * e2.X);
+        Vector2 Uv(float x, float z)
+        {
+            float dx = x - p[0].X, dz = z - p[0].Z;
+            float a = ((dx * e2.Y) - (dz * e2.X)) / det;
+            float b = ((e1.X * dz) - (e1.Y * dx)) / det;
+            return t[0] + (a * (t[1] - t[0])) + (b * (t[2] - t[0]));
+        }
+        var corners = new[] { (piece.U0, piece.V0), (piece.U1, piece.V0), (piece.U1, piece.V1), (piece.U0, piece.V1) };
+        var positions = new Vector3[4];
+        var uvs = new Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            positions[i] = new Vector3(corners[i].Item1, 0, corners[i].Item2);
+            uvs[i] = Uv(corners[i].Item1, corners[i].Item2);
+        }
+        // Counter-clockwise seen from above (+Y), as the unit plane faces.
+        return new UnitGeometry { Positions = positions, Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], TexCoords = uvs, Indices = [0, 2, 1, 0, 3, 2] };
     }
 
     private void Clear()
@@ -187,14 +341,41 @@ internal sealed unsafe class StaticBatches : IDisposable
         foreach (var batch in _batches)
         {
             UnloadMesh(batch.Mesh);
+            if (batch.Far.VaoId != batch.Mesh.VaoId)
+            {
+                UnloadMesh(batch.Far);
+            }
         }
         _batches.Clear();
         _members.Clear();
         _groups.Clear();
     }
 
-    internal readonly record struct Batch(Mesh Mesh, string? Texture, float Emission);
+    /// <summary>What a batch holds, which decides when and in what order it is drawn.</summary>
+    internal enum BatchKind
+    {
+        /// <summary>Things that stand up from the ground.</summary>
+        Standing,
+
+        /// <summary>Opaque flat layers: ground, floors, roads, markings.</summary>
+        Layer,
+
+        /// <summary>See-through flat layers, drawn over the rest in the order made.</summary>
+        Overlay,
+    }
+
+    /// <summary>
+    /// A merged mesh in world coordinates and its coarser twin for far off (the same mesh when
+    /// nothing in it has one), what kind of batch it is, and the corners of the box that holds it.
+    /// </summary>
+    internal readonly record struct Batch(Mesh Mesh, Mesh Far, string? Texture, float Emission, BatchKind Kind, Vector3 Min, Vector3 Max);
+
+    /// <summary>A renderer's mesh, or for a plane one rectangle of it in unit coordinates.</summary>
+    internal readonly record struct Piece(int Member, float U0, float U1, float V0, float V1)
+    {
+        public bool Whole => U0 == -0.5f && U1 == 0.5f && V0 == -0.5f && V1 == 0.5f;
+    }
 
     private readonly record struct Snapshot(
-        MeshRenderer Renderer, string? Texture, Rgba Color, float Emission, Vector2 Tiling, int Version, Vector3 Size, Vector3 Offset, MeshKind Mesh);
+        MeshRenderer Renderer, string? Texture, Rgba Color, float Emission, Vector2 Tiling, int Version, Vector3 Size, Vector3 Offset, MeshKind Mesh, Matrix4x4 World);
 }
