@@ -9,6 +9,6 @@ shot() { xvfb-run -a ./run --scene Gameplay --level 0 --data-dir "$data/$1" --se
 shot 10-cutscene 4.6 level1-call.txt
 shot 11-call 10.5 level1-call.txt
 shot 12-drive 19 level1-drive.txt
-shot 13-firstaid 62 level1.txt
+shot 13-firstaid 68 level1.txt
 shot 14-complete 156 level1.txt
 rm -rf "$data"

@@ -44,7 +44,7 @@ internal static class GameplayRescue
             Props.Box(scene, "WreckB", level, GameplayBuild.At(site, new Vector3(-7.5f, 0, 3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarB, "metal", site.Yaw - 60);
             Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
-            loadingCams[i].Add<RearViewCamera>();
+            loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
             if (CityMap.HasDrop(i))
             {
                 var drop = map.DropSites[i];

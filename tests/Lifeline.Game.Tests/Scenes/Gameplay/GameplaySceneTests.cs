@@ -137,6 +137,30 @@ public sealed class GameplaySceneTests
         Assert.False(kit.IsShown);
     }
 
+    [Fact]
+    public void The_loading_camera_frames_the_rear_doors_and_the_patient_together()
+    {
+        var (engine, _) = Start(0, 0);
+        engine.Frame(FrameTime);
+        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var camera = lm.Parking_Cams[0];
+        var patient = camera.Get<RearViewCamera>()!.Subject!;
+        var vehicle = lm.Ambulances[0].Transform;
+        // Stopped with the patient off to its right, a little ahead: from behind the doors the
+        // two are far apart.
+        vehicle.Rotation = Quaternion.Identity;
+        vehicle.Position = patient.Transform.Position + new Vector3(-6, 0, 2);
+        camera.SetShown(true);
+
+        var rearDoors = vehicle.TransformPoint(new Vector3(0, 1.1f, 2.2f));
+        foreach (var point in new[] { rearDoors, patient.Transform.Position })
+        {
+            var towards = Vector3.Normalize(point - camera.Transform.Position);
+            float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(towards, camera.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(degrees < 25f, $"{point} is {degrees:0} degrees off the camera's axis");
+        }
+    }
+
     private static void Run(GameEngine engine, double seconds)
     {
         for (int i = 0; i < seconds * 60; i++)
