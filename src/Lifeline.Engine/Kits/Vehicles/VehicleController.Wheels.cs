@@ -105,16 +105,16 @@ public sealed partial class VehicleController
         Span<bool> grounded = stackalloc bool[count];
         for (int i = 0; i < count; i++)
         {
-            var spec = Wheels[i];
-            var mount = centre + Vector3.Transform(spec.Position - centreOfMass + (Vector3.UnitY * (SuspensionTravel * 0.5f)), rotation);
-            float reach = SuspensionTravel + spec.Radius;
+            var wheel = Wheels[i];
+            var mount = centre + Vector3.Transform(wheel.Position - centreOfMass + (Vector3.UnitY * (SuspensionTravel * 0.5f)), rotation);
+            float reach = SuspensionTravel + wheel.Radius;
             float before = _compression[i];
             if (world.Raycast(mount, -up, reach, GroundMask, body, false, out var hit))
             {
                 grounded[i] = true;
                 contact[i] = hit.Point;
                 normal[i] = hit.Normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.Normal) : up;
-                _compression[i] = Math.Clamp(SuspensionTravel - (hit.Distance - spec.Radius), 0f, SuspensionTravel);
+                _compression[i] = Math.Clamp(SuspensionTravel - (hit.Distance - wheel.Radius), 0f, SuspensionTravel);
                 float rate = (_compression[i] - before) / dt;
                 _load[i] = ((stiffness * _compression[i]) + (damping * rate)) * MathF.Max(0f, Vector3.Dot(normal[i], up));
             }
@@ -141,11 +141,11 @@ public sealed partial class VehicleController
 
         for (int i = 0; i < count; i++)
         {
-            var spec = Wheels[i];
+            var wheel = Wheels[i];
             float load = MathF.Max(0f, _load[i]);
             _load[i] = load;
-            float wheelSteer = spec.Steered ? steerDegrees : 0f;
-            var wheelForward = spec.Steered
+            float wheelSteer = wheel.Steered ? steerDegrees : 0f;
+            var wheelForward = wheel.Steered
                 ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, -wheelSteer * (MathF.PI / 180f)))
                 : forward;
             if (grounded[i] && load > 0f)
@@ -158,9 +158,9 @@ public sealed partial class VehicleController
                 float longitudinal = Vector3.Dot(pointVelocity, along);
                 float lateral = Vector3.Dot(pointVelocity, side);
 
-                bool locked = Handbrake && !spec.Steered;
+                bool locked = Handbrake && !wheel.Steered;
                 float sideImpulse = -lateral * cornerMass * SideResponse * (locked ? 0.35f : 1f);
-                float push = spec.Driven && driven > 0 ? driveForce / driven * dt : 0f;
+                float push = wheel.Driven && driven > 0 ? driveForce / driven * dt : 0f;
                 float brakeCap = locked ? float.MaxValue : brake * BrakeForce / count * dt;
                 brakeCap += RollingResistance * load * dt;
                 float stop = -longitudinal * cornerMass;
@@ -183,14 +183,14 @@ public sealed partial class VehicleController
                 JVector suspension = up * (load * dt);
                 JVector mountPoint = contact[i];
                 body.ApplyImpulse(suspension, mountPoint);
-                _spin[i] += longitudinal / spec.Radius * dt;
+                _spin[i] += longitudinal / wheel.Radius * dt;
             }
-            else if (spec.Driven && Throttle != 0)
+            else if (wheel.Driven && Throttle != 0)
             {
                 _spin[i] += MathF.Sign(Throttle) * 20f * dt;
             }
             _spin[i] %= MathF.Tau;
-            var wheelCentre = contact[i] + (up * spec.Radius);
+            var wheelCentre = contact[i] + (up * wheel.Radius);
             _states[i] = new WheelState(wheelSteer, _spin[i], _compression[i], wheelCentre, grounded[i]);
         }
 
@@ -210,9 +210,9 @@ public sealed partial class VehicleController
             {
                 continue;
             }
-            var spec = Wheels[i];
+            var wheel = Wheels[i];
             var state = _states[i];
-            visual.Transform.LocalPosition = spec.Position + (Vector3.UnitY * (state.Compression - (SuspensionTravel * 0.5f)));
+            visual.Transform.LocalPosition = wheel.Position + (Vector3.UnitY * (state.Compression - (SuspensionTravel * 0.5f)));
             visual.Transform.LocalRotation =
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, -state.SteerAngle * (MathF.PI / 180f))
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -state.SpinAngle);

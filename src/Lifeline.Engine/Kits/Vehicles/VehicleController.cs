@@ -54,7 +54,7 @@ public sealed partial class VehicleController : Script
     public float CenterOfMassHeight { get; set; } = 0.45f;
 
     /// <summary>The wheels; filled from the children or the standard layout when empty on waking.</summary>
-    public List<WheelSpec> Wheels { get; } = [];
+    public List<WheelMount> Wheels { get; } = [];
 
     /// <summary>Per-wheel state after the last physics step, in the order of <see cref="Wheels"/>.</summary>
     public IReadOnlyList<WheelState> WheelStates => _states;
@@ -123,7 +123,7 @@ public sealed partial class VehicleController : Script
         {
             var child = Object.FindDescendant(StandardWheelNames[i]);
             var position = child != null ? child.Transform.LocalPosition : standard[i];
-            Wheels.Add(new WheelSpec(StandardWheelNames[i], position, 0.34f, Steered: i < 2, Driven: i >= 2));
+            Wheels.Add(new WheelMount(StandardWheelNames[i], position, 0.34f, Steered: i < 2, Driven: i >= 2));
         }
     }
 }

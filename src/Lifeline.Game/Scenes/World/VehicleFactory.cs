@@ -117,7 +117,7 @@ public static partial class VehicleFactory
             controller.Mass = b.Mass;
             for (int i = 0; i < 4; i++)
             {
-                controller.Wheels.Add(new WheelSpec(VehicleController.StandardWheelNames[i], wheels[i].Transform.LocalPosition, b.WheelRadius, Steered: i < 2, Driven: i >= 2));
+                controller.Wheels.Add(new WheelMount(VehicleController.StandardWheelNames[i], wheels[i].Transform.LocalPosition, b.WheelRadius, Steered: i < 2, Driven: i >= 2));
             }
         }
 
