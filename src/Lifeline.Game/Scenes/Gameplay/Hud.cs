@@ -134,7 +134,7 @@ internal static class GameplayHud
         var lm = b.Lm;
         var badge = UiKit.Panel(hud, "super_docter", UiKit.Top, new Vector2(0, 60), new Vector2(620, 84), Palette.Panel, 24).Object;
         UiKit.Icon(badge, "BadgeIcon", "icon_map", UiKit.TopLeft, new Vector2(44, 42), new Vector2(48, 48));
-        UiKit.Label(badge, "BadgeTitle", "Reach the accident", UiKit.TopLeft, new Vector2(330, 24), new Vector2(520, 34), 26, bold: true);
+        UiKit.Label(badge, "BadgeTitle", ObjectiveTitle.ToAccident, UiKit.TopLeft, new Vector2(330, 24), new Vector2(520, 34), 26, bold: true).Object.Add<ObjectiveTitle>();
         lm.messageText = UiKit.Label(badge, "messageText", "", UiKit.TopLeft, new Vector2(330, 58), new Vector2(520, 30), 18);
         lm.super_docter = badge;
         var second = b.Hidden("super_docter2", hud);

@@ -161,6 +161,31 @@ public sealed class GameplaySceneTests
         }
     }
 
+    [Fact]
+    public void The_objective_badge_names_the_hospital_once_the_accident_is_cleared()
+    {
+        var (engine, _) = Start(0, 0);
+        engine.Frame(FrameTime);
+        var scene = engine.ActiveScene!;
+        var lm = scene.FindScript<LevelManage>()!;
+        var title = scene.FindObject("BadgeTitle")!.Get<Text>()!;
+        // The badge may come up before the level's own objects do.
+        for (var o = title.Object; o != null; o = o.Parent)
+        {
+            o.SetShown(true);
+        }
+        Run(engine, 0.3);
+        Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
+        lm.Levels[0].SetShown(true);
+        Run(engine, 0.3);
+        Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
+
+        scene.FindWithTag("Level1_1st_Aid")!.SetShown(false);
+        Run(engine, 0.3);
+
+        Assert.Equal(ObjectiveTitle.ToHospital, title.Value);
+    }
+
     private static void Run(GameEngine engine, double seconds)
     {
         for (int i = 0; i < seconds * 60; i++)
