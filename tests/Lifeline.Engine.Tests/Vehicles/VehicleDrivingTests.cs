@@ -173,6 +173,9 @@ public sealed class VehicleDrivingTests
         Assert.Equal(-0.4f, rig.Car.Steer, 3);
         Assert.True(rig.Car.Handbrake);
         Assert.Equal(1f, rig.Car.Brake);
+        buttons.WheelValue = 0f;
+        rig.Run(0.1);
+        Assert.Equal(1f, rig.Car.Steer, 3);
 
         buttons.ChangeController(1);
         rig.Engine.Input.SetPointer(new Vector2(rig.Engine.Input.ScreenSize.X, 0), false);

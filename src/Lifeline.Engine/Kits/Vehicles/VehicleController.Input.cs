@@ -34,7 +34,9 @@ public sealed partial class VehicleController
             {
                 vertical = -1f;
             }
-            if (buttons.SteeringWheel)
+            // A wheel at rest leaves the keys and the stick in charge, so the scheme never
+            // takes steering away from a player who is not using the wheel.
+            if (buttons.SteeringWheel && buttons.WheelValue != 0f)
             {
                 horizontal = buttons.WheelValue;
             }
