@@ -95,7 +95,13 @@ internal static class GameplayHud
         var tilt = UiKit.Panel(hud, "TiltBadge", UiKit.BottomLeft, new Vector2(170, -90), new Vector2(260, 64), Palette.Panel, 32).Object;
         UiKit.Label(tilt, "TiltLabel", "Tilt steering", UiKit.Centre, Vector2.Zero, new Vector2(240, 50), 26, bold: true);
         tilt.SetShown(false);
-        var wheel = UiKit.Icon(hud, "SteeringWheel", "icon_steer", UiKit.BottomLeft, new Vector2(150, -130), new Vector2(190, 190)).Object;
+        var wheelImage = UiKit.Icon(hud, "SteeringWheel", "icon_steer", UiKit.BottomLeft, new Vector2(150, -130), new Vector2(190, 190));
+        var wheel = wheelImage.Object;
+        var knob = UiKit.Icon(wheel, "SteeringKnob", "", UiKit.Centre, new Vector2(0, -72), new Vector2(26, 26));
+        knob.Sprite = null;
+        knob.Color = Palette.Accent;
+        knob.CornerRadius = 13;
+        wheel.Add<SteeringWheelDrag>().Knob = knob;
         wheel.SetShown(false);
         controls.SteeringButton = tilt;
         controls.LeftRightButton = wheel;
@@ -105,8 +111,9 @@ internal static class GameplayHud
     private static void Pedals(GameplayBuild b, SceneObject hud)
     {
         var drive = b.Scene.Create("DrivingControls", hud);
-        var buttons = drive.Add<DrivingButtons>();
-        _ = buttons;
+        // The kit's state lives on an object shown from the start: the control-scheme switch
+        // looks it up when the scene starts, while the interface is still hidden.
+        b.Scene.Create("DrivingKit").Add<DrivingButtons>();
         var pedals = drive.Add<OnScreenPedals>();
         var arrows = b.Scene.Create("LeftRightButtons", drive);
         var controls = b.Scene.FindObject("SoundManager")!.Get<Controll_Change>()!;

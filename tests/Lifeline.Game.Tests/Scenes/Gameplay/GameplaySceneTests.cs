@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
@@ -184,6 +185,74 @@ public sealed class GameplaySceneTests
         Run(engine, 0.3);
 
         Assert.Equal(ObjectiveTitle.ToHospital, title.Value);
+    }
+
+    [Fact]
+    public void The_on_screen_wheel_steers_while_dragged_and_springs_back_when_let_go()
+    {
+        var (engine, _) = Start(0, 0);
+        engine.Frame(FrameTime);
+        var scene = engine.ActiveScene!;
+        var buttons = scene.FindObject("DrivingKit")!.Get<DrivingButtons>()!;
+        var wheel = scene.FindObject("SteeringWheel")!;
+        for (var o = wheel; o != null; o = o.Parent)
+        {
+            o.SetShown(true);
+        }
+        engine.Frame(FrameTime);
+        var rect = wheel.Get<Image>()!.ComputeRect(scene.GetSystem<InterfaceSystem>().CanvasSize);
+
+        engine.Input.SetPointer(rect.Centre, true);
+        engine.Frame(FrameTime);
+        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width / 4, 0), true);
+        engine.Frame(FrameTime);
+        Assert.Equal(0.5f, buttons.WheelValue, 2);
+
+        engine.Input.SetPointer(rect.Centre - new Vector2(rect.Width, 0), true);
+        engine.Frame(FrameTime);
+        Assert.Equal(-1f, buttons.WheelValue, 2);
+
+        engine.Input.SetPointer(rect.Centre, false);
+        Run(engine, 0.5);
+        Assert.Equal(0f, buttons.WheelValue);
+
+        // A press that starts off the wheel does not grab it.
+        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width * 2, 0), true);
+        engine.Frame(FrameTime);
+        Assert.Equal(0f, buttons.WheelValue);
+    }
+
+    [Fact]
+    public void The_control_button_cycles_buttons_tilt_and_wheel_once_the_drive_begins()
+    {
+        var (engine, _) = Start(0, 0);
+        var scene = engine.ActiveScene!;
+        Button? answer = null;
+        while (scene.Time < CallBy && (answer = ShownButton(scene, "callPanel")) == null)
+        {
+            engine.Frame(FrameTime);
+        }
+        answer!.Click();
+        engine.Frame(FrameTime);
+        ShownButton(scene, "superheroPanel")!.Click();
+        Run(engine, 9);
+        var kit = scene.FindObject("DrivingKit")!.Get<DrivingButtons>()!;
+        var change = ShownButton(scene, "ChangeControl")!;
+
+        change.Click();
+        engine.Frame(FrameTime);
+        Assert.True(kit.TiltSteering);
+        Assert.True(scene.FindObject("TiltBadge")!.IsShownInHierarchy);
+
+        change.Click();
+        engine.Frame(FrameTime);
+        Assert.True(kit.SteeringWheel);
+        Assert.True(scene.FindObject("SteeringWheel")!.IsShownInHierarchy);
+
+        change.Click();
+        engine.Frame(FrameTime);
+        Assert.False(kit.TiltSteering || kit.SteeringWheel);
+        Assert.True(scene.FindObject("SteerLeft")!.IsShownInHierarchy);
     }
 
     private static void Run(GameEngine engine, double seconds)
