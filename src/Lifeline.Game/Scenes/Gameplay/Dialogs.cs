@@ -103,23 +103,10 @@ internal static class GameplayDialogs
         Buttons(noVideo, lm, ("OkButtonNoVideoAvailable", "OK", nameof(LevelManage.OkButtonNoVideoAvailable), Palette.Primary, "icon_check"));
         lm.NoVideoAvailableDialogue = noVideo;
 
-        var time = Dialog(canvas, "RewardedTimerVideoDialogue", "Time's up!", "icon_clock");
-        lm.TimerReviveHealthBar = OfferBar(time, "TimerReviveHealthBar", Palette.Accent);
-        var timeExpiry = lm.TimerReviveHealthBar.Object.Add<AnimFunc>();
-        timeExpiry.NoVideoAvailableDialogue = noVideo;
-        timeExpiry.RewardedVideoDialogue = time;
-        Buttons(time, lm, ("AfterTimerWatchVideo", "+ Extra time", nameof(LevelManage.AfterTimerWatchVideo), Palette.Success, "icon_clock"),
-            ("GiveUp", "Give up", nameof(LevelManage.OkButtonNoVideoAvailable), Palette.Danger, "icon_close"));
-        lm.RewardedTimerVideoDialogue = time;
-
-        var health = Dialog(canvas, "RewardedHealthVideoDialogue", "Vehicle wrecked!", "icon_heart");
-        lm.HealthReviveBar = OfferBar(health, "HealthReviveBar", Palette.Danger);
-        var healthExpiry = lm.HealthReviveBar.Object.Add<AnimFunc>();
-        healthExpiry.NoVideoAvailableDialogue = noVideo;
-        healthExpiry.RewardedVideoDialogue = health;
-        Buttons(health, lm, ("AfterHealthWatchVideo", "Repair", nameof(LevelManage.AfterHealthWatchVideo), Palette.Success, "icon_heart"),
-            ("GiveUp", "Give up", nameof(LevelManage.OkButtonNoVideoAvailable), Palette.Danger, "icon_close"));
-        lm.RewardedHealthVideoDialogue = health;
+        (lm.RewardedTimerVideoDialogue, lm.TimerReviveHealthBar) = ExpiringOffer(canvas, lm, noVideo, "RewardedTimerVideoDialogue", "Time's up!", "icon_clock",
+            "TimerReviveHealthBar", Palette.Accent, ("AfterTimerWatchVideo", "+ Extra time", nameof(LevelManage.AfterTimerWatchVideo)));
+        (lm.RewardedHealthVideoDialogue, lm.HealthReviveBar) = ExpiringOffer(canvas, lm, noVideo, "RewardedHealthVideoDialogue", "Vehicle wrecked!", "icon_heart",
+            "HealthReviveBar", Palette.Danger, ("AfterHealthWatchVideo", "Repair", nameof(LevelManage.AfterHealthWatchVideo)));
 
         var fuel = Dialog(canvas, "RewardedFuelVideoDialogue", "Out of fuel!", "icon_fuel");
         lm.FuelReviveBar = OfferBar(fuel, "FuelReviveBar", Palette.Primary, drain: false);
@@ -129,6 +116,20 @@ internal static class GameplayDialogs
         Buttons(fuel, lm, ("AfterFuelWatchVideo", "Refuel", nameof(LevelManage.AfterFuelWatchVideo), Palette.Success, "icon_fuel"),
             ("GiveUp", "Give up", nameof(LevelManage.OkButtonNoVideoAvailable), Palette.Danger, "icon_close"));
         lm.RewardedFuelVideoDialogue = fuel;
+    }
+
+    // The time and health offers: a bar that drains, and when it is empty `AnimFunc` fails the level.
+    private static (SceneObject Dialog, Image Bar) ExpiringOffer(SceneObject canvas, LevelManage lm, SceneObject noVideo, string name, string title, string icon,
+        string barName, Rgba colour, (string Name, string Label, string Method) accept)
+    {
+        var dialog = Dialog(canvas, name, title, icon);
+        var bar = OfferBar(dialog, barName, colour);
+        var expiry = bar.Object.Add<AnimFunc>();
+        expiry.NoVideoAvailableDialogue = noVideo;
+        expiry.RewardedVideoDialogue = dialog;
+        Buttons(dialog, lm, (accept.Name, accept.Label, accept.Method, Palette.Success, icon),
+            ("GiveUp", "Give up", nameof(LevelManage.OkButtonNoVideoAvailable), Palette.Danger, "icon_close"));
+        return (dialog, bar);
     }
 
     // The offers freeze the game, so their bars run down on real time.
