@@ -9,29 +9,11 @@ internal static partial class FigurePoser
         switch (motion)
         {
             case Motion.Walk:
-                pose.LeftHip = 25f * s;
-                pose.RightHip = -25f * s;
-                pose.LeftKnee = 5f + (35f * MathF.Max(0f, c));
-                pose.RightKnee = 5f + (35f * MathF.Max(0f, -c));
-                pose.LeftShoulder = -20f * s;
-                pose.RightShoulder = 20f * s;
-                pose.LeftElbow = pose.RightElbow = 15f;
-                pose.LeftArmOut = pose.RightArmOut = 6f;
-                pose.Spine = 4f;
-                pose.Bob = -0.03f * size * MathF.Abs(c);
+                Gait(ref pose, s, c, new Stride(Hip: 25f, Knee: 5f, KneeLift: 35f, Shoulder: 20f, Elbow: 15f, ArmOut: 6f, Spine: 4f, Bob: 0.03f * size));
                 Breathe(ref pose, figure, 0.3f);
                 break;
             case Motion.Run:
-                pose.LeftHip = 45f * s;
-                pose.RightHip = -45f * s;
-                pose.LeftKnee = 20f + (70f * MathF.Max(0f, c));
-                pose.RightKnee = 20f + (70f * MathF.Max(0f, -c));
-                pose.LeftShoulder = -40f * s;
-                pose.RightShoulder = 40f * s;
-                pose.LeftElbow = pose.RightElbow = 85f;
-                pose.LeftArmOut = pose.RightArmOut = 10f;
-                pose.Spine = 12f;
-                pose.Bob = -0.07f * size * MathF.Abs(c);
+                Gait(ref pose, s, c, new Stride(Hip: 45f, Knee: 20f, KneeLift: 70f, Shoulder: 40f, Elbow: 85f, ArmOut: 10f, Spine: 12f, Bob: 0.07f * size));
                 break;
             case Motion.Call:
                 Breathe(ref pose, figure, 1f);
@@ -102,5 +84,24 @@ internal static partial class FigurePoser
         pose.RightElbow += 8f;
         pose.HeadPitch -= b;
         pose.Bob += 0.005f * b * figure.Height / 1.78f;
+    }
+
+    /// <summary>How far a stride swings each joint (degrees) and how much the body dips (metres).</summary>
+    private readonly record struct Stride(float Hip, float Knee, float KneeLift, float Shoulder, float Elbow, float ArmOut, float Spine, float Bob);
+
+    // Walking and running are one gait at two strengths: legs swing opposite, each knee lifts on
+    // its own forward half of the cycle, arms swing against the legs.
+    private static void Gait(ref FigurePose pose, float s, float c, Stride stride)
+    {
+        pose.LeftHip = stride.Hip * s;
+        pose.RightHip = -stride.Hip * s;
+        pose.LeftKnee = stride.Knee + (stride.KneeLift * MathF.Max(0f, c));
+        pose.RightKnee = stride.Knee + (stride.KneeLift * MathF.Max(0f, -c));
+        pose.LeftShoulder = -stride.Shoulder * s;
+        pose.RightShoulder = stride.Shoulder * s;
+        pose.LeftElbow = pose.RightElbow = stride.Elbow;
+        pose.LeftArmOut = pose.RightArmOut = stride.ArmOut;
+        pose.Spine = stride.Spine;
+        pose.Bob = -stride.Bob * MathF.Abs(c);
     }
 }
