@@ -164,19 +164,25 @@ internal static class ProbeScenes
         }
     }
 
-    /// <summary>People in several poses, an animal and a fish, close up.</summary>
-    private static void Figures(Scene scene)
+    /// <summary>A close-up set: a camera looking at <paramref name="look"/>, a plain sky and a low sun.</summary>
+    private static void Studio(Scene scene, Vector3 position, Vector3 look, float fieldOfView)
     {
         var camera = scene.Create("camera");
-        camera.Transform.Position = new Vector3(0, 1.6f, 6);
-        camera.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        camera.Add<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(look);
+        camera.Add<Camera>().FieldOfView = fieldOfView;
         scene.Create("sky").Add<Atmosphere>();
         var sun = scene.Create("sun");
         sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
         var light = sun.Add<Light>();
         light.Kind = LightKind.Directional;
         light.Intensity = 0.8f;
+    }
+
+    /// <summary>People in several poses, an animal and a fish, close up.</summary>
+    private static void Figures(Scene scene)
+    {
+        Studio(scene, new Vector3(0, 1.6f, 6), new Vector3(0, 0.9f, 0), 50f);
         Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(60, 1, 60), Rgba.White, "sidewalk", new Vector2(20, 20));
         Static(scene, "checker", MeshKind.Box, new Vector3(0, 1.5f, -6), new Vector3(12, 3, 0.5f), Rgba.White, "checker", new Vector2(6, 1.5f));
         Person(scene, "standing", new Vector3(-3, 0, 0), 0, new Rgba(230, 230, 235), default);
@@ -225,16 +231,7 @@ internal static class ProbeScenes
     /// <summary>The four emergency vehicles in a row, doors of the first two open, and two cars.</summary>
     private static void Vehicles(Scene scene)
     {
-        var camera = scene.Create("camera");
-        camera.Transform.Position = new Vector3(6, 5, 14);
-        camera.Transform.LookAt(new Vector3(0, 1, 0));
-        camera.Add<Camera>().FieldOfView = 55f;
-        scene.Create("sky").Add<Atmosphere>();
-        var sun = scene.Create("sun");
-        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.7f));
-        var light = sun.Add<Light>();
-        light.Kind = LightKind.Directional;
-        light.Intensity = 0.8f;
+        Studio(scene, new Vector3(6, 5, 14), new Vector3(0, 1, 0), 55f);
         Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(80, 1, 80), Rgba.White, "sidewalk", new Vector2(20, 20));
         for (int k = 0; k < 4; k++)
         {
