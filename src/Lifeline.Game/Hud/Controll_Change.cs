@@ -21,7 +21,7 @@ public sealed class Controll_Change : Script
 
     public SceneObject RightMove = null!;
 
-    private DrivingButtons? rcc;
+    private DrivingButtons? driveButtons;
 
     private int index;
 
@@ -30,14 +30,14 @@ public sealed class Controll_Change : Script
 
     protected override void Start()
     {
-        rcc = FindScript<DrivingButtons>();
+        driveButtons = FindScript<DrivingButtons>();
         index = 0;
-        rcc?.ChangeController(0);
+        driveButtons?.ChangeController(0);
     }
 
     public void ChangeControl()
     {
-        if (rcc == null)
+        if (driveButtons == null)
         {
             return;
         }
@@ -51,14 +51,14 @@ public sealed class Controll_Change : Script
                 SteeringButton.SetShown(true);
                 LeftRightButton.SetShown(false);
                 MobileTiltButton.SetShown(false);
-                rcc.ChangeController(1);
+                driveButtons.ChangeController(1);
                 index = 1;
                 break;
             case 2:
                 SteeringButton.SetShown(false);
                 LeftRightButton.SetShown(true);
                 MobileTiltButton.SetShown(false);
-                rcc.ChangeController(2);
+                driveButtons.ChangeController(2);
                 index = 2;
                 break;
             default:
@@ -66,7 +66,7 @@ public sealed class Controll_Change : Script
                 RightMove.SetShown(true);
                 LeftRightButton.SetShown(false);
                 MobileTiltButton.SetShown(true);
-                rcc.ChangeController(0);
+                driveButtons.ChangeController(0);
                 index = 0;
                 Log("0");
                 break;

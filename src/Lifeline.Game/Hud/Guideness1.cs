@@ -21,7 +21,7 @@ public sealed class Guideness1 : Script
 
     public SceneObject? gamescreen;
 
-    public SceneObject? controlFreakUI;
+    public SceneObject? touchControlsUI;
 
     protected override void Start()
     {

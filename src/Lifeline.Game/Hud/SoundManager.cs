@@ -17,7 +17,7 @@ public sealed class SoundManager : Script
     public AudioClip? ButtonSound;
 
     /// <summary>The vehicle kit's follow camera; its audio source is the sound switched here.</summary>
-    public SceneObject RccCam = null!;
+    public SceneObject FollowCam = null!;
 
     private LevelManage? Lm;
 
@@ -26,9 +26,9 @@ public sealed class SoundManager : Script
 
     protected override void Start() => Lm = FindScript<LevelManage>();
 
-    public void soundoff() => RccCam.Get<AudioSource>()!.Enabled = false;
+    public void soundoff() => FollowCam.Get<AudioSource>()!.Enabled = false;
 
-    public void soundon() => RccCam.Get<AudioSource>()!.Enabled = true;
+    public void soundon() => FollowCam.Get<AudioSource>()!.Enabled = true;
 
     /// <summary>One-shot, so quick presses overlap instead of cutting each other off.</summary>
     public void hornsounds() => Horn.Get<AudioSource>()!.PlayOneShot(hornsound);

@@ -59,15 +59,15 @@ public partial class LevelManage
     {
         Canvas.SetShown(true);
         earthquickBuildings.SetShown(false);
-        Invoke(nameof(rcc_cam_wait), 1);
+        Invoke(nameof(follow_cam_wait), 1);
         Superhero.Get<Animator>()!.Play("idle");
         isHeroactive = true;
         SuperHeroScript.isIdle = false;
     }
 
-    private void rcc_cam_wait()
+    private void follow_cam_wait()
     {
-        Rcccam.SetShown(true);
+        Followcam.SetShown(true);
         Superhero.SetShown(false);
         isHeroactive = false;
         SuperHeroScript.isIdle = true;

@@ -63,7 +63,7 @@ public partial class LevelManage
     public SceneObject LevelCompleteDialouge = null!;
 
     /// <summary>The vehicle kit's follow camera; its <c>FollowCamera</c> keeps the target list.</summary>
-    public SceneObject Rcccam = null!;
+    public SceneObject Followcam = null!;
 
     public SceneObject Pause_Dialouge_Box = null!;
     public SceneObject Rate_us_Dialouge = null!;

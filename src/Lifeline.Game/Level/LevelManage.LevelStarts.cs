@@ -48,7 +48,7 @@ public partial class LevelManage
         {
             vehicle.SetShown(true);
         }
-        var camera = Rcccam.Get<FollowCamera>()!;
+        var camera = Followcam.Get<FollowCamera>()!;
         camera.PlayerVehicles[camera.CurrentIndex] = vehicle;
         return dino;
     }

@@ -105,7 +105,7 @@ public partial class LevelManage
             objective_Panel();
             Helper_Person_Script.isPick = false;
             ReleaseSelectedVehicle();
-            Rcccam.SetShown(true);
+            Followcam.SetShown(true);
             Helper_Person_Script.isPick = false;
             Log("complete update");
         }
@@ -114,7 +114,7 @@ public partial class LevelManage
             ReleaseSelectedVehicle();
             objective_Panel();
             Helper_Person_Script.isPick = false;
-            Rcccam.SetShown(true);
+            Followcam.SetShown(true);
             Helper_Person_ScriptLevel3.isPick = false;
         }
     }

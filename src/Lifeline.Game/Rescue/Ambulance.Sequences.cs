@@ -22,14 +22,14 @@ public partial class Ambulance
     {
         Pateint_View_Cam[0].SetShown(true);
         helper.SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         Invoke(nameof(PositionDelay1), 5);
     }
 
     private void L2_Camera_Change()
     {
         Pateint_View_Cam[1].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         helper.SetShown(true);
         Invoke(nameof(PositionDelay), 5);
     }
@@ -37,7 +37,7 @@ public partial class Ambulance
     private void L3_Camera_Change()
     {
         Pateint_View_Cam[2].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         Level3_Helper.SetShown(true);
     }
 
@@ -58,7 +58,7 @@ public partial class Ambulance
     private void ShowLoadingCamera(int level)
     {
         Pateint_View_Cam[level].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         helper.SetShown(true);
     }
 
@@ -70,7 +70,7 @@ public partial class Ambulance
     {
         Object.GetChild(0).SetShown(true);
         Pateint_View_Cam[5].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         Level6_Stop_Collider[0].SetShown(false);
         Level6_Stop_Collider[1].SetShown(false);
         Level6_Stop_Collider[2].SetShown(false);
@@ -97,7 +97,7 @@ public partial class Ambulance
         Level8_Stop_collider[1].SetShown(false);
         PlayDoors();
         Pateint_View_Cam[7].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         Steacher.SetShown(false);
         Police_Patient_Steacher.SetShown(true);
         Invoke(nameof(L8_AgainCamChange), 5);
@@ -121,7 +121,7 @@ public partial class Ambulance
         Level10_Stop_Collider[2].SetShown(false);
         PlayDoors();
         Pateint_View_Cam[9].SetShown(true);
-        Rcc_Cam.SetShown(false);
+        Follow_Cam.SetShown(false);
         Steacher.SetShown(false);
         Patient_Steacher.SetShown(true);
         Invoke(nameof(L10_AgainCamChange), 4);
@@ -132,7 +132,7 @@ public partial class Ambulance
         Object.GetChild(0).SetShown(false);
         Patient_Steacher.SetShown(true);
         Pateint_View_Cam[9].SetShown(false);
-        Rcc_Cam.SetShown(true);
+        Follow_Cam.SetShown(true);
         Release();
     }
 
@@ -146,7 +146,7 @@ public partial class Ambulance
     {
         steacherPatientCam_cutscene.SetShown(false);
         steacherPatientCam.SetShown(false);
-        Rcc_Cam.SetShown(true);
+        Follow_Cam.SetShown(true);
         Release();
     }
 }

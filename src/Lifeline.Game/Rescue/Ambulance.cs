@@ -47,7 +47,7 @@ public partial class Ambulance : Script
     public SceneObject[] level_stop = [];
 
     /// <summary>The vehicle kit's follow camera object.</summary>
-    public SceneObject Rcc_Cam = null!;
+    public SceneObject Follow_Cam = null!;
 
     /// <summary>The loading camera of each level, index = level number - 1.</summary>
     public SceneObject[] Pateint_View_Cam = [];

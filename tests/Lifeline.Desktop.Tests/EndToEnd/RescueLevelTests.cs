@@ -69,7 +69,7 @@ public class RescueLevelTests
         Assert.DoesNotContain(" fault ", text);
         Assert.DoesNotContain("health empty", text);
         Assert.DoesNotContain("LevelField", text);
-        Assert.Contains("invoke LevelManage.rcc_cam_wait", text);
+        Assert.Contains("invoke LevelManage.follow_cam_wait", text);
         var steps = new List<string>
         {
             "click callPanel",

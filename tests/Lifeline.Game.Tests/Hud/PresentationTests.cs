@@ -148,7 +148,7 @@ public sealed class PresentationTests
             var camera = scene.Create("follow camera");
             source = camera.Add<AudioSource>();
             sound = scene.Create("sound manager").Add<SoundManager>();
-            sound.RccCam = camera;
+            sound.FollowCam = camera;
             sound.Horn = scene.Create("horn");
             sound.Horn.Add<AudioSource>();
         }).Frames(1);

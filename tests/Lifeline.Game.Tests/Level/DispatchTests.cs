@@ -19,7 +19,7 @@ public class DispatchTests
         {
             if (dino is >= 0 and <= 3)
             {
-                lm.Rcccam.Get<FollowCamera>()!.CurrentIndex = dino;
+                lm.Followcam.Get<FollowCamera>()!.CurrentIndex = dino;
             }
         });
         fixture.Frames(1);
@@ -100,14 +100,14 @@ public class DispatchTests
         Assert.Equal("idle", hero.Get<Animator>()!.State);
         Assert.True(LevelManage.isHeroactive);
         Assert.False(SuperHeroScript.isIdle);
-        Assert.False(fixture.Shown("Rcccam"));
+        Assert.False(fixture.Shown("Followcam"));
 
         fixture.RunUntil(sent + dispatch + 1 + (2 * Frame));
-        Assert.True(fixture.Shown("Rcccam"));
+        Assert.True(fixture.Shown("Followcam"));
         Assert.False(hero.IsShown);
         Assert.False(LevelManage.isHeroactive);
         Assert.True(SuperHeroScript.isIdle);
-        Assert.Same(vehicle, fixture.Obj("Rcccam").Get<FollowCamera>()!.Target);
+        Assert.Same(vehicle, fixture.Obj("Followcam").Get<FollowCamera>()!.Target);
         Assert.Equal(0, fixture.Faults());
     }
 
@@ -126,7 +126,7 @@ public class DispatchTests
         fixture.Lm.superheroPanelbtn();
 
         var start = fixture.Obj($"Level_Start_Point[{level}]");
-        var camera = fixture.Obj("Rcccam").Get<FollowCamera>()!;
+        var camera = fixture.Obj("Followcam").Get<FollowCamera>()!;
         for (int v = 0; v < 4; v++)
         {
             var vehicle = fixture.Obj($"Ambulances[{v}]");

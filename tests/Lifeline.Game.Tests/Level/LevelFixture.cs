@@ -228,8 +228,8 @@ internal sealed class LevelFixture
         fade.Add<ClipPlayer>().AddClip(new AnimationClip("Fadeout", [new Keyframe(0f), new Keyframe(1f)]));
         lm.fadeout = fade;
         lm.LevelCompleteDialouge = Hidden(scene, nameof(lm.LevelCompleteDialouge));
-        lm.Rcccam = Hidden(scene, nameof(lm.Rcccam));
-        lm.Rcccam.Add<FollowCamera>();
+        lm.Followcam = Hidden(scene, nameof(lm.Followcam));
+        lm.Followcam.Add<FollowCamera>();
         lm.Pause_Dialouge_Box = Hidden(scene, nameof(lm.Pause_Dialouge_Box));
         lm.Rate_us_Dialouge = Hidden(scene, nameof(lm.Rate_us_Dialouge));
         lm.Buttonsound = ButtonClip;

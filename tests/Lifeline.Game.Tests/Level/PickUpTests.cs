@@ -23,7 +23,7 @@ public class PickUpTests
         Assert.False(Helper_Person_Script.isPick);
         Assert.False(Helper_Person_ScriptLevel3.isPick);
         Assert.True(fixture.Shown("ObjectivePanel"));
-        Assert.True(fixture.Shown("Rcccam"));
+        Assert.True(fixture.Shown("Followcam"));
         Assert.False(fixture.Shown("Parking_Cams[4]"));
         Assert.True(fixture.Shown("Parking_Cams[3]"));
         for (int v = 0; v < 4; v++)
@@ -75,7 +75,7 @@ public class PickUpTests
         Assert.True(fixture.Shown("ObjectivePanel"));
         Assert.True(Helper_Person_Script.isPick);
         Assert.True(fixture.Obj("Ambulances[0]").Get<Rigidbody>()!.IsKinematic);
-        Assert.False(fixture.Shown("Rcccam"));
+        Assert.False(fixture.Shown("Followcam"));
         Assert.Equal(1, fixture.Faults());
         // Delayed calls keep running: the cut scene reaches its call.
         fixture.RunUntil(14.1);

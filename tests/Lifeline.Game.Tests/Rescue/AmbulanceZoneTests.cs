@@ -147,7 +147,7 @@ public sealed class AmbulanceZoneTests
         Assert.True(rig.LeftDoor.Current is { Name: "BackLeftDoorAnim" });
         Assert.Single(stage.InvokeTimes("Ambulance.Camera_Change"));
         Assert.True(rig.Cams[0].IsShown);
-        Assert.False(rig.Rcc.IsShown);
+        Assert.False(rig.FollowCam.IsShown);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class LoadingSequenceTests
         {
             Assert.Equal(i == camera, rig.Cams[i].IsShown);
         }
-        Assert.False(rig.Rcc.IsShown);
+        Assert.False(rig.FollowCam.IsShown);
         Assert.Equal(!level3Helper, rig.Helper.IsShown);
         Assert.Equal(level3Helper, rig.Level3Helper.IsShown);
 
@@ -72,7 +72,7 @@ public sealed class LoadingSequenceTests
         stage.RunUntil(entered + 7 + Frame);
         Assert.True(rig.Cams[0].IsShown);
         Assert.True(rig.Helper.IsShown);
-        Assert.False(rig.Rcc.IsShown);
+        Assert.False(rig.FollowCam.IsShown);
         Assert.Null(rig.Helper.Get<NavAgent>()!.Destination);
 
         stage.RunUntil(entered + 12 + Frame);
@@ -101,7 +101,7 @@ public sealed class LoadingSequenceTests
 
         Assert.True(rig.Children[0].IsShown);
         Assert.True(rig.Cams[camera].IsShown);
-        Assert.False(rig.Rcc.IsShown);
+        Assert.False(rig.FollowCam.IsShown);
         Assert.All(blockers, b => Assert.False(b.IsShown));
         Assert.True(rig.LeftDoor.IsPlaying);
         Assert.True(rig.RightDoor.IsPlaying);
@@ -118,7 +118,7 @@ public sealed class LoadingSequenceTests
         {
             Assert.True(rig.CloseCut.IsShown);
             Assert.True(rig.CloseCam.IsShown);
-            Assert.False(rig.Rcc.IsShown);
+            Assert.False(rig.FollowCam.IsShown);
             Assert.True(rig.Body.IsKinematic);
             stage.RunUntil(started + second + third - Frame);
             Assert.True(rig.CloseCam.IsShown);
@@ -132,7 +132,7 @@ public sealed class LoadingSequenceTests
             Assert.False(rig.CloseCam.IsShown);
             Assert.True(rig.PatientSteacher.IsShown);
         }
-        Assert.True(rig.Rcc.IsShown);
+        Assert.True(rig.FollowCam.IsShown);
         Assert.False(rig.Body.IsKinematic);
         Assert.False(stage.HasFault());
     }

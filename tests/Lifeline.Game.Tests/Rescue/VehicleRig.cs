@@ -22,7 +22,7 @@ internal sealed class VehicleRig
     public SceneObject[] Cams = new SceneObject[10];
     public SceneObject Helper = null!;
     public SceneObject Level3Helper = null!;
-    public SceneObject Rcc = null!;
+    public SceneObject FollowCam = null!;
     public SceneObject Inside = null!;
     public SceneObject Timeup = null!;
     public SceneObject CompleteText = null!;
@@ -86,7 +86,7 @@ internal sealed class VehicleRig
         Helper = TestStage.Hidden(scene, "helper");
         Helper.Add<NavAgent>();
         Level3Helper = TestStage.Hidden(scene, "level 3 helper");
-        Rcc = scene.Create("follow camera");
+        FollowCam = scene.Create("follow camera");
         Inside = scene.Create("inside helper sample");
         Timeup = TestStage.Hidden(scene, "time up");
         CompleteText = TestStage.Hidden(scene, "complete text");
@@ -117,7 +117,7 @@ internal sealed class VehicleRig
         Amb.Pateint_View_Cam = Cams;
         Amb.helper = Helper;
         Amb.Level3_Helper = Level3Helper;
-        Amb.Rcc_Cam = Rcc;
+        Amb.Follow_Cam = FollowCam;
         Amb.Inside_Helper_Sample = Inside;
         Amb.Timeup = Timeup;
         Amb.complete_text = CompleteText;

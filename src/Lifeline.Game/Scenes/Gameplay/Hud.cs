@@ -37,7 +37,7 @@ internal static class GameplayHud
     public static void WireCamera(GameplayBuild b)
     {
         var sounds = b.Scene.FindObject("SoundManager")!.Get<SoundManager>()!;
-        sounds.RccCam = b.Lm.Rcccam;
+        sounds.FollowCam = b.Lm.Followcam;
         var keys = b.HudCanvas.Get<DrivingKeys>()!;
         keys.Sounds = sounds;
         keys.PauseDialog = b.Lm.Pause_Dialouge_Box;

@@ -70,7 +70,7 @@ internal static class GameplayRescue
         for (int v = 0; v < 4; v++)
         {
             var amb = b.Ambulances[v];
-            amb.Rcc_Cam = lm.Rcccam;
+            amb.Follow_Cam = lm.Followcam;
             amb.Pateint_View_Cam = loadingCams;
             amb.helper = helper;
             amb.Level3_Helper = level3Helper;

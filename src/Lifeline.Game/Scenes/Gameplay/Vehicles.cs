@@ -65,7 +65,7 @@ internal static class GameplayVehicles
 
     private static void FollowCamera(GameplayBuild b)
     {
-        var cam = b.Hidden("Rcccam");
+        var cam = b.Hidden("Followcam");
         cam.Add<Camera>().FieldOfView = 62f;
         var follow = cam.Add<FollowCamera>();
         for (int i = 0; i < 4; i++)
@@ -80,7 +80,7 @@ internal static class GameplayVehicles
         hum.Loop = true;
         hum.PlayOnEnable = true;
         hum.Volume = 0.3f;
-        b.Lm.Rcccam = cam;
+        b.Lm.Followcam = cam;
     }
 
     // Children 0 and 4 are the vehicle's own parts for the rescue scripts; the factory's parts follow.

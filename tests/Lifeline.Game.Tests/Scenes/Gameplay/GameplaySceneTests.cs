@@ -64,7 +64,7 @@ public sealed class GameplaySceneTests
         var start = lm.Level_Start_Point[level].Transform.Position;
         Assert.True(vehicle.IsShown);
         Assert.True(Vector3.Distance(Flat(vehicle.Transform.Position), Flat(start)) < 1.5f, $"vehicle at {vehicle.Transform.Position}, start {start}");
-        Assert.True(lm.Rcccam.IsShown);
+        Assert.True(lm.Followcam.IsShown);
         Assert.True(lm.Canvas.IsShown);
         Assert.Equal(LevelTable.Rows[level].Message, lm.messageText.Value);
         Assert.Empty(log.FindAll(l => l.StartsWith("fault", StringComparison.Ordinal)));
