@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes;
 using Lifeline.Game.State;

@@ -1,6 +1,7 @@
 using Lifeline.Desktop.Cli;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
+using Lifeline.Game;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes;
 using Lifeline.Game.State;

@@ -12,7 +12,7 @@ public sealed class CameraKitTests
     public void A_shake_fades_in_holds_fades_out_and_ends()
     {
         var engine = new GameEngine();
-        var shaker = engine.Shaker;
+        var shaker = new CameraShaker(engine.Time);
         Assert.False(shaker.UpdateAndGetShake().DoProcessShake);
         shaker.Start(magnitude: 2f, roughness: 10f, fadeIn: 0.2f, hold: 0.3f, fadeOut: 0.5f);
         float biggest = 0;
@@ -38,28 +38,30 @@ public sealed class CameraKitTests
     public void Asking_twice_in_a_frame_advances_the_shake_once()
     {
         var engine = new GameEngine();
-        engine.Shaker.Start(1f, 5f, 0f, 1f, 0f);
+        var shaker = new CameraShaker(engine.Time);
+        shaker.Start(1f, 5f, 0f, 1f, 0f);
         engine.Frame(Step);
-        var first = engine.Shaker.UpdateAndGetShake();
-        Assert.Equal(first, engine.Shaker.UpdateAndGetShake());
+        var first = shaker.UpdateAndGetShake();
+        Assert.Equal(first, shaker.UpdateAndGetShake());
         engine.Frame(Step);
-        Assert.NotEqual(first, engine.Shaker.UpdateAndGetShake());
+        Assert.NotEqual(first, shaker.UpdateAndGetShake());
     }
 
     [Fact]
     public void A_frozen_game_holds_the_shake()
     {
         var engine = new GameEngine();
-        engine.Shaker.Start(1f, 5f, 0f, 0.1f, 0f);
+        var shaker = new CameraShaker(engine.Time);
+        shaker.Start(1f, 5f, 0f, 0.1f, 0f);
         engine.Time.TimeScale = 0;
         for (int i = 0; i < 60; i++)
         {
             engine.Frame(Step);
-            engine.Shaker.UpdateAndGetShake();
+            shaker.UpdateAndGetShake();
         }
-        Assert.Equal(1, engine.Shaker.ActiveCount);
-        engine.Shaker.StopAll();
-        Assert.Equal(0, engine.Shaker.ActiveCount);
+        Assert.Equal(1, shaker.ActiveCount);
+        shaker.StopAll();
+        Assert.Equal(0, shaker.ActiveCount);
     }
 
     [Fact]

@@ -27,10 +27,10 @@ public sealed class ServiceKitTests
     {
         var engine = new GameEngine();
         var opener = new RecordingWebOpener();
-        engine.Web.Opener = opener;
+        var web = new WebPages(opener, engine.Log.Warn);
         var warnings = new List<string>();
         engine.Traced += (_, kind, text) => warnings.Add(text);
-        Assert.Equal(opens, engine.Web.Open(address));
+        Assert.Equal(opens, web.Open(address));
         Assert.Equal(opens ? 1 : 0, opener.Opened.Count);
         Assert.Equal(opens ? 0 : 1, warnings.Count(w => w.StartsWith("web: refused", StringComparison.Ordinal)));
         if (opens)
@@ -48,10 +48,10 @@ public sealed class ServiceKitTests
     public void A_browser_that_fails_is_reported_not_thrown()
     {
         var engine = new GameEngine();
-        engine.Web.Opener = new BrokenOpener();
+        var web = new WebPages(new RecordingWebOpener(), engine.Log.Warn) { Opener = new BrokenOpener() };
         var lines = new List<string>();
         engine.Traced += (_, kind, text) => lines.Add(text);
-        Assert.False(engine.Web.Open("https://example.org"));
+        Assert.False(web.Open("https://example.org"));
         Assert.Contains(lines, l => l.Contains("no browser", StringComparison.Ordinal));
     }
 
@@ -61,7 +61,7 @@ public sealed class ServiceKitTests
         var engine = new GameEngine();
         var lines = new List<string>();
         engine.Traced += (_, kind, text) => lines.Add(kind + " " + text);
-        var adverts = engine.Adverts;
+        IAdvertService adverts = new NoAdverts(line => engine.Trace("advert", line));
         adverts.ShowInterstitial();
         adverts.ShowRectangleBanner();
         adverts.HideRectangleBanner();
@@ -86,7 +86,7 @@ public sealed class ServiceKitTests
     [InlineData(float.NaN, 1f, 0f, 0f)]
     public void The_joystick_reads_its_axes_by_name_within_the_unit_circle(float x, float y, float horizontal, float vertical)
     {
-        var stick = new GameEngine().Joystick;
+        var stick = new Joystick();
         stick.Set(new Vector2(x, y));
         Assert.Equal(horizontal, stick.GetAxis("Horizontal"), 4);
         Assert.Equal(vertical, stick.GetAxis("Vertical"), 4);

@@ -19,7 +19,7 @@ public sealed class CameraShaker
     private long _frame = -1;
     private ShakeResult _last;
 
-    internal CameraShaker(Clock clock) => _clock = clock;
+    public CameraShaker(Clock clock) => _clock = clock;
 
     public int ActiveCount => _shakes.Count;
 
