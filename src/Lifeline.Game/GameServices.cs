@@ -1,6 +1,6 @@
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
-using Lifeline.Engine.Kits.Services;
+using Lifeline.Kits.Cameras;
+using Lifeline.Kits.Services;
 
 namespace Lifeline.Game;
 

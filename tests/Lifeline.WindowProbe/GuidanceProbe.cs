@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Utilities;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.WindowProbe;
 

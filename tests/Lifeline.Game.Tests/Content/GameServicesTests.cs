@@ -1,5 +1,5 @@
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Services;
+using Lifeline.Kits.Services;
 
 namespace Lifeline.Game.Tests.Content;
 

@@ -3,7 +3,6 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
@@ -12,6 +11,7 @@ using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Tests.Level;

@@ -1,8 +1,8 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
+using Lifeline.Kits.Vehicles;
 using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Scenes.Gameplay;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Kits.Cameras;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 

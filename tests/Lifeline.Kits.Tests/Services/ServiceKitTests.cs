@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Services;
+using Lifeline.Kits.Services;
 
-namespace Lifeline.Engine.Tests.Kits;
+namespace Lifeline.Kits.Tests.Services;
 
 public sealed class ServiceKitTests
 {

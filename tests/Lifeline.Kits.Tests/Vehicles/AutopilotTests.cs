@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
+using Lifeline.Kits.Vehicles;
 
-namespace Lifeline.Engine.Tests.Vehicles;
+namespace Lifeline.Kits.Tests.Vehicles;
 
 public sealed class AutopilotTests
 {
@@ -95,7 +95,7 @@ public sealed class AutopilotTests
     {
         public int Count { get; private set; }
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             if (collision.Object.Layer != Layers.Ground)
             {
@@ -109,7 +109,7 @@ public sealed class AutopilotTests
     {
         public float Speed { get; set; }
 
-        protected internal override void FixedUpdate() =>
+        protected override void FixedUpdate() =>
             Transform.Position += new Vector3(0, 0, -Speed * (float)Clock.FixedStep);
     }
 

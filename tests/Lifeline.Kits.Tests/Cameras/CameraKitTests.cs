@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
+using Lifeline.Kits.Cameras;
 
-namespace Lifeline.Engine.Tests.Kits;
+namespace Lifeline.Kits.Tests.Cameras;
 
 public sealed class CameraKitTests
 {

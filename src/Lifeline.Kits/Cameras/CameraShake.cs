@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Engine.Kits.Cameras;
+namespace Lifeline.Kits.Cameras;
 
 /// <summary>The combined shake of one frame.</summary>
 public readonly record struct ShakeResult(bool DoProcessShake, Vector3 PositionOffset, Vector3 RotationOffset);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Engine.Kits.Cameras;
+namespace Lifeline.Kits.Cameras;
 
 /// <summary>Trails a target from behind and above, easing height and heading, and looks at it.</summary>
 public sealed class SmoothFollow : Script
@@ -16,7 +16,7 @@ public sealed class SmoothFollow : Script
 
     public float RotationDamping { get; set; } = 3f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Target == null)
         {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
+using Lifeline.Kits.Vehicles;
 
-namespace Lifeline.Engine.Tests.Vehicles;
+namespace Lifeline.Kits.Tests.Vehicles;
 
 public sealed class VehicleDrivingTests
 {

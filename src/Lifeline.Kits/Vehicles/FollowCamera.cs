@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// The vehicle kit's follow camera. It keeps a list of player vehicles and follows the entry at
@@ -33,9 +33,9 @@ public sealed class FollowCamera : Script
     public SceneObject? Target =>
         CurrentIndex >= 0 && CurrentIndex < PlayerVehicles.Length ? PlayerVehicles[CurrentIndex] : null;
 
-    protected internal override void Awake() => CurrentIndex = Prefs.GetInt("dino");
+    protected override void Awake() => CurrentIndex = Prefs.GetInt("dino");
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var target = Target;
         if (target == null || target.IsDestroyed)

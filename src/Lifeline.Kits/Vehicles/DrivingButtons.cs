@@ -1,6 +1,6 @@
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// The on-screen driving buttons. The control scheme picks how steering is read on the desktop:

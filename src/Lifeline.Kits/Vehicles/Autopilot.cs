@@ -2,7 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// Drives a vehicle along a path of waypoints through the same controls a player uses: it steers
@@ -129,7 +129,7 @@ public sealed class Autopilot : Script
         return true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Car() is { } car)
         {
@@ -137,7 +137,7 @@ public sealed class Autopilot : Script
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Car() is { Driver: VehicleDriver.Autopilot } car)
         {
@@ -148,7 +148,7 @@ public sealed class Autopilot : Script
         }
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (Car() is not { } car || car.Driver != VehicleDriver.Autopilot)
         {

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
+using Lifeline.Kits.Vehicles;
 
-namespace Lifeline.Engine.Tests.Vehicles;
+namespace Lifeline.Kits.Tests.Vehicles;
 
 /// <summary>Counts the buildings a vehicle touches.</summary>
 public sealed class BuildingHits : Script
 {
     public int Count { get; private set; }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.Object.Layer == Layers.Buildings)
         {

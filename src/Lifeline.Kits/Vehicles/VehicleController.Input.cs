@@ -1,13 +1,13 @@
 using Lifeline.Engine.Input;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>Reading the player's controls: keys and stick, and the on-screen buttons' scheme.</summary>
 public sealed partial class VehicleController
 {
     private DrivingButtons? _buttons;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Driver == VehicleDriver.Player)
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>Who moves a vehicle's controls.</summary>
 public enum VehicleDriver
@@ -73,7 +73,7 @@ public sealed partial class VehicleController : Script
     /// <summary>What the wheels stand on and the suspension rays see.</summary>
     public int GroundMask { get; set; } = Layers.All & ~Layers.Mask(Layers.Zones);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var body = Object.Get<Rigidbody>() ?? Object.Add<Rigidbody>();
         body.Mass = Mass;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lifeline.Engine.Kits.Services;
+namespace Lifeline.Kits.Services;
 
 /// <summary>
 /// The on-screen joystick's axes by name ("Horizontal", "Vertical"), -1..1. The host feeds it

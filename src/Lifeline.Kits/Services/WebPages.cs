@@ -1,4 +1,4 @@
-namespace Lifeline.Engine.Kits.Services;
+namespace Lifeline.Kits.Services;
 
 /// <summary>Opens a web address in the system browser.</summary>
 public interface IWebOpener

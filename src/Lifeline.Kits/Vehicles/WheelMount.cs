@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// Where a wheel sits on a vehicle: its centre at rest in the vehicle's local space (the vehicle's

@@ -1,4 +1,4 @@
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// The engine and automatic gearbox: a torque curve over engine speed, five forward gears and a

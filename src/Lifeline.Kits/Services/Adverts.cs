@@ -1,4 +1,4 @@
-namespace Lifeline.Engine.Kits.Services;
+namespace Lifeline.Kits.Services;
 
 /// <summary>The advertising service's five operations. With no advert loaded they show nothing.</summary>
 public interface IAdvertService

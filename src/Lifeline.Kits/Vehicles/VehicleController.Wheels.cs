@@ -1,9 +1,8 @@
 using System.Numerics;
-using Jitter2.LinearMath;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
-namespace Lifeline.Engine.Kits.Vehicles;
+namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
 /// The ray-cast wheels. Each physics step, before the world steps, every wheel casts its suspension
@@ -53,7 +52,7 @@ public sealed partial class VehicleController
         Wheelbase = n > 1 ? MathF.Max(0.5f, rear - front) : 2.7f;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var rigidbody = Body;
         if (rigidbody == null || _states.Length == 0)
@@ -61,8 +60,7 @@ public sealed partial class VehicleController
             return;
         }
         var world = PhysicsWorld.Of(Scene);
-        var body = world.JitterBody(rigidbody);
-        if (body == null || rigidbody.IsKinematic)
+        if (!rigidbody.TryGetMotion(out var motion) || rigidbody.IsKinematic)
         {
             _forwardSpeed = 0;
             for (int i = 0; i < _states.Length; i++)
@@ -72,12 +70,12 @@ public sealed partial class VehicleController
             return;
         }
         float dt = (float)Clock.FixedStep;
-        Quaternion rotation = body.Orientation;
-        Vector3 centre = body.Position;
+        var rotation = motion.Rotation;
+        var centre = motion.CenterOfMass;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
-        Vector3 velocity = body.Velocity;
-        Vector3 spin = body.AngularVelocity;
+        var velocity = motion.Velocity;
+        var spin = motion.AngularVelocity;
         _forwardSpeed = Vector3.Dot(velocity, forward);
         float speed = MathF.Abs(_forwardSpeed);
 
@@ -109,7 +107,7 @@ public sealed partial class VehicleController
             var mount = centre + Vector3.Transform(wheel.Position - centreOfMass + (Vector3.UnitY * (SuspensionTravel * 0.5f)), rotation);
             float reach = SuspensionTravel + wheel.Radius;
             float before = _compression[i];
-            if (world.Raycast(mount, -up, reach, GroundMask, body, false, out var hit))
+            if (world.Raycast(mount, -up, reach, GroundMask, rigidbody, out var hit))
             {
                 grounded[i] = true;
                 contact[i] = hit.Point;
@@ -177,12 +175,8 @@ public sealed partial class VehicleController
                 }
                 // Grip acts nearer the centre of mass than the road, so hard corners lean the car without tipping it.
                 var lift = Vector3.Dot(centre - contact[i], up) * (1f - RollInfluence);
-                JVector at = contact[i] + (up * lift);
-                JVector tyre = (along * forwardImpulse) + (side * sideImpulse);
-                body.ApplyImpulse(tyre, at);
-                JVector suspension = up * (load * dt);
-                JVector mountPoint = contact[i];
-                body.ApplyImpulse(suspension, mountPoint);
+                rigidbody.ApplyImpulse((along * forwardImpulse) + (side * sideImpulse), contact[i] + (up * lift));
+                rigidbody.ApplyImpulse(up * (load * dt), contact[i]);
                 _spin[i] += longitudinal / wheel.Radius * dt;
             }
             else if (wheel.Driven && Throttle != 0)
@@ -196,13 +190,12 @@ public sealed partial class VehicleController
 
         if (speed > 0.1f)
         {
-            JVector drag = velocity * (-DragCoefficient * velocity.Length() * dt);
-            body.ApplyImpulse(drag);
+            rigidbody.ApplyImpulse(velocity * (-DragCoefficient * velocity.Length() * dt));
         }
-        body.SetActivationState(true);
+        rigidbody.WakeUp();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         for (int i = 0; i < _visuals.Length; i++)
         {
