@@ -66,7 +66,7 @@ internal static class GuidanceProbe
         var camera = scene.Create("follow camera");
         camera.Add<Camera>().FieldOfView = 60f;
         var follow = camera.Add<FollowCamera>();
-        follow.PlayerVehicles[0] = car;
+        follow.PlayerVehicles = [car];
 
         var canvas = scene.Create("hud");
         canvas.Add<Canvas>();

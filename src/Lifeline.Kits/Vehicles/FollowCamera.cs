@@ -4,19 +4,19 @@ using Lifeline.Engine.Core;
 namespace Lifeline.Kits.Vehicles;
 
 /// <summary>
-/// The vehicle kit's follow camera. It keeps a list of player vehicles and follows the entry at
-/// the shared index, which it reads from the preference "dino" when it is created; writing a
-/// vehicle into the list at that index makes it follow that vehicle. It trails behind and above
-/// the target, easing towards that spot so bumps and turns do not shake the view.
+/// The vehicle kit's follow camera. It keeps a list of target vehicles and one current index, and
+/// follows the entry at that index; writing a vehicle into the list at that index makes it follow
+/// that vehicle. Whoever builds the camera sizes the list and sets the index. It trails behind and
+/// above the target, easing towards that spot so bumps and turns do not shake the view.
 /// </summary>
 public sealed class FollowCamera : Script
 {
     private SceneObject? _following;
 
-    /// <summary>The player vehicles, by vehicle index; entries may be empty.</summary>
-    public SceneObject?[] PlayerVehicles { get; set; } = new SceneObject?[4];
+    /// <summary>The target vehicles, by index; entries may be empty.</summary>
+    public SceneObject?[] PlayerVehicles { get; set; } = [];
 
-    /// <summary>The shared index of the current target, read from "dino" when created.</summary>
+    /// <summary>The index of the current target in <see cref="PlayerVehicles"/>.</summary>
     public int CurrentIndex { get; set; }
 
     public float Distance { get; set; } = 7.5f;
@@ -32,8 +32,6 @@ public sealed class FollowCamera : Script
     /// <summary>The vehicle followed now, or null.</summary>
     public SceneObject? Target =>
         CurrentIndex >= 0 && CurrentIndex < PlayerVehicles.Length ? PlayerVehicles[CurrentIndex] : null;
-
-    protected override void Awake() => CurrentIndex = Prefs.GetInt("dino");
 
     protected override void LateUpdate()
     {

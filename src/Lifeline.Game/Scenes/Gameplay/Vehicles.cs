@@ -68,10 +68,8 @@ internal static class GameplayVehicles
         var cam = b.Hidden("Followcam");
         cam.Add<Camera>().FieldOfView = 62f;
         var follow = cam.Add<FollowCamera>();
-        for (int i = 0; i < 4; i++)
-        {
-            follow.PlayerVehicles[i] = b.Lm.Ambulances[i];
-        }
+        follow.PlayerVehicles = [.. b.Lm.Ambulances];
+        follow.CurrentIndex = b.Dino;
         follow.Distance = 8f;
         follow.Height = 3.4f;
         // The engine hum the sound switch turns on and off.
