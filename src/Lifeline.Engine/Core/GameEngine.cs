@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Input;
 using Lifeline.Engine.Preferences;
@@ -54,6 +55,9 @@ public sealed partial class GameEngine
 
     /// <summary>The sources' voices and the engine-wide pause; outlives scene loads.</summary>
     public AudioMixer Audio { get; }
+
+    /// <summary>Which animator states and flags pose which motion; the game adds the names its animators use.</summary>
+    public MotionNames Motions { get; } = new();
 
     /// <summary>Services that outlive scene loads, one per type, kept by the kits and the game.</summary>
     public EngineServices Services { get; }

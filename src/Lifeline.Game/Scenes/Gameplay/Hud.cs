@@ -3,6 +3,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
@@ -85,8 +86,8 @@ internal static class GameplayHud
         var horn = b.Scene.Create("Horn", soundObject);
         horn.Add<AudioSource>();
         sounds.Horn = horn;
-        sounds.hornsound = b.Scene.Engine.Audio.Clip(AudioClip.Names.Horn);
-        sounds.ButtonSound = b.Scene.Engine.Audio.Clip(AudioClip.Names.Button);
+        sounds.hornsound = b.Scene.Engine.Audio.Clip(Sounds.Horn);
+        sounds.ButtonSound = b.Scene.Engine.Audio.Clip(Sounds.Button);
         sounds.PauseSound = sounds.ButtonSound;
         UiKit.Button(hud, "Horn", "", UiKit.BottomRight, new Vector2(-290, -250), Round, sounds, nameof(SoundManager.hornsounds), Palette.Accent, "icon_horn");
 

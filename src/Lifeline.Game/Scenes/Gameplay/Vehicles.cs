@@ -4,6 +4,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Kits.Vehicles;
@@ -34,7 +35,7 @@ internal static class GameplayVehicles
             controller.Driver = VehicleDriver.None;
 
             var siren = root.Add<AudioSource>();
-            siren.Clip = scene.Engine.Audio.Clip(AudioClip.Names.Siren);
+            siren.Clip = scene.Engine.Audio.Clip(Sounds.Siren);
             siren.Loop = true;
             siren.Volume = 0.45f;
             var lights = root.Add<PoliceLights>();
@@ -74,7 +75,7 @@ internal static class GameplayVehicles
         follow.Height = 3.4f;
         // The engine hum the sound switch turns on and off.
         var hum = cam.Add<AudioSource>();
-        hum.Clip = b.Scene.Engine.Audio.Clip(AudioClip.Names.Engine);
+        hum.Clip = b.Scene.Engine.Audio.Clip(Sounds.Engine);
         hum.Loop = true;
         hum.PlayOnEnable = true;
         hum.Volume = 0.3f;
