@@ -3,6 +3,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Utilities;
 
@@ -22,7 +23,6 @@ public enum ZoneKind
 public static class NextZone
 {
     public const string Hospital = "Hospital";
-    public const string PlayerTag = "traffic";
 
     // Built once so the per-frame look-ups never format a tag.
     private static readonly string[] FirstAidTags = MakeTags("_1st_Aid");
@@ -52,7 +52,7 @@ public static class NextZone
     public static SceneObject? PlayerVehicle(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.FindWithTag(PlayerTag);
+        return scene.FindWithTag(Tags.PlayerVehicle);
     }
 
     public static ZoneKind KindOf(SceneObject? zone)

@@ -7,6 +7,7 @@ using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
@@ -19,7 +20,6 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var map = CityMap.Build(scene);
-        scene.Create("CityMap").Add<MapReference>().Map = map;
         Sky(scene);
         EnsureGround(scene, map);
 

@@ -6,6 +6,7 @@ using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Actors;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
 
