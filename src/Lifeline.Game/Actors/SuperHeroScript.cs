@@ -14,7 +14,7 @@ namespace Lifeline.Game.Actors;
 /// The superhero figure of the dispatch: dressed for the chosen vehicle, it flies at the vehicle's
 /// target point while the dispatch runs and bows out with a fade when the vehicle reaches it.
 /// </summary>
-public partial class SuperHeroScript : Script
+public class SuperHeroScript : Script
 {
     /// <summary>Metres per second towards the target.</summary>
     public const float Speed = 5f;

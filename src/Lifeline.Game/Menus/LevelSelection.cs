@@ -10,7 +10,7 @@ namespace Lifeline.Game.Menus;
 /// The level selection of the alternate menu chain: ten levels behind locks, opened one at a time
 /// by the unlock button. Its count is separate from the main progress.
 /// </summary>
-public partial class LevelSelection : Script
+public class LevelSelection : Script
 {
     /// <summary>Child number of a level button's lock overlay.</summary>
     private const int LockChild = 2;

@@ -5,7 +5,7 @@ using Lifeline.Game.State;
 namespace Lifeline.Game.Menus;
 
 /// <summary>The level selection of the menu scene.</summary>
-public partial class LevelSelectionScript : Script
+public class LevelSelectionScript : Script
 {
     /// <summary>The grid of the first mode: child i is the button of level i + 1.</summary>
     public SceneObject LevelsButton1 = null!;

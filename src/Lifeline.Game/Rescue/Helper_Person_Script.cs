@@ -11,7 +11,7 @@ namespace Lifeline.Game.Rescue;
 /// The paramedic helper who reaches the patient: first aid, a fade, the lying patient swapped for
 /// the one on the stretcher, and 3 s later the pick-up flag that the level controller waits for.
 /// </summary>
-public partial class Helper_Person_Script : Script
+public class Helper_Person_Script : Script
 {
     /// <summary>The patient was picked up; the level controller acts on it and clears it.</summary>
     public static bool isPick;

@@ -13,7 +13,7 @@ public readonly record struct Spot(Vector3 Position, float Yaw)
 /// The one city all ten levels share: districts, roads, buildings and the places the levels use.
 /// <see cref="Build"/> fills a scene with it; the returned map answers routes along the roads.
 /// </summary>
-public sealed partial class CityMap
+public sealed class CityMap
 {
     private CityMap(RoadNetwork network)
     {
