@@ -5,7 +5,6 @@ using Lifeline.Engine.Kits.Cameras;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Actors;
@@ -82,7 +81,7 @@ public class SuperHeroScript : Script
         Object.Get<BoxCollider>()!.Enabled = false;
         Ambulance!.Get<BoxCollider>()!.Enabled = false;
         Invoke(nameof(wait_idlegangs), 1.2);
-        int level = LevelSelectionScript.Level_No;
+        int level = CurrentLevel.Index;
         if (level is >= 0 and <= 9)
         {
             SuperHeroStandPoints[level].SetShown(false);

@@ -11,7 +11,11 @@ public class LevelSelectionScript : Script
     public SceneObject LevelsButton1 = null!;
 
     /// <summary>The chosen level, 0-based; carried from the menu scene into the gameplay scene.</summary>
-    public static int Level_No;
+    public static int Level_No
+    {
+        get => CurrentLevel.Index;
+        set => CurrentLevel.Index = value;
+    }
 
     public SceneObject Mode1 = null!;
     public SceneObject Mode2 = null!;

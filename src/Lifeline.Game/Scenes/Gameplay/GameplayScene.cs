@@ -4,7 +4,6 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
 using Lifeline.Game.Utilities;
@@ -34,7 +33,7 @@ public static class GameplayScene
         lm.meshes = [];
         lm.textures = [];
 
-        var build = new GameplayBuild(scene, map, LevelSelectionScript.Level_No, scene.Engine.Prefs.GetInt(PrefKeys.Dino), lm);
+        var build = new GameplayBuild(scene, map, CurrentLevel.Index, scene.Engine.Prefs.GetInt(PrefKeys.Dino), lm);
         GameplayDialogs.BuildOverlay(build);
         GameplayHud.Build(build);
         GameplayDialogs.Build(build);
