@@ -31,7 +31,7 @@ public partial class LevelManage
         {
             RewardedTimerVideoDialogue.SetShown(true);
         }
-        // An empty gauge used to freeze the game here with no dialog at all.
+        // A frozen game with nothing on screen looks hung: the empty gauge gets its offer too.
         if (check == FuelOffer)
         {
             RewardedFuelVideoDialogue.SetShown(true);
@@ -95,7 +95,7 @@ public partial class LevelManage
         NoVideoAvailableDialogue.SetShown(false);
         RewardedTimerVideoDialogue.SetShown(false);
         RewardedHealthVideoDialogue.SetShown(false);
-        // Scenes made before the fuel offer have no such dialog; that must not stop the failure.
+        // A scene may have no fuel offer; its absence must not stop the failure.
         RewardedFuelVideoDialogue?.SetShown(false);
         LevelField();
     }

@@ -148,8 +148,7 @@ public class LevelSelection : Script
         Object.Get<AudioSource>()!.PlayOneShot(butsound);
         Loading.Show();
         Prefs.SetInt(PrefKeys.LevelNo, lastno);
-        // The pick only reached "LevelNo", which nothing reads, so the gameplay scene opened
-        // whatever level was chosen last elsewhere; it now opens the level picked here.
+        // Nothing reads "LevelNo"; the gameplay scene plays Level_No, so the pick goes there too.
         LevelSelectionScript.Level_No = lastno - 1;
         obj2 = true;
     }
