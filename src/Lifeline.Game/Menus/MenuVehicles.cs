@@ -1,4 +1,4 @@
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>One vehicle as the showroom presents it: price, a picture sprite and its ratings out of 5.</summary>
 public sealed record ShowVehicle(string Name, int Price, string Picture, string Role, int Speed, int Handling, int Care, int Toughness);

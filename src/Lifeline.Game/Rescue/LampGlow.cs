@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
 
-namespace Lifeline.Game.Scenes.World;
+namespace Lifeline.Game.Rescue;
 
 /// <summary>
 /// Lets a lamp's lens glow only while its light is on, so the flashing bar reads as flashing even

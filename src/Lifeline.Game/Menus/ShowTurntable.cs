@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>Turns the show podium slowly so the vehicle on it is seen from every side.</summary>
 public sealed class ShowTurntable : Script

@@ -3,7 +3,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Kits.Vehicles;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Controls;
 
 /// <summary>
 /// The on-screen steering wheel of the wheel scheme: press on it and drag sideways to steer, a

@@ -2,7 +2,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Game.Utilities;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Hud;
 
 /// <summary>
 /// The title of the objective badge follows the next zone: the accident first, then the hospital

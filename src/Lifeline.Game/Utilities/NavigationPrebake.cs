@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Utilities;
 
 /// <summary>
 /// Bakes the walkable grid while the scene loads. Left to the first route, the bake lands when a

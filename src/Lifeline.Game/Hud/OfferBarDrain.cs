@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Hud;
 
 /// <summary>
 /// Runs a revive offer's bar down on real time (the offer freezes the game). The bar's expiry

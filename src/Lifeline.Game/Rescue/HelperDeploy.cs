@@ -2,9 +2,9 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Rescue;
+using Lifeline.Game.State;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Rescue;
 
 /// <summary>
 /// Brings a paramedic out of the stopped vehicle's rear when the loading sequence shows the
@@ -27,7 +27,7 @@ public sealed class HelperDeploy : Script
 
     protected override void OnEnable()
     {
-        if (FindWithTag(GameplayVehicles.PlayerTag) is { } vehicle)
+        if (FindWithTag(Tags.PlayerVehicle) is { } vehicle)
         {
             _vehicleBody = vehicle.Get<Rigidbody>();
             var t = vehicle.Transform;

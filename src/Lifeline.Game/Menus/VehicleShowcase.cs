@@ -1,8 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Game.Menus;
 
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>
 /// Fills the vehicle card of the vehicle selection (name, role, rating bars) for the vehicle on

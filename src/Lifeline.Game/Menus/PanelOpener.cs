@@ -1,6 +1,6 @@
 using Lifeline.Engine.Core;
 
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>
 /// Shows or hides one panel from a button, for panels that no menu script opens itself (the

@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Controls;
 
 /// <summary>
 /// The driving keys hint: shown the first time the player drives, gone after a few seconds of

@@ -1,9 +1,8 @@
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Scenes.World;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Rescue;
 
 /// <summary>
 /// The rescue scripts swing the rear doors open and set the kit down at a stop, and leave both
@@ -12,6 +11,9 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class RearDoorsShut : Script
 {
+    /// <summary>The clip that swings either door shut again.</summary>
+    public const string ShutClip = "DoorShut";
+
     /// <summary>Metres per second above which the vehicle counts as driving off.</summary>
     public float DriveOffSpeed = 1.5f;
 
@@ -31,7 +33,7 @@ public sealed class RearDoorsShut : Script
         {
             if (door.Get<ClipPlayer>() is { IsPlaying: false } clips && IsOpen(door))
             {
-                clips.Play(VehicleFactory.DoorShutClip);
+                clips.Play(ShutClip);
             }
         }
         if (Object.ChildCount > 4 && Object.GetChild(4).IsShown)

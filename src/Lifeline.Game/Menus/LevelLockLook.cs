@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>
 /// Shows a padlock instead of the number on every level button that is not interactable yet.

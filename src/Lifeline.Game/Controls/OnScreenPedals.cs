@@ -2,7 +2,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Kits.Vehicles;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Controls;
 
 /// <summary>Holds the driving kit's on-screen controls down while their buttons are pressed.</summary>
 public sealed class OnScreenPedals : Script

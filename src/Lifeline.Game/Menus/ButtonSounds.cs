@@ -2,7 +2,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 
-namespace Lifeline.Game.Scenes.Ui;
+namespace Lifeline.Game.Menus;
 
 /// <summary>
 /// Gives every button of the scene the click sound. The menu scripts play no sound of their own,

@@ -1,9 +1,8 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 
-namespace Lifeline.Game.Scenes.Menu;
+namespace Lifeline.Game.Menus;
 
 /// <summary>
 /// The free-coins panel's balance and the "claimed" ticks on the one-time rewards, read from the

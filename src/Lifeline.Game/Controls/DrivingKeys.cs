@@ -3,8 +3,9 @@ using Lifeline.Engine.Input;
 using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
+using Lifeline.Game.State;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Controls;
 
 /// <summary>
 /// The keys of the drive beyond steering: Escape (the back key) pauses, H sounds the horn. It sits
@@ -22,7 +23,7 @@ public sealed class DrivingKeys : Script
     // The vehicle rests during the cut scenes; the controls are the player's once the drive starts.
     protected override void OnEnable()
     {
-        if (FindWithTag(GameplayVehicles.PlayerTag)?.Get<VehicleController>() is { Driver: VehicleDriver.None } car)
+        if (FindWithTag(Tags.PlayerVehicle)?.Get<VehicleController>() is { Driver: VehicleDriver.None } car)
         {
             car.Driver = VehicleDriver.Player;
         }

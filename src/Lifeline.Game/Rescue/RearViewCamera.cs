@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Game.State;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Rescue;
 
 /// <summary>
 /// A loading camera: when it comes on it stands behind and beside the stopped player vehicle and
@@ -21,7 +22,7 @@ public sealed class RearViewCamera : Script
 
     protected override void OnEnable()
     {
-        if (FindWithTag(GameplayVehicles.PlayerTag) is not { } vehicle)
+        if (FindWithTag(Tags.PlayerVehicle) is not { } vehicle)
         {
             return;
         }

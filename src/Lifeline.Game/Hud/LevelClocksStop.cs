@@ -1,9 +1,8 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Hud;
-using Timer = Lifeline.Game.Hud.Timer;
+using Lifeline.Game.State;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Hud;
 
 /// <summary>
 /// Stops the level's two clocks, the countdown and the fuel gauge, once the level is decided: on
@@ -38,7 +37,7 @@ public sealed class LevelClocksStop : Script
     protected override void OnTriggerEnter(Collider other)
     {
         var vehicle = other.AttachedRigidbody?.Object ?? other.Object;
-        if (OnArrival && vehicle.CompareTag(GameplayVehicles.PlayerTag))
+        if (OnArrival && vehicle.CompareTag(Tags.PlayerVehicle))
         {
             StopClocks(this);
         }

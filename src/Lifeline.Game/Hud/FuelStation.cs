@@ -1,8 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Hud;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Hud;
 
 /// <summary>
 /// A drive-through fuel stop across the road. A player vehicle that rolls in with the gauge below

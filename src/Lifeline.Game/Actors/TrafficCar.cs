@@ -2,7 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
-namespace Lifeline.Game.Scenes.World;
+namespace Lifeline.Game.Actors;
 
 /// <summary>
 /// Town traffic: a kinematic car that follows a closed loop of lane points at a gentle speed and
@@ -33,22 +33,6 @@ public sealed class TrafficCar : Script
         _next = (i + 1) % Path.Count;
         Transform.Position = Path[i];
         Face(Path[_next] - Path[i]);
-    }
-
-    /// <summary>The right-hand lane round a loop of road corners.</summary>
-    public static List<Vector3> LanePath(IReadOnlyList<Vector2> corners, float lane)
-    {
-        var result = new List<Vector3>();
-        int n = corners.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var previous = corners[(i + n - 1) % n];
-            var here = corners[i];
-            var next = corners[(i + 1) % n];
-            var offset = (RoadNetwork.Right(previous, here) + RoadNetwork.Right(here, next)) * lane;
-            result.Add(new Vector3(here.X + offset.X, 0.05f, here.Y + offset.Y));
-        }
-        return result;
     }
 
     protected override void FixedUpdate()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Kits.Vehicles;
@@ -7,14 +6,13 @@ using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
 /// <summary>The four drivable vehicles, their siren and rescue scripts, and the follow camera.</summary>
 internal static class GameplayVehicles
 {
-    public const string PlayerTag = "traffic";
-
     /// <summary>Names of the vehicle's own first children; the rescue scripts address 0 and 4 by number.</summary>
     private static readonly string[] OwnChildren = ["InsideStretcher", "CabinLight", "RoofSign", "SirenSpeaker", "RescueKit"];
 
@@ -27,7 +25,7 @@ internal static class GameplayVehicles
         {
             var parts = VehicleFactory.Emergency(scene, kind, VehicleFactory.Names[kind], null, drivable: true);
             var root = parts.Root;
-            root.Tag = PlayerTag;
+            root.Tag = Tags.PlayerVehicle;
             root.Layer = Layers.Vehicles;
             OwnChildrenFirst(b, root);
             var controller = root.Get<VehicleController>() ?? root.Add<VehicleController>();

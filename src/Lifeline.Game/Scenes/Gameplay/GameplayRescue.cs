@@ -6,6 +6,8 @@ using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Actors;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Level;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
 
@@ -39,16 +41,16 @@ internal static class GameplayRescue
 
             var site = map.AccidentSites[i];
             firstAid[i] = Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
-            patients[i] = Patient(b, i, level, site, row.PatientTag);
+            patients[i] = Patient(b, i, level, site, row);
             Props.Box(scene, "WreckA", level, GameplayBuild.At(site, new Vector3(-6.5f, 0, -3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarA, "metal", site.Yaw + 35);
             Props.Box(scene, "WreckB", level, GameplayBuild.At(site, new Vector3(-7.5f, 0, 3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarB, "metal", site.Yaw - 60);
             Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
             loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
-            if (CityMap.HasDrop(i))
+            if (row.DropTag is { } dropTag)
             {
                 var drop = map.DropSites[i];
-                Zone(scene, $"Level{i + 1}_Drop", level, drop.Position, drop.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
+                Zone(scene, dropTag, level, drop.Position, drop.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
                 Props.Box(scene, "DropSign", level, GameplayBuild.At(drop, new Vector3(5.5f, 0, 0)), new Vector3(0.3f, 2.6f, 0.3f), new Rgba(255, 200, 40));
             }
         }
@@ -109,21 +111,21 @@ internal static class GameplayRescue
         return zone;
     }
 
-    private static SceneObject Patient(GameplayBuild b, int level, SceneObject parent, Spot site, string tag)
+    private static SceneObject Patient(GameplayBuild b, int level, SceneObject parent, Spot site, LevelRow row)
     {
         var person = FigureFactory.Person(b.Scene, "Patient" + (level + 1), PersonLook.Patient, parent, level);
         person.Transform.Position = GameplayBuild.At(site, new Vector3(-4.2f, 0, 0));
         person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, site.Yaw + 90, 0));
         person.Get<Animator>()!.Play("dead");
-        person.Tag = level == 2 ? "Untagged" : tag;
+        person.Tag = row.HideHelperZone ? "Untagged" : row.PatientTag;
         person.Layer = Layers.Zones;
         var touch = person.Add<SphereCollider>();
         touch.IsTrigger = true;
         touch.Radius = 0.9f;
         touch.Center = new Vector3(0, 0.4f, 0);
-        if (level == 2)
+        if (row.HideHelperZone)
         {
-            // Level 3's helper reacts to this zone beside the officer instead of the officer.
+            // Level 3's own helper reacts to this zone beside the officer, not to the officer.
             var zone = b.Scene.Create("Hide_helper", person);
             zone.Tag = "Hide_helper";
             zone.Layer = Layers.Zones;
@@ -198,11 +200,13 @@ internal static class GameplayRescue
         {
             lying[i] = b.Hidden("LyingPatientSlot" + i);
         }
-        // The pick-up hides fixed slots: slot 0 for a "Patient", 1 (or 3..5 in levels 5..7) for an "L2_Patient".
-        int slot = LevelTable.Rows[current].PatientTag == "Patient" ? 0 : current switch { 4 => 3, 5 => 4, 6 => 5, _ => 1 };
+        // The pick-up hides fixed slots: slot 0 for a "Patient"; for an "L2_Patient" the level's own
+        // extra slot, or else slot 1.
+        var row = LevelTable.Rows[current];
+        int slot = row.PatientTag == LevelTable.Patient ? 0 : row.PickUpAlsoHides >= 0 ? row.PickUpAlsoHides : 1;
         lying[slot] = patient;
         script.Patients_diables = lying;
-        helper.Get<HelperDeploy>()!.Patient = current is 0 or 1 ? null : patient;
+        helper.Get<HelperDeploy>()!.Patient = row.SequenceSendsHelper ? null : patient;
 
         level3Helper = Walker(b, "Level3_Helper", 1);
         var script3 = level3Helper.Add<Helper_Person_ScriptLevel3>();
@@ -275,7 +279,7 @@ internal static class GameplayRescue
         script.skin = ["stripes", "checker", "metal", "dirt"];
         script.SuperHeroStandPoints = lm.superHeroStartPos;
         // He runs ahead along the road, beside the vehicle's lane so that the two never touch.
-        double run = (SuperHeroScript.Speed * b.Row.Dispatch) + 6;
+        double run = (SuperHeroScript.Speed * b.Row.DispatchSeconds) + 6;
         var goal = Props.Marker(b.Scene, "SuperheroGoal", null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7 - (float)run)), start.Rotation);
         script.player = [goal, goal, goal, goal];
         hero.SetShown(false);

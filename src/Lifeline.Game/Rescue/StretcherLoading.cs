@@ -1,8 +1,7 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Rescue;
 
-namespace Lifeline.Game.Scenes.Gameplay;
+namespace Lifeline.Game.Rescue;
 
 /// <summary>
 /// Starts the stretcher sequence of a level that ends at a drop zone (levels 6, 8 and 10): nothing

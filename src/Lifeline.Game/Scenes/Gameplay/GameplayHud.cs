@@ -4,6 +4,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Controls;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
