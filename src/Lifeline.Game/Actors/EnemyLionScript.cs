@@ -3,7 +3,7 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Menus;
+using Lifeline.Game.Level;
 
 namespace Lifeline.Game.Actors;
 
@@ -50,10 +50,9 @@ public sealed class EnemyLionScript : Script
     private void wait_dead()
     {
         civil.Get<Animator>()!.Play("dead");
-        int level = LevelSelectionScript.Level_No;
-        if (level == 4 || level == 6)
+        if (LevelTable.Current is { LionVictimRuns: true })
         {
-            // In these levels the victim is a running bystander; he must stop where he fell.
+            // A running victim must stop where he fell.
             civil.Get<civilrun>()!.Enabled = false;
             civil.Get<NavAgent>()!.Enabled = false;
         }

@@ -4,7 +4,6 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 using Lifeline.Kits.Cameras;
 
@@ -14,7 +13,7 @@ namespace Lifeline.Game.Actors;
 /// The superhero figure of the dispatch: dressed for the chosen vehicle, it flies at the vehicle's
 /// target point while the dispatch runs and bows out with a fade when the vehicle reaches it.
 /// </summary>
-public partial class SuperHeroScript : Script
+public class SuperHeroScript : Script
 {
     /// <summary>Metres per second towards the target.</summary>
     public const float Speed = 5f;
@@ -82,7 +81,7 @@ public partial class SuperHeroScript : Script
         Object.Get<BoxCollider>()!.Enabled = false;
         Ambulance!.Get<BoxCollider>()!.Enabled = false;
         Invoke(nameof(wait_idlegangs), 1.2);
-        int level = LevelSelectionScript.Level_No;
+        int level = CurrentLevel.Index;
         if (level is >= 0 and <= 9)
         {
             SuperHeroStandPoints[level].SetShown(false);

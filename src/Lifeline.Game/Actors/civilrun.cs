@@ -4,7 +4,7 @@ using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
-using Lifeline.Game.Menus;
+using Lifeline.Game.Level;
 
 namespace Lifeline.Game.Actors;
 
@@ -25,7 +25,7 @@ public sealed class civilrun : Script
     protected override void Start()
     {
         isIdle = true;
-        if (LevelSelectionScript.Level_No == 5)
+        if (LevelTable.Current is { BystanderCollapses: true })
         {
             Invoke(nameof(wait_idlegangs), 5);
         }

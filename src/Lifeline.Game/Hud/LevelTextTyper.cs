@@ -1,6 +1,6 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Game.Menus;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Hud;
 
@@ -18,7 +18,7 @@ public abstract class LevelTextTyper : Script
     /// <summary>The label typed into; its parent is the panel hidden at the end.</summary>
     public Text text = null!;
 
-    /// <summary>Seconds the text of a level stays up after it starts.</summary>
+    /// <summary>Seconds the text of a level (index 0..9) stays up after it starts.</summary>
     protected abstract double Hold(int level);
 
     protected override void Start()
@@ -30,7 +30,7 @@ public abstract class LevelTextTyper : Script
     public IEnumerator<Wait> displayInstructions()
     {
         yield return Wait.For(0.1);
-        count = LevelSelectionScript.Level_No;
+        count = CurrentLevel.Index;
         while (count < mainString.Length)
         {
             if (count is >= 0 and <= 9)

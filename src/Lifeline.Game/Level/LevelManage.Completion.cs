@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Level;
@@ -16,7 +15,7 @@ public partial class LevelManage
         int stored = Prefs.GetInt(PrefKeys.Level);
         Log("Before level 1completed" + stored.ToString(CultureInfo.InvariantCulture));
         // Only the newest unlocked level moves progress; replays pay but unlock nothing.
-        if (LevelSelectionScript.Level_No == stored && stored != LastProgress)
+        if (CurrentLevel.Index == stored && stored != LastProgress)
         {
             Prefs.SetInt(PrefKeys.Level, stored + 1);
             Log("level 1completed" + (stored + 1).ToString(CultureInfo.InvariantCulture));

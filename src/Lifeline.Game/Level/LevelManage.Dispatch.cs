@@ -2,25 +2,22 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
-using Lifeline.Game.Menus;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Level;
 
 // Answering the call and sending the superhero; the level itself starts in the level-start family.
 public partial class LevelManage
 {
-    /// <summary>How long the superhero runs in each level, in game seconds, by level.</summary>
-    private static readonly double[] DispatchSeconds = [2.5, 3, 5.4, 6.2, 6, 4, 4, 4.6, 4.6, 5.8];
-
     public void callPanelbtn()
     {
-        int level = LevelSelectionScript.Level_No;
-        if (level is < 0 or > 9)
+        int level = CurrentLevel.Index;
+        if (LevelTable.Of(level) is not { } row)
         {
             return;
         }
         var marker = superHeroStartPos[level];
-        if (level == 0)
+        if (row.HeroMovedBeforeMarker)
         {
             MoveSuperheroTo(marker);
             marker.SetShown(true);
@@ -41,15 +38,15 @@ public partial class LevelManage
 
     public void superheroPanelbtn()
     {
-        int level = LevelSelectionScript.Level_No;
-        if (level is < 0 or > 9)
+        int level = CurrentLevel.Index;
+        if (LevelTable.Of(level) is not { } row)
         {
             return;
         }
         SuperHeroPanels[0].SetShown(false);
         isHeroactive = false;
         StartLevel(level);
-        Invoke(nameof(disable_superhero), DispatchSeconds[level]);
+        Invoke(nameof(disable_superhero), row.DispatchSeconds);
         Superhero.Get<Rigidbody>()!.IsKinematic = false;
         Superhero.Get<NavAgent>()!.Enabled = true;
         Superhero.Get<Animator>()!.Play("run");

@@ -101,8 +101,8 @@ public partial class LevelManage
     public SceneObject[] Parking_Cams = null!;
     public SceneLoad? async;
 
-    // An empty fuel gauge used to freeze the game with nothing on screen; it now opens this offer,
-    // built like the time offer, with its own countdown bar.
+    // The offer an empty fuel gauge opens, built like the time offer with its own countdown bar,
+    // so that the frozen game says why it stopped.
     public SceneObject RewardedFuelVideoDialogue = null!;
     public Image FuelReviveBar = null!;
 }

@@ -35,9 +35,7 @@ public partial class LevelManage
         var start = Level_Start_Point[level];
         start.SetShown(true);
         var vehicle = Ambulances[dino];
-        // Level 1 with the second vehicle was always placed before it was shown; the result is
-        // the same, the order is kept.
-        bool placeFirst = level == 0 && dino == 1;
+        bool placeFirst = LevelTable.Rows[level].PlacedBeforeShown == dino;
         if (!placeFirst)
         {
             vehicle.SetShown(true);
@@ -53,8 +51,9 @@ public partial class LevelManage
         return dino;
     }
 
-    private void Message(string text)
+    private void Message(int level)
     {
+        string text = LevelTable.Rows[level].Message;
         messageText.Value = text;
         message2Text.Value = text;
     }
@@ -64,7 +63,7 @@ public partial class LevelManage
         PlaceSelectedVehicle(0);
         L1_cutscene_Cam.SetShown(false);
         Superhero.SetShown(true);
-        Message("A red car is Hit with a sedan car. Go and save the people.");
+        Message(0);
         Levels[0].SetShown(true);
         CompleteCutScene_On_Off[0].SetShown(false);
         fadeout.SetShown(false);
@@ -75,7 +74,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(1);
         Superhero.SetShown(true);
-        Message("A red car is flipped at 5th Avenue. Injuries have been reported.");
+        Message(1);
         Levels[1].SetShown(true);
         CompleteCutScene_On_Off[1].SetShown(false);
         fadeout.SetShown(false);
@@ -84,7 +83,7 @@ public partial class LevelManage
     private void L3_CutScene_CamChange()
     {
         PlaceSelectedVehicle(2);
-        Message("A police car is hit with the Tree. Go and save the Police officer.");
+        Message(2);
         Levels[2].SetShown(true);
         CompleteCutScene_On_Off[2].SetShown(false);
         L3_PoliceBreakCar.SetShown(false);
@@ -96,7 +95,7 @@ public partial class LevelManage
         PlaceSelectedVehicle(3);
         L2_cutscene_Cam.SetShown(false);
         Canvas.SetShown(true);
-        Message("A yellow cab is Hit with a sedan at Downtown.Injuries have been reported.");
+        Message(3);
         Levels[3].SetShown(true);
         CompleteCutScene_On_Off[3].SetShown(false);
         fadeout.SetShown(false);
@@ -106,7 +105,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(4);
         Canvas.SetShown(true);
-        Message("Passenger Bus is flipped at offroad.Go and save the passenger.");
+        Message(4);
         Levels[4].SetShown(true);
         CompleteCutScene_On_Off[4].SetShown(false);
         fadeout.SetShown(false);
@@ -116,7 +115,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(5);
         Canvas.SetShown(true);
-        Message("Multiple cars flipped at offroad.Go and save the peoples.");
+        Message(5);
         Steacher.SetShown(true);
         Levels[5].SetShown(true);
         CompleteCutScene_On_Off[5].SetShown(false);
@@ -127,7 +126,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(6);
         Canvas.SetShown(true);
-        Message("A Plane is crashed at top hills.Go and save the passengers.");
+        Message(6);
         Levels[6].SetShown(true);
         CompleteCutScene_On_Off[6].SetShown(false);
         fadeout.SetShown(false);
@@ -138,7 +137,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(7);
         Canvas.SetShown(true);
-        Message("A police cab is Out of Control at Mountain.Go and save the Officers.");
+        Message(7);
         Steacher.SetShown(true);
         Levels[7].SetShown(true);
         CompleteCutScene_On_Off[7].SetShown(false);
@@ -151,7 +150,7 @@ public partial class LevelManage
             Log("ambulance 4");
         }
         Canvas.SetShown(true);
-        Message("Two cars are crashed in underpass at Top Hills.Go and save the peoples.");
+        Message(8);
         Levels[8].SetShown(true);
         CompleteCutScene_On_Off[8].SetShown(false);
     }
@@ -160,7 +159,7 @@ public partial class LevelManage
     {
         PlaceSelectedVehicle(9);
         Canvas.SetShown(true);
-        Message("A car Hit at Highway.Multiple injuries have been reported.");
+        Message(9);
         Steacher.SetShown(true);
         Levels[9].SetShown(true);
         CompleteCutScene_On_Off[9].SetShown(false);

@@ -1,5 +1,5 @@
 using Lifeline.Game.Hud;
-using Lifeline.Game.Menus;
+using Lifeline.Game.State;
 using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Level;
@@ -11,9 +11,6 @@ public partial class LevelManage
     public const string TimeOffer = "Time";
     public const string HealthOffer = "Health";
     public const string FuelOffer = "Petrol";
-
-    private static readonly float[] GrantedMinutes = [1, 1, 2, 2, 2, 3, 3, 4, 4, 5];
-    private static readonly float[] GrantedSeconds = [30, 30, 0, 0, 30, 0, 30, 0, 30, 0];
 
     private void FindCarAndCountdown()
     {
@@ -34,7 +31,7 @@ public partial class LevelManage
         {
             RewardedTimerVideoDialogue.SetShown(true);
         }
-        // An empty gauge used to freeze the game here with no dialog at all.
+        // A frozen game with nothing on screen looks hung: the empty gauge gets its offer too.
         if (check == FuelOffer)
         {
             RewardedFuelVideoDialogue.SetShown(true);
@@ -52,18 +49,17 @@ public partial class LevelManage
         RewardedTimerVideoDialogue.SetShown(false);
         SetCountdownEnabled(true);
         tc!.revive();
-        int level = LevelSelectionScript.Level_No;
-        if (level is < 0 or > 9)
+        if (LevelTable.Current is not { } row)
         {
             return;
         }
-        if (level == 0)
+        if (row.Diagnostics)
         {
             Log("350----vbosdho");
         }
         // Set after revive started the tick: the first tick, a second later, counts from these.
-        tc.Minutes = GrantedMinutes[level];
-        tc.Seconds = GrantedSeconds[level];
+        tc.Minutes = row.GrantedMinutes;
+        tc.Seconds = row.GrantedSeconds;
         Time.TimeScale = 1;
         SetCountdownEnabled(true);
     }
@@ -99,7 +95,7 @@ public partial class LevelManage
         NoVideoAvailableDialogue.SetShown(false);
         RewardedTimerVideoDialogue.SetShown(false);
         RewardedHealthVideoDialogue.SetShown(false);
-        // Scenes made before the fuel offer have no such dialog; that must not stop the failure.
+        // A scene may have no fuel offer; its absence must not stop the failure.
         RewardedFuelVideoDialogue?.SetShown(false);
         LevelField();
     }

@@ -1,7 +1,6 @@
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Hud;
-using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.State;
 using Timer = Lifeline.Game.Hud.Timer;
@@ -14,7 +13,7 @@ public partial class LevelManage
     /// <summary>Shows the level's cut-scene set and schedules the first links of its chain.</summary>
     protected override void Awake()
     {
-        switch (LevelSelectionScript.Level_No)
+        switch (CurrentLevel.Index)
         {
             case 0:
                 CompleteCutScene_On_Off[0].SetShown(true);
@@ -86,7 +85,7 @@ public partial class LevelManage
         sm = FindScript<SoundManager>();
         Time.TimeScale = 1;
         tc = FindScript<Timer>();
-        if (LevelSelectionScript.Level_No == 4)
+        if (LevelTable.Current is { RubbleHiddenAtStart: true })
         {
             earthquickBuildings.SetShown(false);
         }
@@ -132,11 +131,11 @@ public partial class LevelManage
     {
         ObjectivePanel.SetShown(true);
         Invoke(nameof(objective_Panel_close), 2.5);
-        int level = LevelSelectionScript.Level_No;
-        if (level is >= 0 and <= 9)
+        int level = CurrentLevel.Index;
+        if (LevelTable.Of(level) is { } row)
         {
             Parking_Cams[level].SetShown(false);
-            if (level == 0)
+            if (row.Diagnostics)
             {
                 Log("level 1");
             }

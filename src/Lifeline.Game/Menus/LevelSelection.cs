@@ -10,7 +10,7 @@ namespace Lifeline.Game.Menus;
 /// The level selection of the alternate menu chain: ten levels behind locks, opened one at a time
 /// by the unlock button. Its count is separate from the main progress.
 /// </summary>
-public partial class LevelSelection : Script
+public class LevelSelection : Script
 {
     /// <summary>Child number of a level button's lock overlay.</summary>
     private const int LockChild = 2;
@@ -148,8 +148,7 @@ public partial class LevelSelection : Script
         Object.Get<AudioSource>()!.PlayOneShot(butsound);
         Loading.Show();
         Prefs.SetInt(PrefKeys.LevelNo, lastno);
-        // The pick only reached "LevelNo", which nothing reads, so the gameplay scene opened
-        // whatever level was chosen last elsewhere; it now opens the level picked here.
+        // Nothing reads "LevelNo"; the gameplay scene plays Level_No, so the pick goes there too.
         LevelSelectionScript.Level_No = lastno - 1;
         obj2 = true;
     }

@@ -5,13 +5,17 @@ using Lifeline.Game.State;
 namespace Lifeline.Game.Menus;
 
 /// <summary>The level selection of the menu scene.</summary>
-public partial class LevelSelectionScript : Script
+public class LevelSelectionScript : Script
 {
     /// <summary>The grid of the first mode: child i is the button of level i + 1.</summary>
     public SceneObject LevelsButton1 = null!;
 
     /// <summary>The chosen level, 0-based; carried from the menu scene into the gameplay scene.</summary>
-    public static int Level_No;
+    public static int Level_No
+    {
+        get => CurrentLevel.Index;
+        set => CurrentLevel.Index = value;
+    }
 
     public SceneObject Mode1 = null!;
     public SceneObject Mode2 = null!;

@@ -7,7 +7,7 @@ using Lifeline.Game.State;
 namespace Lifeline.Game.Menus;
 
 /// <summary>The main menu of the alternate menu chain: consent, play with a loading bar, and the exit dialog.</summary>
-public partial class MainMenuScript : Script
+public class MainMenuScript : Script
 {
     /// <summary>The sound switch's class; looked up by name so this chain does not depend on the gameplay scripts.</summary>
     private const string SoundSwitchClass = "SoundManager";

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 
 namespace Lifeline.Game.Rescue;
 
@@ -23,8 +22,7 @@ public sealed class Ambulance_Inside_Helper : Script
     {
         if (other.CompareTag("1st_Left_Rotate"))
         {
-            // Level 3's route turns left here; elsewhere the figure walks straight on.
-            Transform.LocalEulerAngles = LevelSelectionScript.Level_No == 2 ? new Vector3(0, -90, 0) : Vector3.Zero;
+            Transform.LocalEulerAngles = LevelTable.Current is { HelperTurnsLeft: true } ? new Vector3(0, -90, 0) : Vector3.Zero;
         }
         if (other.CompareTag("2nd_Left_Rotate"))
         {

@@ -3,7 +3,6 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 
 namespace Lifeline.Game.Rescue;
 
@@ -11,7 +10,7 @@ namespace Lifeline.Game.Rescue;
 /// The paramedic helper who reaches the patient: first aid, a fade, the lying patient swapped for
 /// the one on the stretcher, and 3 s later the pick-up flag that the level controller waits for.
 /// </summary>
-public partial class Helper_Person_Script : Script
+public class Helper_Person_Script : Script
 {
     /// <summary>The patient was picked up; the level controller acts on it and clears it.</summary>
     public static bool isPick;
@@ -100,24 +99,12 @@ public partial class Helper_Person_Script : Script
         Patients_diables[2].SetShown(false);
         Patients_diables[6].SetShown(false);
         Patients_diables[7].SetShown(false);
-        switch (LevelSelectionScript.Level_No)
+        var row = LevelTable.Current;
+        if (row is { PickUpAlsoHides: >= 0 })
         {
-            case 4:
-                Patients_diables[3].SetShown(false);
-                Patients[0].SetShown(true);
-                break;
-            case 5:
-                Patients_diables[4].SetShown(false);
-                Patients[1].SetShown(true);
-                break;
-            case 6:
-                Patients_diables[5].SetShown(false);
-                Patients[2].SetShown(true);
-                break;
-            default:
-                Patients[0].SetShown(true);
-                break;
+            Patients_diables[row.PickUpAlsoHides].SetShown(false);
         }
+        Patients[row?.PickUpShows ?? 0].SetShown(true);
         Invoke(nameof(wait_bool), 3);
     }
 

@@ -6,7 +6,7 @@ using Lifeline.Game.Level;
 namespace Lifeline.Game.Rescue;
 
 /// <summary>The helper of level 3: it loads the patient when it reaches the "Hide_helper" zone.</summary>
-public partial class Helper_Person_ScriptLevel3 : Script
+public class Helper_Person_ScriptLevel3 : Script
 {
     /// <summary>The patient was picked up (level 3).</summary>
     public static bool isPick;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Menus;
+using Lifeline.Game.Level;
 using Lifeline.Game.Rescue;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Utilities;
 
@@ -22,26 +23,24 @@ public enum ZoneKind
 public static class NextZone
 {
     public const string Hospital = "Hospital";
-    public const string PlayerTag = "traffic";
 
     // Built once so the per-frame look-ups never format a tag.
     private static readonly string[] FirstAidTags = MakeTags("_1st_Aid");
-    private static readonly string?[] DropTags = [null, null, null, null, null, "Level6_Drop", null, "Level8_Drop", null, "Level10_Drop"];
 
     /// <summary>The next zone of the level being played, or null when none is shown.</summary>
-    public static SceneObject? Find(Scene scene) => FindFor(scene, LevelSelectionScript.Level_No);
+    public static SceneObject? Find(Scene scene) => FindFor(scene, CurrentLevel.Index);
 
     /// <summary>The next zone of the level with this 0-based index, or null.</summary>
     public static SceneObject? FindFor(Scene scene, int levelIndex)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        bool inRange = levelIndex is >= 0 and <= 9;
-        if (inRange && !Helper_Person_Script.isPick && !Helper_Person_ScriptLevel3.isPick
+        var row = LevelTable.Of(levelIndex);
+        if (row != null && !Helper_Person_Script.isPick && !Helper_Person_ScriptLevel3.isPick
             && scene.FindWithTag(FirstAidTags[levelIndex]) is { } aid)
         {
             return aid;
         }
-        if (inRange && DropTags[levelIndex] is { } dropTag && scene.FindWithTag(dropTag) is { } drop)
+        if (row?.DropTag is { } dropTag && scene.FindWithTag(dropTag) is { } drop)
         {
             return drop;
         }
@@ -52,7 +51,7 @@ public static class NextZone
     public static SceneObject? PlayerVehicle(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.FindWithTag(PlayerTag);
+        return scene.FindWithTag(Tags.PlayerVehicle);
     }
 
     public static ZoneKind KindOf(SceneObject? zone)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
+using Lifeline.Game.Actors;
 using Lifeline.Game.Scenes.World;
 
 namespace Lifeline.Game.Tests.World;

@@ -3,6 +3,8 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Actors;
+using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Kits.Vehicles;
 
@@ -94,7 +96,7 @@ public sealed class VehicleAndDriveTests
             Assert.True(open.Z > closedZ + 0.4f, $"{door.Name} opens inwards: {open}");
             float yaw = (((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f;
             Assert.InRange(MathF.Abs(yaw), 95f, 105f);
-            clips.Play(VehicleFactory.DoorShutClip);
+            clips.Play(RearDoorsShut.ShutClip);
             for (int i = 0; i < 90; i++)
             {
                 engine.Frame(1.0 / 60);
@@ -134,7 +136,7 @@ public sealed class VehicleAndDriveTests
         {
             var o = VehicleFactory.Car(scene, "t", Rgba.White, null);
             car = o.Add<TrafficCar>();
-            car.Path.AddRange(TrafficCar.LanePath([new(0, 0), new(60, 0), new(60, 60), new(0, 60)], 2.5f));
+            car.Path.AddRange(RoadNetwork.LanePath([new(0, 0), new(60, 0), new(60, 60), new(0, 60)], 2.5f));
             car.StartAt(0);
             o.Layer = Layers.Vehicles;
             o.Add<Rigidbody>().IsKinematic = true;

@@ -14,7 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The software rasteriser starts on a frame's pixels only when the draws are handed over, and
     // until then its threads wait while this one transforms and bins; handing over every few
-    // draws lets the two work side by side (a 23 ms city frame became 15 ms).
+    // draws lets the two work side by side (on the city, 15 ms a frame against 23 ms).
     private const int FlushEvery = 16;
 
     private readonly MeshLibrary _meshes = new();

@@ -22,7 +22,7 @@ internal sealed class GameplayBuild(Scene scene, CityMap map, int level, int din
     public LevelManage Lm { get; } = lm;
 
     /// <summary>The row of the level played, or the first row when the index is out of range.</summary>
-    public LevelRow Row => LevelTable.Rows[Level is >= 0 and <= 9 ? Level : 0];
+    public LevelRow Row => LevelTable.Rows[Index(Level)];
 
     /// <summary>The Ambulance scripts of the four vehicles, by vehicle index.</summary>
     public Ambulance[] Ambulances { get; } = new Ambulance[4];

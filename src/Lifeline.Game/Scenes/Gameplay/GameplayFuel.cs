@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Scenes.Ui;
 
 namespace Lifeline.Game.Scenes.Gameplay;

@@ -5,9 +5,9 @@ using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Content;
 using Lifeline.Game.Level;
-using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
@@ -20,7 +20,6 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var map = CityMap.Build(scene);
-        scene.Create("CityMap").Add<MapReference>().Map = map;
         Sky(scene);
         EnsureGround(scene, map);
 
@@ -35,7 +34,7 @@ public static class GameplayScene
         lm.meshes = [];
         lm.textures = [];
 
-        var build = new GameplayBuild(scene, map, LevelSelectionScript.Level_No, scene.Engine.Prefs.GetInt(PrefKeys.Dino), lm);
+        var build = new GameplayBuild(scene, map, CurrentLevel.Index, scene.Engine.Prefs.GetInt(PrefKeys.Dino), lm);
         GameplayDialogs.BuildOverlay(build);
         GameplayHud.Build(build);
         GameplayDialogs.Build(build);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Menus;
 
 namespace Lifeline.Game.Scenes.Menu;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Actors;
 
 namespace Lifeline.Game.Scenes.World;
 
@@ -164,7 +165,7 @@ internal sealed partial class CityBuilder
         for (int loop = 0; loop < CityLayout.TrafficLoops.Length; loop++)
         {
             var corners = CityLayout.TrafficLoops[loop];
-            var path = TrafficCar.LanePath(corners, CityLayout.Lane(RoadKind.Street));
+            var path = RoadNetwork.LanePath(corners, CityLayout.Lane(RoadKind.Street));
             for (int k = 0; k < 2; k++)
             {
                 var car = VehicleFactory.Car(Scene, $"TrafficCar{loop}_{k}", CarColours[(loop * 3) + k + 1], g, k);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Game.Level;
 
 namespace Lifeline.Game.Scenes.World;
 
@@ -13,7 +14,7 @@ public readonly record struct Spot(Vector3 Position, float Yaw)
 /// The one city all ten levels share: districts, roads, buildings and the places the levels use.
 /// <see cref="Build"/> fills a scene with it; the returned map answers routes along the roads.
 /// </summary>
-public sealed partial class CityMap
+public sealed class CityMap
 {
     private CityMap(RoadNetwork network)
     {
@@ -69,17 +70,7 @@ public sealed partial class CityMap
     }
 
     /// <summary>Whether the level (index 0..9) ends at a drop zone instead of the hospital.</summary>
-    public static bool HasDrop(int level)
-    {
-        foreach (var (drop, _) in CityLayout.Drops)
-        {
-            if (drop == level)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public static bool HasDrop(int level) => LevelTable.Of(level)?.DropTag != null;
 
     /// <summary>Where the level's last leg ends: its drop zone, or the hospital's bay.</summary>
     public Spot EndOf(int level) => HasDrop(level) ? DropSites[level] : HospitalBay;

@@ -3,6 +3,7 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Rescue;
 using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Scenes.World;
@@ -23,9 +24,6 @@ public static partial class VehicleFactory
     /// whenever it opens the doors, so here it opens, whatever the name says.
     /// </summary>
     public const string RightDoorOpenClip = "DoorCloseAnim";
-
-    /// <summary>Either door swinging shut again.</summary>
-    public const string DoorShutClip = "DoorShut";
 
     /// <summary>How far the rear doors swing out, in degrees.</summary>
     public const float DoorSwing = 100f;
@@ -254,7 +252,7 @@ public static partial class VehicleFactory
         float open = side * DoorSwing;
         var clips = hinge.Add<ClipPlayer>();
         clips.AddClip(new AnimationClip(side < 0 ? LeftDoorOpenClip : RightDoorOpenClip, [new Keyframe(0f, LocalEuler: Vector3.Zero), new Keyframe(0.9f, LocalEuler: new Vector3(0, open, 0))]));
-        clips.AddClip(new AnimationClip(DoorShutClip, [new Keyframe(0f, LocalEuler: new Vector3(0, open, 0)), new Keyframe(0.8f, LocalEuler: Vector3.Zero)]));
+        clips.AddClip(new AnimationClip(RearDoorsShut.ShutClip, [new Keyframe(0f, LocalEuler: new Vector3(0, open, 0)), new Keyframe(0.8f, LocalEuler: Vector3.Zero)]));
         return hinge;
     }
 

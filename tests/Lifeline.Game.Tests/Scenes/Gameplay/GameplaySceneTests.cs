@@ -5,6 +5,7 @@ using Lifeline.Engine.Interface;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;

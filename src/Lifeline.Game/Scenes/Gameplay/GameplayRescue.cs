@@ -1,0 +1,288 @@
+using System.Numerics;
+using Lifeline.Engine.Animation;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Navigation;
+using Lifeline.Engine.Physics;
+using Lifeline.Engine.Rendering;
+using Lifeline.Game.Actors;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Level;
+using Lifeline.Game.Rescue;
+using Lifeline.Game.Scenes.World;
+using Lifeline.Kits.Cameras;
+
+namespace Lifeline.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The levels' own content: start points, first-aid and drop zones with their patients, loading
+/// cameras, the helpers, the superhero and the hospital. Fills the rescue fields of every vehicle.
+/// </summary>
+internal static class GameplayRescue
+{
+    public static void Build(GameplayBuild b)
+    {
+        var scene = b.Scene;
+        var lm = b.Lm;
+        var map = b.Map;
+        lm.Levels = new SceneObject[10];
+        lm.Level_Start_Point = new SceneObject[10];
+        lm.superHeroStartPos = new SceneObject[10];
+        var loadingCams = new SceneObject[10];
+        var patients = new SceneObject[10];
+        var firstAid = new SceneObject[10];
+        for (int i = 0; i < 10; i++)
+        {
+            var row = LevelTable.Rows[i];
+            var level = b.Hidden("Level" + (i + 1));
+            lm.Levels[i] = level;
+            var start = map.StartPoints[i];
+            lm.Level_Start_Point[i] = Props.Marker(scene, "StartPoint" + (i + 1), null, start.Position, start.Rotation);
+            lm.superHeroStartPos[i] = Props.Marker(scene, "SuperheroStart" + (i + 1), null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7)), start.Rotation);
+
+            var site = map.AccidentSites[i];
+            firstAid[i] = Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
+            patients[i] = Patient(b, i, level, site, row);
+            Props.Box(scene, "WreckA", level, GameplayBuild.At(site, new Vector3(-6.5f, 0, -3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarA, "metal", site.Yaw + 35);
+            Props.Box(scene, "WreckB", level, GameplayBuild.At(site, new Vector3(-7.5f, 0, 3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarB, "metal", site.Yaw - 60);
+            Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
+            loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
+            loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
+            if (row.DropTag is { } dropTag)
+            {
+                var drop = map.DropSites[i];
+                Zone(scene, dropTag, level, drop.Position, drop.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
+                Props.Box(scene, "DropSign", level, GameplayBuild.At(drop, new Vector3(5.5f, 0, 0)), new Vector3(0.3f, 2.6f, 0.3f), new Rgba(255, 200, 40));
+            }
+        }
+        lm.Parking_Cams = loadingCams;
+        lm.Steacher = Stretcher(b, "Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);
+        lm.earthquickBuildings = Rubble(b);
+        Hospital(b, out var parkings);
+        Helpers(b, patients, out var helper, out var level3Helper);
+        Superhero(b);
+
+        var patientStretcher = Stretcher(b, "Patient_Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);
+        var policeStretcher = Stretcher(b, "Police_Patient_Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);
+        var closeCut = Props.Camera(scene, "steacherPatientCam_cutscene", null, Vector3.Zero, -Vector3.UnitZ);
+        var closeCam = Props.Camera(scene, "steacherPatientCam", null, Vector3.Zero, -Vector3.UnitZ);
+        closeCam.Add<RearViewCamera>().Offset = new Vector3(-4, 2.2f, 7);
+        var stop6 = Blockers(b, 5, 3);
+        var stop8 = Blockers(b, 7, 2);
+        var stop10 = Blockers(b, 9, 3);
+        for (int v = 0; v < 4; v++)
+        {
+            var amb = b.Ambulances[v];
+            amb.Follow_Cam = lm.Followcam;
+            amb.Pateint_View_Cam = loadingCams;
+            amb.helper = helper;
+            amb.Level3_Helper = level3Helper;
+            amb.Level_goal = [patients[0], patients[1]];
+            amb.hospitalParkings = parkings;
+            amb.Steacher = lm.Steacher;
+            amb.Patient_Steacher = patientStretcher;
+            amb.Police_Patient_Steacher = policeStretcher;
+            amb.steacherPatientCam_cutscene = closeCut;
+            amb.steacherPatientCam = closeCam;
+            amb.Level6_Stop_Collider = stop6;
+            amb.Level8_Stop_collider = stop8;
+            amb.Level10_Stop_Collider = stop10;
+            amb.level_stop = [];
+            amb.StecherHelper = helper;
+            amb.Inside_Helper_Sample = b.Scene.Create("Inside_Helper_Sample", amb.Object);
+            if (Ambulance.StretcherSequenceOf(GameplayBuild.Index(b.Level)) is { } sequence)
+            {
+                var loading = amb.Object.Add<StretcherLoading>();
+                loading.FirstAid = firstAid[GameplayBuild.Index(b.Level)];
+                loading.Sequence = sequence;
+            }
+        }
+    }
+
+    private static SceneObject Zone(Scene scene, string tag, SceneObject parent, Vector3 position, Quaternion rotation, Vector3 size)
+    {
+        var zone = scene.Create(tag, parent);
+        zone.Tag = tag;
+        zone.Layer = Layers.Zones;
+        zone.Transform.Position = position + new Vector3(0, size.Y / 2, 0);
+        zone.Transform.Rotation = rotation;
+        var box = zone.Add<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return zone;
+    }
+
+    private static SceneObject Patient(GameplayBuild b, int level, SceneObject parent, Spot site, LevelRow row)
+    {
+        var person = FigureFactory.Person(b.Scene, "Patient" + (level + 1), PersonLook.Patient, parent, level);
+        person.Transform.Position = GameplayBuild.At(site, new Vector3(-4.2f, 0, 0));
+        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, site.Yaw + 90, 0));
+        person.Get<Animator>()!.Play("dead");
+        person.Tag = row.HideHelperZone ? "Untagged" : row.PatientTag;
+        person.Layer = Layers.Zones;
+        var touch = person.Add<SphereCollider>();
+        touch.IsTrigger = true;
+        touch.Radius = 0.9f;
+        touch.Center = new Vector3(0, 0.4f, 0);
+        if (row.HideHelperZone)
+        {
+            // Level 3's own helper reacts to this zone beside the officer, not to the officer.
+            var zone = b.Scene.Create("Hide_helper", person);
+            zone.Tag = "Hide_helper";
+            zone.Layer = Layers.Zones;
+            var box = zone.Add<SphereCollider>();
+            box.IsTrigger = true;
+            box.Radius = 1f;
+        }
+        return person;
+    }
+
+    private static SceneObject Stretcher(GameplayBuild b, string name, Spot site)
+    {
+        var o = Props.Box(b.Scene, name, null!, GameplayBuild.At(site, new Vector3(-3, 0, 3)), new Vector3(0.65f, 0.8f, 2f), new Rgba(230, 235, 240), "metal");
+        o.SetShown(false);
+        return o;
+    }
+
+    private static SceneObject[] Blockers(GameplayBuild b, int level, int count)
+    {
+        var site = b.Map.AccidentSites[level];
+        var list = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            list[i] = Props.Box(b.Scene, $"Cone{level + 1}_{i}", b.Lm.Levels[level], GameplayBuild.At(site, new Vector3(5.5f, 0, (i - 1) * 2.5f)), new Vector3(0.45f, 0.8f, 0.45f), new Rgba(255, 120, 20), "stripes");
+        }
+        return list;
+    }
+
+    private static SceneObject Rubble(GameplayBuild b)
+    {
+        var site = b.Map.AccidentSites[4];
+        var root = b.Scene.Create("earthquickBuildings");
+        for (int i = 0; i < 4; i++)
+        {
+            Props.Box(b.Scene, "Rubble" + i, root, GameplayBuild.At(site, new Vector3(12 + (i * 3), 0, -6 + (i * 4))), new Vector3(3, 1.2f + (i * 0.4f), 2.5f), new Rgba(150, 140, 125), "building", i * 23f);
+        }
+        return root;
+    }
+
+    private static void Hospital(GameplayBuild b, out SceneObject[] parkings)
+    {
+        var bay = b.Map.HospitalBay;
+        var root = b.Scene.Create("HospitalBay");
+        Zone(b.Scene, "Hospital", root, bay.Position, bay.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
+        parkings = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = b.Scene.Create("HospitalParking" + i, root);
+            mark.Transform.Position = bay.Position + new Vector3(0, 0.03f, 0);
+            mark.Transform.Rotation = bay.Rotation;
+            var paint = mark.Add<MeshRenderer>();
+            paint.Mesh = MeshKind.Plane;
+            paint.Size = new Vector3(4.5f, 1, 8);
+            paint.Material = new Material { Color = new Rgba(60, 200, 90, 200), Emission = 0.6f };
+            paint.CastShadows = false;
+            mark.SetShown(false);
+            parkings[i] = mark;
+        }
+    }
+
+    private static void Helpers(GameplayBuild b, SceneObject[] patients, out SceneObject helper, out SceneObject level3Helper)
+    {
+        int current = GameplayBuild.Index(b.Level);
+        var patient = patients[current];
+        helper = Walker(b, "Helper", 0);
+        var script = helper.Add<Helper_Person_Script>();
+        script.fadeout = b.Fade;
+        script.strecher = Carried(b, helper, "HelperStretcher");
+        script.Patients = [Carried(b, helper, "Rescued1"), Carried(b, helper, "Rescued2"), Carried(b, helper, "Rescued3")];
+        var lying = new SceneObject[9];
+        for (int i = 0; i < lying.Length; i++)
+        {
+            lying[i] = b.Hidden("LyingPatientSlot" + i);
+        }
+        // The pick-up hides fixed slots: slot 0 for a "Patient"; for an "L2_Patient" the level's own
+        // extra slot, or else slot 1.
+        var row = LevelTable.Rows[current];
+        int slot = row.PatientTag == LevelTable.Patient ? 0 : row.PickUpAlsoHides >= 0 ? row.PickUpAlsoHides : 1;
+        lying[slot] = patient;
+        script.Patients_diables = lying;
+        helper.Get<HelperDeploy>()!.Patient = row.SequenceSendsHelper ? null : patient;
+
+        level3Helper = Walker(b, "Level3_Helper", 1);
+        var script3 = level3Helper.Add<Helper_Person_ScriptLevel3>();
+        script3.fadeout = b.Fade;
+        script3.strecher = Carried(b, level3Helper, "Level3Stretcher");
+        script3.Patients = [Carried(b, level3Helper, "RescuedOfficer")];
+        script3.Patients_diables = [patients[2]];
+        level3Helper.Get<HelperDeploy>()!.Patient = patients[2];
+    }
+
+    private static SceneObject Walker(GameplayBuild b, string name, int variant)
+    {
+        var figure = FigureFactory.Person(b.Scene, name, PersonLook.Paramedic, null, variant);
+        figure.Layer = Layers.People;
+        var body = figure.Add<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        // A solid (kinematic) body: the patient's and the turn zones' triggers report it.
+        var capsule = figure.Add<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        var agent = figure.Add<NavAgent>();
+        agent.Speed = 2.2f;
+        agent.StoppingDistance = 0.2f;
+        figure.Add<HelperDeploy>();
+        figure.SetShown(false);
+        return figure;
+    }
+
+    private static SceneObject Carried(GameplayBuild b, SceneObject helper, string name)
+    {
+        var o = b.Hidden(name, helper);
+        o.Transform.LocalPosition = new Vector3(1.1f, 0, 0);
+        var mesh = o.Add<MeshRenderer>();
+        mesh.Size = new Vector3(0.65f, 0.25f, 2f);
+        mesh.Offset = new Vector3(0, 0.75f, 0);
+        mesh.Material = new Material { Color = name.StartsWith("Rescued", StringComparison.Ordinal) ? new Rgba(90, 140, 200) : new Rgba(235, 235, 240), MainTexture = "metal" };
+        return o;
+    }
+
+    private static void Superhero(GameplayBuild b)
+    {
+        var lm = b.Lm;
+        var start = b.Map.StartPoints[GameplayBuild.Index(b.Level)];
+        var hero = FigureFactory.Person(b.Scene, "Superhero", PersonLook.Superhero, null);
+        hero.Tag = "superhero";
+        hero.Layer = Layers.People;
+        var body = hero.Add<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        var trigger = hero.Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        trigger.Center = new Vector3(0, 0.9f, 0);
+        hero.Add<NavAgent>();
+        var cape = Props.Box(b.Scene, "Cape", hero, Vector3.Zero, new Vector3(0.55f, 1f, 0.08f), new Rgba(220, 40, 40));
+        cape.Transform.LocalPosition = new Vector3(0, 0.55f, 0.18f);
+
+        var cam = Props.Camera(b.Scene, "SuperheroCam", null, start.Position + new Vector3(0, 3, 8), start.Position);
+        var follow = cam.Add<SmoothFollow>();
+        follow.Target = hero.Transform;
+        follow.Distance = 5.5f;
+        follow.Height = 2.2f;
+        follow.Enabled = false;
+
+        var script = hero.Add<SuperHeroScript>();
+        script.Cam = cam;
+        script.fadeout = b.Fade;
+        script.rend = cape.Get<MeshRenderer>()!;
+        script.skin = ["stripes", "checker", "metal", "dirt"];
+        script.SuperHeroStandPoints = lm.superHeroStartPos;
+        // He runs ahead along the road, beside the vehicle's lane so that the two never touch.
+        double run = (SuperHeroScript.Speed * b.Row.DispatchSeconds) + 6;
+        var goal = Props.Marker(b.Scene, "SuperheroGoal", null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7 - (float)run)), start.Rotation);
+        script.player = [goal, goal, goal, goal];
+        hero.SetShown(false);
+        lm.Superhero = hero;
+    }
+}
