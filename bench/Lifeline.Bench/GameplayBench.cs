@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
-using Lifeline.Game.Scenes;
 using Lifeline.Game.State;
 
 namespace Lifeline.Bench;
@@ -72,7 +73,7 @@ internal static class GameplayBench
     private static GameEngine StartDriving()
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
-        GameScenes.Register(engine.Scenes);
+        GameContent.Install(engine);
         LevelSelectionScript.Level_No = 0;
         engine.StartScene(SceneNames.Gameplay);
         Press(engine, "callPanel", 30);

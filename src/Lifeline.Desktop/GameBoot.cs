@@ -1,13 +1,14 @@
 using Lifeline.Desktop.Cli;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
+using Lifeline.Game;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
-using Lifeline.Game.Scenes;
 using Lifeline.Game.State;
 
 namespace Lifeline.Desktop;
 
-/// <summary>Builds the engine for a run: preferences in the data folder, the game's scenes, the first scene.</summary>
+/// <summary>Builds the engine for a run: preferences in the data folder, the game's content, the first scene.</summary>
 public static class GameBoot
 {
     /// <summary>The scene a run opens with: the one asked for, the gameplay scene for a level, or the splash.</summary>
@@ -34,7 +35,7 @@ public static class GameBoot
                 }
             };
         }
-        GameScenes.Register(engine.Scenes);
+        GameContent.Install(engine);
         if (options.Level is { } level)
         {
             LevelSelectionScript.Level_No = level;

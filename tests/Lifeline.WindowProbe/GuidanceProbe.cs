@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Utilities;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.WindowProbe;
 
@@ -66,7 +66,7 @@ internal static class GuidanceProbe
         var camera = scene.Create("follow camera");
         camera.Add<Camera>().FieldOfView = 60f;
         var follow = camera.Add<FollowCamera>();
-        follow.PlayerVehicles[0] = car;
+        follow.PlayerVehicles = [car];
 
         var canvas = scene.Create("hud");
         canvas.Add<Canvas>();

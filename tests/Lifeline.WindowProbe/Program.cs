@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game.Content;
 using Lifeline.WindowProbe;
 
 // lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound]
@@ -15,6 +16,7 @@ if (args.Length < 4)
 var engine = new GameEngine();
 engine.Log.Written += entry => Console.WriteLine("log " + entry.Message);
 ProbeScenes.Register(engine);
+Sounds.Register(engine.Audio);
 engine.StartScene(args[0]);
 int width = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
 int height = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);

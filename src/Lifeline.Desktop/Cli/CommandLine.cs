@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Lifeline.Engine.Core;
+using Lifeline.Game.Scenes;
 
 namespace Lifeline.Desktop.Cli;
 
@@ -11,12 +13,10 @@ public static class CommandLine
 {
     public const int BadUsage = 2;
 
-    private static readonly string[] SceneNames =
-        ["Saplash", "MenuScene", "Gameplay", "Main_Menu", "Color_Selection", "LevelSelection_sir"];
-
     public static ParsedCommandLine Parse(string[] args, TextWriter output)
     {
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", SceneNames) + ").", HelpName = "NAME" };
+        var sceneNames = SceneNames();
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", sceneNames) + ").", HelpName = "NAME" };
         var level = new Option<int?>("--level") { Description = "The level to play, 0-based (0..9).", HelpName = "N" };
         var vehicle = new Option<int?>("--vehicle") { Description = "The vehicle to drive (0..3).", HelpName = "N" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress (default: the user's data folder).", HelpName = "DIR" };
@@ -42,7 +42,7 @@ public static class CommandLine
         {
             try
             {
-                parsed = Build(result, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot);
+                parsed = Build(result, sceneNames, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot);
             }
             catch (UsageException e)
             {
@@ -63,6 +63,14 @@ public static class CommandLine
         return parsed == null ? new ParsedCommandLine(null, code, null) : new ParsedCommandLine(parsed, 0, null);
     }
 
+    /// <summary>The game's scenes in build order, as its registry lists them.</summary>
+    private static IReadOnlyList<string> SceneNames()
+    {
+        var catalogue = new SceneCatalogue();
+        GameScenes.Register(catalogue);
+        return catalogue.Names;
+    }
+
     private static bool AsksForHelpOrVersion(string[] args) =>
         Array.Exists(args, a => a is "--help" or "-h" or "-?" or "--version");
 
@@ -70,6 +78,7 @@ public static class CommandLine
 
     private static RunOptions Build(
         ParseResult r,
+        IReadOnlyList<string> sceneNames,
         Option<string?> scene,
         Option<int?> level,
         Option<int?> vehicle,
@@ -87,9 +96,9 @@ public static class CommandLine
         Option<string?> screenshot)
     {
         string? sceneName = r.GetValue(scene);
-        if (sceneName != null && Array.IndexOf(SceneNames, sceneName) < 0)
+        if (sceneName != null && !sceneNames.Contains(sceneName))
         {
-            throw new UsageException($"--scene: no scene named '{sceneName}'; the scenes are {string.Join(", ", SceneNames)}");
+            throw new UsageException($"--scene: no scene named '{sceneName}'; the scenes are {string.Join(", ", sceneNames)}");
         }
         int? levelIndex = r.GetValue(level);
         if (levelIndex is < 0 or > 9)

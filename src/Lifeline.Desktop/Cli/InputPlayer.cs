@@ -1,5 +1,6 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game;
 
 namespace Lifeline.Desktop.Cli;
 

@@ -3,15 +3,16 @@ using Lifeline.Engine.Rendering;
 
 namespace Lifeline.Engine.Animation;
 
+/// <summary>The shape a figure is drawn and posed as.</summary>
 public enum FigureKind
 {
-    /// <summary>A person: helpers, patients, the superhero, bystanders.</summary>
+    /// <summary>A person on two legs with two arms.</summary>
     Human,
 
-    /// <summary>A four-legged animal: lions.</summary>
+    /// <summary>An animal on four legs.</summary>
     Quadruped,
 
-    /// <summary>A fish: sharks.</summary>
+    /// <summary>A fish: a body that sweeps sideways, fins and a jaw.</summary>
     Fish,
 }
 
@@ -47,13 +48,14 @@ public struct FigurePose
     /// <summary>Vertical offset of the hips in metres (bob, crouch, kneel).</summary>
     public float Bob;
 
-    /// <summary>0 upright .. 1 lying flat on the back (dead, patient).</summary>
+    /// <summary>0 upright .. 1 lying flat on the back (dead, or hurt and waiting for help).</summary>
     public float Lying;
 }
 
 /// <summary>A procedurally drawn figure: its build and colours, and the pose of this frame.</summary>
 public sealed class Figure : Component
 {
+    /// <summary>The figure's shape kind; the poses and the drawing follow it.</summary>
     public FigureKind Kind { get; set; } = FigureKind.Human;
 
     /// <summary>Standing height in metres.</summary>

@@ -26,7 +26,7 @@ internal static partial class FigurePoser
                 break;
             case Motion.FirstAid:
                 {
-                    // Kneeling on the right knee at the patient's side, arms straight down and
+                    // Kneeling on the right knee beside someone lying down, arms straight down and
                     // forward, pressing about twice a second.
                     float press = Pulse(stateTime, 1.8f);
                     pose.Bob = -0.45f * size;

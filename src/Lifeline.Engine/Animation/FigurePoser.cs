@@ -16,7 +16,7 @@ internal static partial class FigurePoser
 
     public static void Pose(Figure figure, Animator animator, float dt)
     {
-        var motion = Motions.Of(animator, figure);
+        var motion = animator.Engine.Motions.Of(animator, figure);
         float rate = dt * animator.Speed;
         figure.Breath = (figure.Breath + (rate * BreathRate)) % Tau;
         figure.Stride = (figure.Stride + GaitStep(figure, motion, rate)) % Tau;

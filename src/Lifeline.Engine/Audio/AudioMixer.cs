@@ -44,7 +44,7 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Clip lengths known to the game, by name; the host may refine them.</summary>
+    /// <summary>The clips by name, with their lengths; the game registers its own before the first scene.</summary>
     public Dictionary<string, AudioClip> Clips { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The clip of that name, or a silent one-second stand-in with a log line.</summary>

@@ -1,14 +1,16 @@
 namespace Lifeline.Engine.Core;
 
 /// <summary>
-/// The frame steps of a scene, in the order the engine runs them each frame:
-/// started (for scripts that have not started yet), physics steps (scripts, then systems with their
-/// zone and hit reactions), frame steps, systems' frame work, delayed calls, sequences, late frame
-/// steps, systems' late work (animation), then the end-of-frame destroys.
+/// The steps of a scene that <see cref="GameEngine.Frame"/> runs, in its order: started (for
+/// scripts that have not started yet), physics steps (scripts, then systems with their zone and hit
+/// reactions), frame steps and the systems' frame work, late frame steps and the systems' late work
+/// (animation). Delayed calls, sequences and the end-of-frame destroys live with their owners.
 /// </summary>
 public sealed partial class Scene
 {
-    internal void RunStarts()
+    internal void AdvanceTime(double dt) => Time += dt;
+
+    internal void StartNewScripts()
     {
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)
@@ -21,7 +23,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void RunFixedStep(double dt)
+    internal void RunPhysicsStep(double dt)
     {
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)
@@ -52,7 +54,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void RunUpdates(double dt)
+    internal void RunFrameSteps(double dt)
     {
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)
@@ -92,7 +94,7 @@ public sealed partial class Scene
         }
     }
 
-    internal void RunLate(double dt)
+    internal void RunLateSteps(double dt)
     {
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)

@@ -82,7 +82,7 @@ public sealed partial class Scene
     }
 
     /// <summary>End of frame: destroys what is due.</summary>
-    internal void ProcessDestroys()
+    internal void DestroyDueObjects()
     {
         double now = Time + TimeEpsilon;
         for (int i = 0; i < _destroyQueue.Count; i++)

@@ -22,7 +22,7 @@ public sealed class Image : UiElement
 {
     private float _fillAmount = 1f;
 
-    /// <summary>Name of a procedural sprite ("icon_pause", "car_0", ...), or null for a plain panel.</summary>
+    /// <summary>Name of a sprite the host draws, or null for a plain panel.</summary>
     public string? Sprite { get; set; }
 
     public Rgba Color { get; set; } = Rgba.White;

@@ -32,7 +32,7 @@ public sealed partial class NavigationSystem
                 }
             }
         }
-        // A level root shown or hidden brings its buildings with it: bake again before the next
+        // A root shown or hidden brings its buildings with it: bake again before the next
         // route. Vehicles, people and zones come and go without touching the ground plan.
         if (scenery != _scenerySignature)
         {

@@ -126,12 +126,38 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The Jitter body of an active rigid body, registering pending changes first.</summary>
-    internal RigidBody? JitterBody(Rigidbody body)
+    internal bool TryGetMotion(Rigidbody body, out BodyMotion motion)
     {
         EnsureSynced();
-        return body.Entry?.Body;
+        if (body.Entry is not { } e)
+        {
+            motion = default;
+            return false;
+        }
+        var jitter = e.Body;
+        motion = new BodyMotion(jitter.Position, jitter.Orientation, jitter.Velocity, jitter.AngularVelocity);
+        return true;
     }
+
+    internal void ApplyImpulse(Rigidbody body, Vector3 impulse, Vector3? point)
+    {
+        if (body.Entry is not { } e || body.IsKinematic || !IsFinite(impulse))
+        {
+            return;
+        }
+        if (point is { } p)
+        {
+            if (IsFinite(p))
+            {
+                JVector at = p;
+                e.Body.ApplyImpulse(impulse, at);
+            }
+            return;
+        }
+        e.Body.ApplyImpulse(impulse);
+    }
+
+    internal void WakeUp(Rigidbody body) => body.Entry?.Body.SetActivationState(true);
 
     /// <summary>Applies what components changed since the last call: bodies first, then colliders.</summary>
     internal void EnsureSynced()

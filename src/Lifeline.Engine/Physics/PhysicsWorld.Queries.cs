@@ -16,6 +16,14 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false) =>
         Raycast(origin, direction, maxDistance, layerMask, null, includeTriggers, out hit);
 
+    /// <summary>The nearest collider on the mask along the ray, looking past one body's own colliders (a vehicle's wheels past their chassis).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit, bool includeTriggers = false)
+    {
+        // The body is looked up first so that one enabled this frame is already known to the cast.
+        EnsureSynced();
+        return Raycast(origin, direction, maxDistance, layerMask, ignore?.Entry?.Body, includeTriggers, out hit);
+    }
+
     /// <summary>Appends every enabled collider on the mask that overlaps the sphere; returns how many.</summary>
     public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results, bool includeTriggers = true)
     {
@@ -65,8 +73,7 @@ public sealed partial class PhysicsWorld
         return any;
     }
 
-    /// <summary>A ray cast that skips one body's shapes (a vehicle's wheels looking past their own chassis).</summary>
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Jitter2.Dynamics.RigidBody? ignore, bool includeTriggers, out RaycastHit hit)
+    private bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Jitter2.Dynamics.RigidBody? ignore, bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
         float length = direction.Length();

@@ -89,9 +89,28 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Of(Scene).Teleport(this);
     }
 
+    /// <summary>
+    /// Where the simulation has the body now: its centre of mass, rotation and velocities, as the
+    /// next physics step starts from them. False while the body is not in the simulation (disabled,
+    /// or not yet registered).
+    /// </summary>
+    public bool TryGetMotion(out BodyMotion motion) => PhysicsWorld.Of(Scene).TryGetMotion(this, out motion);
+
+    /// <summary>Changes the velocities at once by an impulse (N·s) at the centre of mass.</summary>
+    public void ApplyImpulse(Vector3 impulse) => PhysicsWorld.Of(Scene).ApplyImpulse(this, impulse, null);
+
+    /// <summary>Changes the velocities at once by an impulse (N·s) at a world point, turning the body too.</summary>
+    public void ApplyImpulse(Vector3 impulse, Vector3 worldPoint) => PhysicsWorld.Of(Scene).ApplyImpulse(this, impulse, worldPoint);
+
+    /// <summary>Keeps a resting body awake, so the next step moves it.</summary>
+    public void WakeUp() => PhysicsWorld.Of(Scene).WakeUp(this);
+
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Transform.TransformPoint(CenterOfMass));
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Scene).BodyEnabled(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Of(Scene).BodyDisabled(this);
 }
+
+/// <summary>A simulated body's state: centre of mass in world space, rotation, velocity and spin.</summary>
+public readonly record struct BodyMotion(Vector3 CenterOfMass, Quaternion Rotation, Vector3 Velocity, Vector3 AngularVelocity);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Level;
 using Lifeline.Game.State;
+using Lifeline.Kits.Cameras;
 
 namespace Lifeline.Game.Actors;
 

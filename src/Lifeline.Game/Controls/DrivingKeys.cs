@@ -1,9 +1,9 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Controls;
 

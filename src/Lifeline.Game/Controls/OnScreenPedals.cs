@@ -1,6 +1,6 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Controls;
 

@@ -1,5 +1,5 @@
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Hud;
 

@@ -1,5 +1,5 @@
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Level;
 

@@ -1,6 +1,7 @@
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game.Content;
 
 namespace Lifeline.Game.Menus;
 
@@ -20,7 +21,7 @@ public sealed class ButtonSounds : Script
     protected override void Start()
     {
         _source = Object.Get<AudioSource>() ?? Object.Add<AudioSource>();
-        _click = Engine.Audio.Clip(AudioClip.Names.Button);
+        _click = Engine.Audio.Clip(Sounds.Button);
         Action<Button> onClick = OnClick;
         var components = Scene.AllComponents;
         for (int i = 0; i < components.Count; i++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Utilities;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Rendering;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Utilities;
 

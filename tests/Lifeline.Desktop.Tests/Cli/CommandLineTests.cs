@@ -1,4 +1,6 @@
 using Lifeline.Desktop.Cli;
+using Lifeline.Engine.Core;
+using Lifeline.Game.Scenes;
 
 namespace Lifeline.Desktop.Tests.Cli;
 
@@ -49,5 +51,21 @@ public class CommandLineTests
         var options = Assert.IsType<RunOptions>(parsed.Options);
         Assert.Equal(("Gameplay", 3, 2, 10L, 1600, 900, 7), (options.Scene, options.Level, options.Vehicle, options.Frames, options.Width, options.Height, options.Seed));
         Assert.True(options.Headless && options.Trace);
+    }
+
+    [Fact]
+    public void The_scene_option_offers_every_scene_of_the_build_and_takes_each()
+    {
+        var scenes = new SceneCatalogue();
+        GameScenes.Register(scenes);
+        var help = new StringWriter();
+        CommandLine.Parse(["--help"], help);
+        var refused = CommandLine.Parse(["--scene", "Nowhere"], new StringWriter());
+        foreach (string name in scenes.Names)
+        {
+            Assert.Contains(name, help.ToString(), StringComparison.Ordinal);
+            Assert.Contains(name, refused.Error, StringComparison.Ordinal);
+            Assert.Equal(name, CommandLine.Parse(["--scene", name], new StringWriter()).Options?.Scene);
+        }
     }
 }

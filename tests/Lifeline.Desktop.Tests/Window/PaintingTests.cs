@@ -6,21 +6,17 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Raylib_cs;
 
 namespace Lifeline.Desktop.Tests.Window;
 
 public class PaintingTests
 {
+    public static TheoryData<string> Textures() => new(TextureNames.All);
+
     [Theory]
-    [InlineData("road")]
-    [InlineData("building")]
-    [InlineData("grass")]
-    [InlineData("sidewalk")]
-    [InlineData("window")]
-    [InlineData("stripes")]
-    [InlineData("checker")]
-    [InlineData("fire")]
+    [MemberData(nameof(Textures))]
     public void NamedTexturesArePaintedOpaque(string name)
     {
         var px = TexturePainter.Paint(name);

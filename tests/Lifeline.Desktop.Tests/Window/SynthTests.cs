@@ -1,5 +1,5 @@
 using Lifeline.Desktop.Window.Audio;
-using Lifeline.Engine.Audio;
+using Lifeline.Game.Content;
 
 namespace Lifeline.Desktop.Tests.Window;
 
@@ -8,19 +8,21 @@ public class SynthTests
     public static TheoryData<string> Clips()
     {
         var data = new TheoryData<string>();
-        foreach (var name in Synth.Names)
+        foreach (var sound in Sounds.All)
         {
-            data.Add(name);
+            data.Add(sound.Name);
         }
         return data;
     }
 
     [Fact]
-    public void EveryClipTheGameNamesIsSynthesized()
+    public void EveryClipTheGameNamesIsSynthesizedAsLongAsTheCatalogueSays()
     {
-        foreach (var field in typeof(AudioClip.Names).GetFields())
+        // A headless run knows only the catalogue's lengths; the window's sounds must end with them.
+        foreach (var sound in Sounds.All)
         {
-            Assert.Contains((string)field.GetValue(null)!, Synth.Names);
+            int samples = Synth.Make(sound.Name).Length;
+            Assert.True(Math.Abs(samples - (sound.Length * Synth.Rate)) < 1, $"{sound.Name}: {samples} samples for {sound.Length} s");
         }
     }
 
@@ -45,7 +47,7 @@ public class SynthTests
     [MemberData(nameof(Clips))]
     public void LoopingClipsJoinWithoutAJump(string name)
     {
-        if (!Synth.Loops(name))
+        if (!Sounds.Find(name)!.Loops)
         {
             return;
         }
@@ -63,7 +65,7 @@ public class SynthTests
     [Fact]
     public void SirenAlternatesBetweenTwoTones()
     {
-        var samples = Synth.Make("siren");
+        var samples = Synth.Make(Sounds.Siren);
         int half = Synth.Rate / 2;
 
         double first = Frequency(samples, 0, half);

@@ -111,9 +111,9 @@ public sealed class FigurePoseTests
     }
 
     [Theory]
-    [InlineData("1stAid", null)]
-    [InlineData("1staid", null)]
-    [InlineData("idle", "1stAid")]
+    [InlineData("FirstAid", null)]
+    [InlineData("firstaid", null)]
+    [InlineData("idle", "FirstAid")]
     public void First_aid_kneels_with_the_arms_forward(string state, string? flag)
     {
         var (engine, animator, figure) = Person();
@@ -123,11 +123,33 @@ public sealed class FigurePoseTests
         {
             animator.SetBool(flag, true);
         }
-        var pose = Run(engine, figure, 0.5)[^1];
-        Assert.True(pose.Bob < -0.3f);
-        Assert.True(pose.LeftShoulder > 60f && pose.RightShoulder > 60f);
-        Assert.True(pose.Spine > 25f);
-        Assert.Equal(0f, pose.Lying);
+        AssertKneels(Run(engine, figure, 0.5)[^1]);
+    }
+
+    [Theory]
+    [InlineData("Kneel", null)]
+    [InlineData("KNEEL", null)]
+    [InlineData("idle", "Kneel")]
+    [InlineData("idle", "kneel")]
+    public void A_name_a_game_adds_asks_for_its_motion_as_a_state_and_as_a_flag(string state, string? flag)
+    {
+        var (engine, animator, figure) = Person();
+        engine.Motions.Add("Kneel", Motion.FirstAid);
+        animator.Play(state);
+        if (flag != null)
+        {
+            animator.SetBool(flag, true);
+        }
+        AssertKneels(Run(engine, figure, 0.5)[^1]);
+    }
+
+    [Fact]
+    public void A_flag_under_a_name_nobody_added_changes_nothing()
+    {
+        var (engine, animator, figure) = Person();
+        animator.SetBool("Kneel", true);
+        Assert.Equal(Motion.Idle, engine.Motions.OfState("Kneel"));
+        Assert.True(Run(engine, figure, 0.5)[^1].Bob > -0.1f);
     }
 
     [Fact]
@@ -135,8 +157,16 @@ public sealed class FigurePoseTests
     {
         var (engine, animator, figure) = Person();
         animator.SetBool("Walk", true);
-        animator.SetBool("1stAid", true);
+        animator.SetBool("FirstAid", true);
         Assert.True(Run(engine, figure, 0.2)[^1].Bob < -0.3f);
+    }
+
+    private static void AssertKneels(FigurePose pose)
+    {
+        Assert.True(pose.Bob < -0.3f);
+        Assert.True(pose.LeftShoulder > 60f && pose.RightShoulder > 60f);
+        Assert.True(pose.Spine > 25f);
+        Assert.Equal(0f, pose.Lying);
     }
 
     [Fact]

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Tests.Rescue;
+using Lifeline.Kits.Cameras;
 
 namespace Lifeline.Game.Tests.Actors;
 

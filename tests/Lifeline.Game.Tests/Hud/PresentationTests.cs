@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Tests.Rescue;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Hud;
 

@@ -1,10 +1,10 @@
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Level;
 

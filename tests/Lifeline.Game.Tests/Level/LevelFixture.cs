@@ -3,7 +3,6 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
@@ -12,6 +11,7 @@ using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Tests.Level;
@@ -229,7 +229,10 @@ internal sealed class LevelFixture
         lm.fadeout = fade;
         lm.LevelCompleteDialouge = Hidden(scene, nameof(lm.LevelCompleteDialouge));
         lm.Followcam = Hidden(scene, nameof(lm.Followcam));
-        lm.Followcam.Add<FollowCamera>();
+        // As the gameplay builder does: one target slot per vehicle, the current one chosen by "dino".
+        var follow = lm.Followcam.Add<FollowCamera>();
+        follow.PlayerVehicles = new SceneObject?[4];
+        follow.CurrentIndex = scene.Engine.Prefs.GetInt(PrefKeys.Dino);
         lm.Pause_Dialouge_Box = Hidden(scene, nameof(lm.Pause_Dialouge_Box));
         lm.Rate_us_Dialouge = Hidden(scene, nameof(lm.Rate_us_Dialouge));
         lm.Buttonsound = ButtonClip;

@@ -1,7 +1,7 @@
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Services;
 using Lifeline.Game.Menus;
 using Lifeline.Game.State;
+using Lifeline.Kits.Services;
 
 namespace Lifeline.Game.Tests.Menus;
 

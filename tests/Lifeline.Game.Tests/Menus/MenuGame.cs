@@ -1,10 +1,10 @@
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
-using Lifeline.Engine.Kits.Services;
 using Lifeline.Engine.Preferences;
 using Lifeline.Game.Menus;
 using Lifeline.Game.State;
+using Lifeline.Kits.Services;
 
 namespace Lifeline.Game.Tests.Menus;
 

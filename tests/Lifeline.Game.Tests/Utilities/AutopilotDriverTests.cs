@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Utilities;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Utilities;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.World;
 

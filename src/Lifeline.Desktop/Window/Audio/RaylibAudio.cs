@@ -2,6 +2,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Sounds = Lifeline.Game.Content.Sounds;
 
 namespace Lifeline.Desktop.Window.Audio;
 
@@ -24,18 +25,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Registers every clip's length with the engine; opens the device unless muted. Returns the
-    /// backend, or null (and one log line) when the run is silent.
+    /// Opens the device unless muted and gives it every sound of the game; the lengths the engine
+    /// keeps are the catalogue's, as in a headless run. Returns the backend, or null (and one log
+    /// line) when the run is silent.
     /// </summary>
     public static RaylibAudio? Start(GameEngine engine, bool mute)
     {
-        var clips = new List<(string Name, float[] Samples)>();
-        foreach (var name in Synth.Names)
-        {
-            var samples = Synth.Make(name);
-            clips.Add((name, samples));
-            engine.Audio.Clips[name] = new AudioClip(name, samples.Length / (double)Synth.Rate);
-        }
         if (mute)
         {
             return null;
@@ -56,9 +51,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         var audio = new RaylibAudio();
-        foreach (var (name, samples) in clips)
+        foreach (var sound in Sounds.All)
         {
-            audio.Add(name, samples);
+            audio.Add(sound.Name, Synth.Make(sound.Name));
         }
         engine.Audio.Backend = audio;
         return audio;

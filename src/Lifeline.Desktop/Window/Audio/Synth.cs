@@ -1,30 +1,29 @@
+using Lifeline.Game.Content;
+
 namespace Lifeline.Desktop.Window.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesized as mono float samples at 44.1 kHz. Pure arithmetic, no
-/// device, so the clips can be checked (and their lengths known) without a sound card.
+/// Every sound of the game (<see cref="Sounds"/>), synthesized as mono float samples at 44.1 kHz,
+/// each as long as the catalogue says and, where it says so, joining its end to its start. Pure
+/// arithmetic, no device, so the clips can be checked without a sound card.
 /// </summary>
 internal static class Synth
 {
     public const int Rate = 44100;
 
-    public static readonly string[] Names = ["siren", "crash", "horn", "plane", "plane_crash", "button", "menu_music", "engine", "coins", "fire"];
-
-    /// <summary>Whether the clip is meant to loop: its end joins its start without a click.</summary>
-    public static bool Loops(string name) => name is "siren" or "plane" or "menu_music" or "engine" or "fire";
-
+    /// <summary>The samples of one of the game's sounds; a tenth of a second of silence for a name it does not know.</summary>
     public static float[] Make(string name) => name switch
     {
-        "siren" => Siren(),
-        "crash" => Crash(),
-        "horn" => Horn(),
-        "plane" => Plane(),
-        "plane_crash" => PlaneCrash(),
-        "button" => Click(),
-        "menu_music" => MenuMusic(),
-        "engine" => Engine(),
-        "coins" => Coins(),
-        "fire" => Fire(),
+        Sounds.Siren => Siren(),
+        Sounds.Crash => Crash(),
+        Sounds.Horn => Horn(),
+        Sounds.Plane => Plane(),
+        Sounds.PlaneCrash => PlaneCrash(),
+        Sounds.Button => Click(),
+        Sounds.MenuMusic => MenuMusic(),
+        Sounds.Engine => Engine(),
+        Sounds.Coins => Coins(),
+        Sounds.Fire => Fire(),
         _ => new float[Rate / 10],
     };
 

@@ -1,14 +1,15 @@
+using Lifeline.Game.Content;
+
 namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
-/// Paints the named surface textures into RGBA pixel arrays, in code, so the game ships no image
-/// files. Kept free of raylib so the patterns can be checked without a window.
+/// Paints the game's surface textures (<see cref="TextureNames"/>) into RGBA pixel arrays, in code,
+/// so the game ships no image files. Kept free of raylib so the patterns can be checked without a
+/// window.
 /// </summary>
 internal static class TexturePainter
 {
     public const int Size = 128;
-
-    public static readonly string[] Names = ["road", "building", "grass", "sidewalk", "window", "stripes", "checker", "fire", "metal", "dirt", "water", "roof"];
 
     /// <summary>Pixels (R,G,B,A per pixel, row by row) of a named texture, or null for an unknown name.</summary>
     public static byte[]? Paint(string name)
@@ -17,7 +18,7 @@ internal static class TexturePainter
         var noise = new Random(name.Length * 7919 + name[0]);
         switch (name)
         {
-            case "road":
+            case TextureNames.Road:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 10);
@@ -34,7 +35,7 @@ internal static class TexturePainter
                     return c;
                 });
                 break;
-            case "building":
+            case TextureNames.Building:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 8);
@@ -49,14 +50,14 @@ internal static class TexturePainter
                     return sill ? (200, 200, 195) : (215 + n, 205 + n, 190 + n);
                 });
                 break;
-            case "grass":
+            case TextureNames.Grass:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 26);
                     return (70 + (n / 2), 140 + n, 60 + (n / 3));
                 });
                 break;
-            case "sidewalk":
+            case TextureNames.Sidewalk:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 10);
@@ -64,7 +65,7 @@ internal static class TexturePainter
                     return joint ? (140, 140, 138) : (190 + n, 188 + n, 182 + n);
                 });
                 break;
-            case "window":
+            case TextureNames.Window:
                 Fill(px, (x, y) =>
                 {
                     bool frame = x < 8 || y < 8 || x >= Size - 8 || y >= Size - 8 || x is >= 60 and < 68;
@@ -76,13 +77,13 @@ internal static class TexturePainter
                     return (110 + shine, 160 + shine, 200 + (shine / 2));
                 });
                 break;
-            case "stripes":
+            case TextureNames.Stripes:
                 Fill(px, (x, y) => ((x + y) / 16) % 2 == 0 ? (235, 40, 40) : (250, 250, 250));
                 break;
-            case "checker":
+            case TextureNames.Checker:
                 Fill(px, (x, y) => ((x / 16) + (y / 16)) % 2 == 0 ? (240, 240, 240) : (40, 40, 40));
                 break;
-            case "fire":
+            case TextureNames.Fire:
                 Fill(px, (x, y) =>
                 {
                     // Hot and yellow at the base (V = 1 is the bottom), red towards the tips.
@@ -91,28 +92,28 @@ internal static class TexturePainter
                     return (255, Math.Clamp((int)(60 + (170 * t)) + n, 0, 255), Math.Clamp((int)(40 * t * t) + (n / 2), 0, 255));
                 });
                 break;
-            case "metal":
+            case TextureNames.Metal:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 12) + (y % 8 == 0 ? -20 : 0);
                     return (170 + n, 175 + n, 182 + n);
                 });
                 break;
-            case "dirt":
+            case TextureNames.Dirt:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 30);
                     return (130 + n, 100 + n, 70 + (n / 2));
                 });
                 break;
-            case "water":
+            case TextureNames.Water:
                 Fill(px, (x, y) =>
                 {
                     int wave = (int)(18 * MathF.Sin((x * 0.2f) + (MathF.Sin(y * 0.15f) * 2f)));
                     return (40 + (wave / 2), 110 + wave, 190 + wave);
                 });
                 break;
-            case "roof":
+            case TextureNames.Roof:
                 Fill(px, (x, y) =>
                 {
                     int n = Grain(noise, 10);

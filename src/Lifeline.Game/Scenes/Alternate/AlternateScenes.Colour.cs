@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Menu;
 using Lifeline.Game.Scenes.Ui;
@@ -38,7 +39,7 @@ public static partial class AlternateScenes
         doors.Add<AudioSource>();
         var paint = doors.Add<Color_Change_Script>();
         paint.textures = DoorTextures;
-        paint.ButtSound = scene.Engine.Audio.Clip(AudioClip.Names.Button);
+        paint.ButtSound = scene.Engine.Audio.Clip(Sounds.Button);
 
         var canvas = UiKit.Canvas(scene, "Canvas");
         UiKit.Label(canvas, "Title", "PAINT YOUR DOORS", UiKit.Top, new Vector2(0, 60), new Vector2(800, 70), 48, bold: true);

@@ -4,6 +4,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Menu;
 using Lifeline.Game.Scenes.Ui;
@@ -21,7 +22,7 @@ public static partial class AlternateScenes
         var host = scene.Create("LevelSelection");
         host.Add<AudioSource>();
         var select = host.Add<LevelSelection>();
-        select.butsound = scene.Engine.Audio.Clip(AudioClip.Names.Button);
+        select.butsound = scene.Engine.Audio.Clip(Sounds.Button);
         select.NormelImg = "panel";
 
         var canvas = UiKit.Canvas(scene, "Canvas");

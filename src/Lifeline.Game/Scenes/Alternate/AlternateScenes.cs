@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Menu;
 using Lifeline.Game.Scenes.Ui;
@@ -23,7 +24,7 @@ public static partial class AlternateScenes
         var host = scene.Create("MainMenu");
         host.Add<AudioSource>();
         var menu = host.Add<MainMenuScript>();
-        menu.buttonsound = scene.Engine.Audio.Clip(AudioClip.Names.Button);
+        menu.buttonsound = scene.Engine.Audio.Clip(Sounds.Button);
         menu.Pausesound = menu.buttonsound;
         menu.MainCam = scene.FindObject("Main Camera");
 

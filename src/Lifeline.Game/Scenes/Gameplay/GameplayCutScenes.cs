@@ -3,6 +3,7 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.World;
 
@@ -38,7 +39,7 @@ internal static class GameplayCutScenes
                 Props.Box(scene, "Crown", tree, tree.Transform.Position + new Vector3(0, 4, 0), new Vector3(3, 2.5f, 3), new Rgba(60, 130, 60));
             }
             var focus = site.Position + new Vector3(0, 1, 0);
-            string? crash = row.CrashSound ? AudioClip.Names.Crash : null;
+            string? crash = row.CrashSound ? Sounds.Crash : null;
             cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, GameplayBuild.At(site, row.CutCamera), focus, crash, fixedShot: true);
             fires[i] = new SceneObject[4];
             for (int f = 0; f < 4; f++)

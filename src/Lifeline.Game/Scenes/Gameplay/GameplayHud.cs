@@ -2,12 +2,13 @@ using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Controls;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
+using Lifeline.Kits.Vehicles;
 using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Scenes.Gameplay;
@@ -86,8 +87,8 @@ internal static class GameplayHud
         var horn = b.Scene.Create("Horn", soundObject);
         horn.Add<AudioSource>();
         sounds.Horn = horn;
-        sounds.hornsound = b.Scene.Engine.Audio.Clip(AudioClip.Names.Horn);
-        sounds.ButtonSound = b.Scene.Engine.Audio.Clip(AudioClip.Names.Button);
+        sounds.hornsound = b.Scene.Engine.Audio.Clip(Sounds.Horn);
+        sounds.ButtonSound = b.Scene.Engine.Audio.Clip(Sounds.Button);
         sounds.PauseSound = sounds.ButtonSound;
         UiKit.Button(hud, "Horn", "", UiKit.BottomRight, new Vector2(-290, -250), Round, sounds, nameof(SoundManager.hornsounds), Palette.Accent, "icon_horn");
 

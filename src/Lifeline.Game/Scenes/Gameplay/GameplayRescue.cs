@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Cameras;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
@@ -10,6 +9,7 @@ using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Kits.Cameras;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 

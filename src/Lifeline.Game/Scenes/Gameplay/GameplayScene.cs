@@ -3,6 +3,7 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
@@ -27,9 +28,9 @@ public static class GameplayScene
         var manager = scene.Create("LevelManager");
         manager.Add<AudioSource>();
         var lm = manager.Add<LevelManage>();
-        lm.Buttonsound = scene.Engine.Audio.Clip(AudioClip.Names.Button);
-        lm.planesound = scene.Engine.Audio.Clip(AudioClip.Names.Plane);
-        lm.CrashPlaneSound = scene.Engine.Audio.Clip(AudioClip.Names.PlaneCrash);
+        lm.Buttonsound = scene.Engine.Audio.Clip(Sounds.Button);
+        lm.planesound = scene.Engine.Audio.Clip(Sounds.Plane);
+        lm.CrashPlaneSound = scene.Engine.Audio.Clip(Sounds.PlaneCrash);
         lm.meshes = [];
         lm.textures = [];
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
@@ -32,7 +33,7 @@ internal static class GameplayVehicles
             controller.Driver = VehicleDriver.None;
 
             var siren = root.Add<AudioSource>();
-            siren.Clip = scene.Engine.Audio.Clip(AudioClip.Names.Siren);
+            siren.Clip = scene.Engine.Audio.Clip(Sounds.Siren);
             siren.Loop = true;
             siren.Volume = 0.45f;
             var lights = root.Add<PoliceLights>();
@@ -66,15 +67,13 @@ internal static class GameplayVehicles
         var cam = b.Hidden("Followcam");
         cam.Add<Camera>().FieldOfView = 62f;
         var follow = cam.Add<FollowCamera>();
-        for (int i = 0; i < 4; i++)
-        {
-            follow.PlayerVehicles[i] = b.Lm.Ambulances[i];
-        }
+        follow.PlayerVehicles = [.. b.Lm.Ambulances];
+        follow.CurrentIndex = b.Dino;
         follow.Distance = 8f;
         follow.Height = 3.4f;
         // The engine hum the sound switch turns on and off.
         var hum = cam.Add<AudioSource>();
-        hum.Clip = b.Scene.Engine.Audio.Clip(AudioClip.Names.Engine);
+        hum.Clip = b.Scene.Engine.Audio.Clip(Sounds.Engine);
         hum.Loop = true;
         hum.PlayOnEnable = true;
         hum.Volume = 0.3f;

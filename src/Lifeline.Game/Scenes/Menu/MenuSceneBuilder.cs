@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
+using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Ui;
 using Lifeline.Game.Scenes.World;
@@ -20,7 +21,7 @@ public static partial class MenuSceneBuilder
         var models = ShowModels(scene, top);
 
         var music = scene.Create("Menu Music").Add<AudioSource>();
-        music.Clip = scene.Engine.Audio.Clip(AudioClip.Names.MenuMusic);
+        music.Clip = scene.Engine.Audio.Clip(Sounds.MenuMusic);
         music.Loop = true;
         music.PlayOnEnable = true;
 

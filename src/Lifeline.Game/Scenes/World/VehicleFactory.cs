@@ -1,10 +1,10 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Rescue;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Scenes.World;
 

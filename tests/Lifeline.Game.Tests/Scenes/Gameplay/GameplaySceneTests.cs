@@ -2,7 +2,6 @@ using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Actors;
@@ -12,6 +11,7 @@ using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.Scenes.Gameplay;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Scenes.Gameplay;
 

@@ -1,0 +1,70 @@
+using Lifeline.Engine.Input;
+
+namespace Lifeline.Kits.Vehicles;
+
+/// <summary>Reading the player's controls: keys and stick, and the on-screen buttons' scheme.</summary>
+public sealed partial class VehicleController
+{
+    private DrivingButtons? _buttons;
+
+    protected override void Update()
+    {
+        if (Driver == VehicleDriver.Player)
+        {
+            ReadPlayer();
+        }
+    }
+
+    private void ReadPlayer()
+    {
+        var input = Engine.Input;
+        float vertical = input.GetAxis("Vertical");
+        float horizontal = input.GetAxis("Horizontal");
+        if (_buttons == null || _buttons.IsDestroyed)
+        {
+            _buttons = Scene.FindScript<DrivingButtons>();
+        }
+        if (_buttons is { IsActive: true } buttons)
+        {
+            if (buttons.GasHeld)
+            {
+                vertical = 1f;
+            }
+            if (buttons.BrakeHeld)
+            {
+                vertical = -1f;
+            }
+            // A wheel at rest leaves the keys and the stick in charge, so the scheme never
+            // takes steering away from a player who is not using the wheel.
+            if (buttons.SteeringWheel && buttons.WheelValue != 0f)
+            {
+                horizontal = buttons.WheelValue;
+            }
+            else if (buttons.TiltSteering)
+            {
+                horizontal = TiltValue(input);
+            }
+            else
+            {
+                horizontal += (buttons.RightHeld ? 1f : 0f) - (buttons.LeftHeld ? 1f : 0f);
+            }
+        }
+        bool space = input.GetKey(Key.Space);
+        Throttle = Math.Clamp(vertical, -1f, 1f);
+        Steer = Math.Clamp(horizontal, -1f, 1f);
+        Brake = space ? 1f : 0f;
+        Handbrake = space;
+    }
+
+    /// <summary>The gamepad stick when it is moved, else the mouse's offset from the window's centre.</summary>
+    private static float TiltValue(InputState input)
+    {
+        float stick = input.GetPadAxis(0);
+        if (MathF.Abs(stick) > 0.05f)
+        {
+            return stick;
+        }
+        float half = input.ScreenSize.X * 0.5f;
+        return half > 0 ? Math.Clamp((input.Pointer.X - half) / half, -1f, 1f) : 0f;
+    }
+}
