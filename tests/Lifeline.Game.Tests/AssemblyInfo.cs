@@ -1,2 +1,2 @@
 // The game's scripts share static fields across scenes, so the tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
