@@ -12,7 +12,7 @@ public class SceneLoadTests
         engine.Scenes.Register("One", 0, scene => scene.Create("one").Add<Journal>().Configure("one", lines));
         engine.Scenes.Register("Two", 1, scene => scene.Create("two").Add<Journal>().Configure("two", lines));
         engine.StartScene("One");
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
         lines.Clear();
         return engine;
     }
@@ -24,12 +24,12 @@ public class SceneLoadTests
         var engine = TwoScenes(lines);
         var loader = engine.ActiveScene!.Create("loader").Add<AsyncLoader>();
         loader.Target = "Two";
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
         Assert.NotNull(loader.Load);
         Assert.False(loader.Load!.IsDone);
         Assert.Equal("One", engine.ActiveScene!.Name);
         lines.Clear();
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
         Assert.Equal(["one.frame", "one.late", "one.disabled", "one.destroyed", "two.created", "two.enabled"], lines);
         Assert.Equal("Two", engine.ActiveScene!.Name);
         Assert.True(loader.Load.IsDone);
@@ -43,7 +43,7 @@ public class SceneLoadTests
         var engine = TwoScenes(lines);
         engine.LoadScene("Two");
         Assert.Equal("One", engine.ActiveScene!.Name);
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
         Assert.Equal("Two", engine.ActiveScene!.Name);
         Assert.Equal(["one.frame", "one.late", "one.disabled", "one.destroyed", "two.created", "two.enabled"], lines);
     }
@@ -60,7 +60,7 @@ public class SceneLoadTests
         engine.Time.TimeScale = 0;
         engine.Audio.Paused = true;
         engine.LoadScene("Two");
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
         Assert.Equal(42, s_carried);
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(engine.Audio.Paused);
@@ -70,7 +70,7 @@ public class SceneLoadTests
         engine.Time.TimeScale = 1;
         for (int i = 0; i < 20; i++)
         {
-            engine.Frame(EngineFixture.Frame);
+            engine.Frame(GameHarness.FrameTime);
         }
         Assert.Equal(0, ticker.Rings);
     }
@@ -84,8 +84,8 @@ public class SceneLoadTests
         engine.Log.Written += e => log.Add(e.Message);
         engine.LoadSceneAsync("Nowhere");
         engine.LoadSceneAsync(7);
-        engine.Frame(EngineFixture.Frame);
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
+        engine.Frame(GameHarness.FrameTime);
         Assert.Equal("One", engine.ActiveScene!.Name);
         Assert.Contains("scene Nowhere is not in the build", log);
         Assert.Contains("scene #7 is not in the build", log);
@@ -97,8 +97,8 @@ public class SceneLoadTests
         var lines = new List<string>();
         var engine = TwoScenes(lines);
         engine.LoadSceneAsync(1);
-        engine.Frame(EngineFixture.Frame);
-        engine.Frame(EngineFixture.Frame);
+        engine.Frame(GameHarness.FrameTime);
+        engine.Frame(GameHarness.FrameTime);
         Assert.Equal("Two", engine.ActiveScene!.Name);
     }
 }
