@@ -8,6 +8,7 @@ namespace Lifeline.Desktop.Tests.Window;
 /// with a 60° view, an unlit red box at (2,0,0) on a dark sky, and a green "GO" button 260x90
 /// anchored 40 px in from the bottom-right corner.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly Color Sky = new(40, 40, 48, 255);
