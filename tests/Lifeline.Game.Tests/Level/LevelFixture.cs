@@ -6,7 +6,6 @@ using Lifeline.Engine.Interface;
 using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Actors;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;

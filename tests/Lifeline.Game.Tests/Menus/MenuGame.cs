@@ -1,9 +1,7 @@
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Input;
 using Lifeline.Engine.Kits.Services;
 using Lifeline.Engine.Preferences;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;

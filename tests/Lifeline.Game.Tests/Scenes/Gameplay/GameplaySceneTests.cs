@@ -5,7 +5,6 @@ using Lifeline.Engine.Interface;
 using Lifeline.Engine.Kits.Vehicles;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Rescue;
@@ -61,8 +60,7 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void Every_reference_of_the_controller_and_the_vehicles_is_wired()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var lm = game.Scene.FindScript<LevelManage>()!;
         foreach (var field in typeof(LevelManage).GetFields())
         {
             if (field.IsStatic || field.Name is nameof(LevelManage.sm) or nameof(LevelManage.Car) or nameof(LevelManage.Levelss)
@@ -91,9 +89,8 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void The_walkable_grid_is_baked_with_the_scene_not_when_a_helper_first_walks()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
         game.Frame();
-        var navigation = engine.ActiveScene!.GetSystem<NavigationSystem>();
+        var navigation = game.Scene.GetSystem<NavigationSystem>();
 
         Assert.True(navigation.BakedCellSize > 0);
         Assert.False(navigation.BakedBounds.IsEmpty);
@@ -103,9 +100,8 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void At_a_stop_the_doors_stay_open_and_the_kit_out_until_the_vehicle_drives_off()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
         game.Frame();
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var lm = game.Scene.FindScript<LevelManage>()!;
         var vehicle = lm.Ambulances[0];
         var amb = vehicle.Get<Ambulance>()!;
         var body = vehicle.Get<Rigidbody>()!;
@@ -132,9 +128,8 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void The_loading_camera_frames_the_rear_doors_and_the_patient_together()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
         game.Frame();
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var lm = game.Scene.FindScript<LevelManage>()!;
         var camera = lm.Parking_Cams[0];
         var patient = camera.Get<RearViewCamera>()!.Subject!;
         var vehicle = lm.Ambulances[0].Transform;
@@ -157,9 +152,8 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void The_objective_badge_names_the_hospital_once_the_accident_is_cleared()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
         game.Frame();
-        var scene = engine.ActiveScene!;
+        var scene = game.Scene;
         var lm = scene.FindScript<LevelManage>()!;
         var title = scene.FindObject("BadgeTitle")!.Get<Text>()!;
         // The badge may come up before the level's own objects do.
@@ -183,9 +177,8 @@ public sealed class GameplaySceneTests : GameStaticsTest
     public void The_on_screen_wheel_steers_while_dragged_and_springs_back_when_let_go()
     {
         var game = Start(0, 0);
-        var engine = game.Engine;
         game.Frame();
-        var scene = engine.ActiveScene!;
+        var scene = game.Scene;
         var buttons = scene.FindObject("DrivingKit")!.Get<DrivingButtons>()!;
         var wheel = scene.FindObject("SteeringWheel")!;
         for (var o = wheel; o != null; o = o.Parent)
@@ -195,22 +188,22 @@ public sealed class GameplaySceneTests : GameStaticsTest
         game.Frame();
         var rect = wheel.Get<Image>()!.ComputeRect(scene.GetSystem<InterfaceSystem>().CanvasSize);
 
-        engine.Input.SetPointer(rect.Centre, true);
+        game.Engine.Input.SetPointer(rect.Centre, true);
         game.Frame();
-        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width / 4, 0), true);
+        game.Engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width / 4, 0), true);
         game.Frame();
         Assert.Equal(0.5f, buttons.WheelValue, 2);
 
-        engine.Input.SetPointer(rect.Centre - new Vector2(rect.Width, 0), true);
+        game.Engine.Input.SetPointer(rect.Centre - new Vector2(rect.Width, 0), true);
         game.Frame();
         Assert.Equal(-1f, buttons.WheelValue, 2);
 
-        engine.Input.SetPointer(rect.Centre, false);
+        game.Engine.Input.SetPointer(rect.Centre, false);
         game.Run(0.5);
         Assert.Equal(0f, buttons.WheelValue);
 
         // A press that starts off the wheel does not grab it.
-        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width * 2, 0), true);
+        game.Engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width * 2, 0), true);
         game.Frame();
         Assert.Equal(0f, buttons.WheelValue);
     }
