@@ -49,7 +49,7 @@ public static class GameStatics
         {
             throw new InvalidOperationException(
                 $"{TestContext.Current.Test?.TestDisplayName} resets the game's statics but runs in parallel; " +
-                $"put its class in [Collection(GameStatics.Collection)]");
+                $"put its class in the \"{Collection}\" collection");
         }
     }
 }
