@@ -159,9 +159,8 @@ public sealed class ZoneTests
     [Fact]
     public void Static_scenery_in_a_zone_raises_nothing()
     {
-        var engine = new GameEngine();
         EventLog log = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var zone = scene.Create("zone");
             var trigger = zone.Add<SphereCollider>();
@@ -169,12 +168,8 @@ public sealed class ZoneTests
             trigger.Radius = 3;
             log = zone.Add<EventLog>();
             scene.Create("rock").Add<BoxCollider>();
-        });
-        engine.StartScene("T");
-        for (int i = 0; i < 30; i++)
-        {
-            engine.Frame(Frame);
-        }
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frames(30);
         Assert.Equal(0, log.Enters + log.Stays);
     }
 }
