@@ -84,6 +84,17 @@ public sealed class GameHarnessTests
     }
 
     [Fact]
+    public void A_click_on_a_button_off_the_screen_fails_as_no_player_could_reach_it()
+    {
+        var (game, panel) = Stage((scene, panel, canvas) => Button(scene, canvas, panel, "away", new Vector2(2000, 0)));
+
+        var error = Assert.Throws<XunitException>(() => game.Click("away"));
+
+        Assert.Contains("off the 1280x720 screen", error.Message, StringComparison.Ordinal);
+        Assert.Empty(panel.Calls);
+    }
+
+    [Fact]
     public void A_press_calls_the_method_and_leaves_nothing_pressable_behind()
     {
         var (game, panel) = Stage((scene, panel, canvas) => Button(scene, canvas, panel, "centre", Vector2.Zero));
