@@ -1,2 +1,3 @@
-// The game's scripts share static fields across scenes, so the tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test may run beside any other; the ones that touch the game's statics share the
+// "game statics" collection, which runs alone.
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.All)]

@@ -3,8 +3,8 @@ using Lifeline.Desktop.Headless;
 
 namespace Lifeline.Desktop.Tests.Cli;
 
-[Collection("game statics")]
-public class HeadlessRunTests
+[Collection(GameStatics.Collection)]
+public class HeadlessRunTests : GameStaticsTest
 {
     private static (int Code, string Trace, string Errors) Run(RunOptions options, string folder)
     {

@@ -1,12 +1,11 @@
-using Lifeline.Desktop.Cli;
-using Lifeline.Desktop.Headless;
+using System.Globalization;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
 using Lifeline.Game.State;
 
 namespace Lifeline.Desktop.Tests.EndToEnd;
 
-[Collection("game statics")]
+/// <summary>Whole levels played headless by the game's own program, each in a process of its own.</summary>
 public class RescueLevelTests
 {
     private static string InputFile(string name)
@@ -49,23 +48,11 @@ public class RescueLevelTests
         var before = new PreferenceStore(folder, new EngineLog());
         before.SetInt(PrefKeys.Level, level);
         before.Save();
-        var options = new RunOptions
-        {
-            Headless = true,
-            Level = level,
-            Seconds = 280,
-            Seed = seed,
-            Trace = true,
-            Input = InputScript.Parse(File.ReadAllLines(InputFile(input))),
-        };
-        var trace = new StringWriter();
-        var errors = new StringWriter();
-        var engine = GameBoot.Create(options, folder, trace);
+        var (code, text, errors) = LifelineProcess.Run(
+            "--headless", "--level", Number(level), "--seconds", "280", "--seed", Number(seed), "--trace",
+            "--input", InputFile(input), "--data-dir", folder);
 
-        int code = HeadlessRunner.Run(engine, options, new InputPlayer(options.Input!), errors);
-
-        string text = trace.ToString();
-        Assert.True(code == 0, errors.ToString());
+        Assert.True(code == 0, errors);
         Assert.DoesNotContain(" fault ", text);
         Assert.DoesNotContain("health empty", text);
         Assert.DoesNotContain("LevelField", text);
@@ -98,4 +85,6 @@ public class RescueLevelTests
         Assert.Equal(2000, reopened.GetInt(PrefKeys.TotalCash));
         Assert.Equal(level + 1, reopened.GetInt(PrefKeys.Level));
     }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -42,17 +42,15 @@ public class ConvertTests
     [InlineData(180f, 0f, 0f, 1f)]
     public void CameraLooksAlongItsForward(float yaw, float x, float y, float z)
     {
-        var engine = new GameEngine();
         Camera? camera = null;
-        engine.Scenes.Register("T", 0, scene =>
+        GameHarness.Stage(scene =>
         {
             var o = scene.Create("cam");
             o.Transform.Position = new Vector3(3, 4, 5);
             o.Transform.EulerAngles = new Vector3(0, yaw, 0);
             camera = o.Add<Camera>();
             camera.FieldOfView = 48f;
-        });
-        engine.StartScene("T");
+        }, new HarnessOptions { SceneName = "T" });
 
         var view = RaylibConvert.ToCamera(camera!);
 

@@ -121,10 +121,8 @@ public class PaintingTests
 
     private static (float Top, float Bottom) Extent(FigurePose pose, out float lowestPartZ)
     {
-        var engine = new GameEngine();
         Figure? figure = null;
-        engine.Scenes.Register("T", 0, scene => figure = scene.Create("p").Add<Figure>());
-        engine.StartScene("T");
+        GameHarness.Stage(scene => figure = scene.Create("p").Add<Figure>(), new HarnessOptions { SceneName = "T" });
         figure!.Pose = pose;
         float top = float.MinValue, bottom = float.MaxValue, lowest = float.MaxValue;
         float z = 0;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
 
 namespace Lifeline.Desktop.Tests.Window;
@@ -9,6 +8,7 @@ namespace Lifeline.Desktop.Tests.Window;
 /// with a 60° view, an unlit red box at (2,0,0) on a dark sky, and a green "GO" button 260x90
 /// anchored 40 px in from the bottom-right corner.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly Color Sky = new(40, 40, 48, 255);
@@ -16,7 +16,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
     [InlineData(1600, 900)]
@@ -57,7 +57,7 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
     {
         SkipWithoutDisplay();
@@ -82,7 +82,7 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void ClickAtTheButtonsScreenPositionCallsItsMethod()
     {
         SkipWithoutDisplay();
@@ -92,7 +92,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("clicked OnGo", log, StringComparison.Ordinal);
     }
 
-    [SkippableFact]
+    [Fact]
     public void WithoutAClickNothingIsCalled()
     {
         SkipWithoutDisplay();
@@ -102,7 +102,7 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("clicked", log, StringComparison.Ordinal);
     }
 
-    [SkippableFact]
+    [Fact]
     public void WithSoundOnTheRunRegistersEveryClipAndSaysOnceIfItIsSilent()
     {
         SkipWithoutDisplay();
@@ -117,8 +117,10 @@ public sealed class WindowTests : IDisposable
     // Counted as skipped, with the reason, where neither a display nor xvfb-run exists.
     private static void SkipWithoutDisplay()
     {
-        var reason = WindowProbeRunner.SkipReason();
-        Skip.If(reason != null, reason);
+        if (WindowProbeRunner.SkipReason() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
     }
 
     private static Color Pixel(Raylib_cs.Image image, int x, int y)

@@ -6,43 +6,30 @@ namespace Lifeline.Engine.Tests.Animation;
 
 public sealed class ClipPlayerTests
 {
-    private const double Step = 1.0 / 60;
-
     [Fact]
     public void A_clip_over_alpha_and_fill_plays_on_scaled_time_and_holds_when_frozen()
     {
-        var engine = new GameEngine();
         ClipPlayer clips = null!;
         Image image = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var o = scene.Create("fade");
             image = o.Add<Image>();
             clips = o.Add<ClipPlayer>();
             clips.AddClip(new AnimationClip("Fadeout", [new Keyframe(0, Alpha: 1, Fill: 0), new Keyframe(1, Alpha: 0, Fill: 1)]));
-        });
-        engine.StartScene("T");
+        }, new HarnessOptions { SceneName = "T" });
         Assert.True(clips.Play("Fadeout"));
-        engine.Time.TimeScale = 0.5f;
-        for (int i = 0; i < 60; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Engine.Time.TimeScale = 0.5f;
+        game.Frames(60);
         Assert.Equal(0.5f, clips.Time, 3);
         Assert.Equal(0.5f, image.FillAmount, 2);
         Assert.InRange(image.Color.A, 126, 129);
-        engine.Time.TimeScale = 0;
-        for (int i = 0; i < 60; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Engine.Time.TimeScale = 0;
+        game.Frames(60);
         Assert.Equal(0.5f, clips.Time, 3);
         Assert.True(clips.IsPlaying);
-        engine.Time.TimeScale = 1;
-        for (int i = 0; i < 40; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Engine.Time.TimeScale = 1;
+        game.Frames(40);
         Assert.False(clips.IsPlaying);
         Assert.Equal(1f, image.FillAmount);
         Assert.Equal(0, image.Color.A);
@@ -51,12 +38,10 @@ public sealed class ClipPlayerTests
     [Fact]
     public void An_unknown_clip_is_refused_with_a_warning()
     {
-        var engine = new GameEngine();
         ClipPlayer clips = null!;
-        engine.Scenes.Register("T", 0, scene => clips = scene.Create("x").Add<ClipPlayer>());
-        engine.StartScene("T");
+        var game = GameHarness.Stage(scene => clips = scene.Create("x").Add<ClipPlayer>(), new HarnessOptions { SceneName = "T" });
         var lines = new List<string>();
-        engine.Traced += (_, kind, text) => lines.Add(kind + " " + text);
+        game.Engine.Traced += (_, kind, text) => lines.Add(kind + " " + text);
         Assert.False(clips.Play("nope"));
         Assert.False(clips.IsPlaying);
         Assert.Contains(lines, l => l.Contains("nope", StringComparison.Ordinal));
@@ -65,19 +50,14 @@ public sealed class ClipPlayerTests
     [Fact]
     public void A_looping_clip_wraps_and_moves_the_object()
     {
-        var engine = new GameEngine();
         ClipPlayer clips = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             clips = scene.Create("bob").Add<ClipPlayer>();
             clips.AddClip(new AnimationClip("Bob", [new Keyframe(0, LocalPosition: System.Numerics.Vector3.Zero), new Keyframe(1, LocalPosition: System.Numerics.Vector3.UnitY)], Loop: true));
             clips.PlayOnEnable = "Bob";
-        });
-        engine.StartScene("T");
-        for (int i = 0; i < 75; i++)
-        {
-            engine.Frame(Step);
-        }
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frames(75);
         Assert.True(clips.IsPlaying);
         Assert.Equal(0.25f, clips.Time, 2);
         Assert.Equal(0.25f, clips.Transform.LocalPosition.Y, 2);

@@ -7,31 +7,27 @@ namespace Lifeline.Engine.Tests.Animation;
 
 public sealed class FigurePoseTests
 {
-    private const double Step = 1.0 / 60;
-
-    private static (GameEngine Engine, Animator Animator, Figure Figure) Person(FigureKind kind = FigureKind.Human, Action<SceneObject>? more = null)
+    private static (GameHarness Game, Animator Animator, Figure Figure) Person(FigureKind kind = FigureKind.Human, Action<SceneObject>? more = null)
     {
-        var engine = new GameEngine();
         Animator animator = null!;
         Figure figure = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var o = scene.Create("person");
             figure = o.Add<Figure>();
             figure.Kind = kind;
             animator = o.Add<Animator>();
             more?.Invoke(o);
-        });
-        engine.StartScene("T");
-        return (engine, animator, figure);
+        }, new HarnessOptions { SceneName = "T" });
+        return (game, animator, figure);
     }
 
-    private static List<FigurePose> Run(GameEngine engine, Figure figure, double seconds)
+    private static List<FigurePose> Run(GameHarness game, Figure figure, double seconds)
     {
         var poses = new List<FigurePose>();
         for (int i = 0; i < seconds * 60; i++)
         {
-            engine.Frame(Step);
+            game.Frame();
             poses.Add(figure.Pose);
         }
         return poses;
@@ -44,13 +40,13 @@ public sealed class FigurePoseTests
     [InlineData("idle", "Walk")]
     public void Walking_swings_the_legs_in_turn_over_time(string state, string? flag)
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.Play(state);
         if (flag != null)
         {
             animator.SetBool(flag, true);
         }
-        var poses = Run(engine, figure, 2);
+        var poses = Run(game, figure, 2);
         Assert.True(poses.Max(p => p.LeftHip) > 15f);
         Assert.True(poses.Min(p => p.LeftHip) < -15f);
         Assert.All(poses, p => Assert.Equal(-p.LeftHip, p.RightHip, 3));
@@ -64,11 +60,11 @@ public sealed class FigurePoseTests
         int Swings(float speed)
         {
             NavAgent agent = null!;
-            var (engine, animator, figure) = Person(more: o => agent = o.Add<NavAgent>());
+            var (game, animator, figure) = Person(more: o => agent = o.Add<NavAgent>());
             agent.Speed = speed;
             agent.SetDestination(new Vector3(0, 0, -100));
             animator.SetBool("Walk", true);
-            var poses = Run(engine, figure, 3);
+            var poses = Run(game, figure, 3);
             int crossings = 0;
             for (int i = 1; i < poses.Count; i++)
             {
@@ -90,10 +86,10 @@ public sealed class FigurePoseTests
     [InlineData("DEAD")]
     public void Dead_lies_flat_and_still(string state)
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.SetBool("Walk", true);
         animator.Play(state);
-        var poses = Run(engine, figure, 1);
+        var poses = Run(game, figure, 1);
         Assert.All(poses, p => Assert.Equal(1f, p.Lying));
         Assert.Equal(poses[0], poses[^1]);
     }
@@ -101,9 +97,9 @@ public sealed class FigurePoseTests
     [Fact]
     public void A_call_raises_the_right_arm_to_the_ear()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.Play("call");
-        var pose = Run(engine, figure, 0.5)[^1];
+        var pose = Run(game, figure, 0.5)[^1];
         Assert.True(pose.RightElbow > 120f);
         Assert.True(pose.RightArmOut > 25f);
         Assert.True(pose.LeftElbow < 30f);
@@ -116,14 +112,14 @@ public sealed class FigurePoseTests
     [InlineData("idle", "FirstAid")]
     public void First_aid_kneels_with_the_arms_forward(string state, string? flag)
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.Play(state);
         animator.SetBool("Walk", false);
         if (flag != null)
         {
             animator.SetBool(flag, true);
         }
-        AssertKneels(Run(engine, figure, 0.5)[^1]);
+        AssertKneels(Run(game, figure, 0.5)[^1]);
     }
 
     [Theory]
@@ -133,32 +129,32 @@ public sealed class FigurePoseTests
     [InlineData("idle", "kneel")]
     public void A_name_a_game_adds_asks_for_its_motion_as_a_state_and_as_a_flag(string state, string? flag)
     {
-        var (engine, animator, figure) = Person();
-        engine.Motions.Add("Kneel", Motion.FirstAid);
+        var (game, animator, figure) = Person();
+        game.Engine.Motions.Add("Kneel", Motion.FirstAid);
         animator.Play(state);
         if (flag != null)
         {
             animator.SetBool(flag, true);
         }
-        AssertKneels(Run(engine, figure, 0.5)[^1]);
+        AssertKneels(Run(game, figure, 0.5)[^1]);
     }
 
     [Fact]
     public void A_flag_under_a_name_nobody_added_changes_nothing()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.SetBool("Kneel", true);
-        Assert.Equal(Motion.Idle, engine.Motions.OfState("Kneel"));
-        Assert.True(Run(engine, figure, 0.5)[^1].Bob > -0.1f);
+        Assert.Equal(Motion.Idle, game.Engine.Motions.OfState("Kneel"));
+        Assert.True(Run(game, figure, 0.5)[^1].Bob > -0.1f);
     }
 
     [Fact]
     public void First_aid_wins_over_a_walk_flag_left_on()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.SetBool("Walk", true);
         animator.SetBool("FirstAid", true);
-        Assert.True(Run(engine, figure, 0.2)[^1].Bob < -0.3f);
+        Assert.True(Run(game, figure, 0.2)[^1].Bob < -0.3f);
     }
 
     private static void AssertKneels(FigurePose pose)
@@ -172,9 +168,9 @@ public sealed class FigurePoseTests
     [Fact]
     public void Attack_lunges_forward()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.Play("attack");
-        var poses = Run(engine, figure, 1);
+        var poses = Run(game, figure, 1);
         Assert.True(poses.Max(p => p.RightShoulder) > 70f);
         Assert.True(poses.Max(p => p.Spine) > 25f);
     }
@@ -182,8 +178,8 @@ public sealed class FigurePoseTests
     [Fact]
     public void Idle_breathes_gently()
     {
-        var (engine, _, figure) = Person();
-        var poses = Run(engine, figure, 5);
+        var (game, _, figure) = Person();
+        var poses = Run(game, figure, 5);
         float low = poses.Min(p => p.Spine), high = poses.Max(p => p.Spine);
         Assert.True(high - low > 1f, "no breath");
         Assert.True(high < 6f, "more than a breath");
@@ -193,12 +189,12 @@ public sealed class FigurePoseTests
     [Fact]
     public void A_frozen_game_holds_every_pose()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.Play("walk");
-        Run(engine, figure, 0.3);
+        Run(game, figure, 0.3);
         var held = figure.Pose;
-        engine.Time.TimeScale = 0;
-        Run(engine, figure, 1);
+        game.Engine.Time.TimeScale = 0;
+        Run(game, figure, 1);
         Assert.Equal(held, figure.Pose);
         Assert.Equal(0.3f, animator.StateTime, 3);
     }
@@ -208,9 +204,9 @@ public sealed class FigurePoseTests
     [InlineData(FigureKind.Fish)]
     public void Animals_have_their_own_cycles(FigureKind kind)
     {
-        var (engine, animator, figure) = Person(kind);
+        var (game, animator, figure) = Person(kind);
         animator.Play("walk");
-        var walk = Run(engine, figure, 2);
+        var walk = Run(game, figure, 2);
         if (kind == FigureKind.Quadruped)
         {
             Assert.True(walk.Max(p => p.LeftShoulder) > 15f && walk.Min(p => p.LeftShoulder) < -15f);
@@ -221,14 +217,14 @@ public sealed class FigurePoseTests
             Assert.True(walk.Max(p => p.Spine) > 10f && walk.Min(p => p.Spine) < -10f);
         }
         animator.Play("attack");
-        var attack = Run(engine, figure, 1);
+        var attack = Run(game, figure, 1);
         Assert.True(kind == FigureKind.Fish ? attack.Max(p => p.HeadPitch) > 20f : attack.Max(p => p.LeftShoulder) > 60f);
         animator.Play("run");
-        var run = Run(engine, figure, 1);
+        var run = Run(game, figure, 1);
         float sweep(List<FigurePose> ps) => kind == FigureKind.Fish ? ps.Max(p => p.Spine) : ps.Max(p => p.LeftShoulder);
         Assert.True(sweep(run) > sweep(walk));
         animator.Play("dead");
-        Assert.Equal(1f, Run(engine, figure, 0.1)[^1].Lying);
+        Assert.Equal(1f, Run(game, figure, 0.1)[^1].Lying);
     }
 
     [Theory]
@@ -237,12 +233,12 @@ public sealed class FigurePoseTests
     [InlineData(1f)]
     public void A_hand_reaches_its_goal_by_its_weight(float weight)
     {
-        var (engine, animator, figure) = Person();
-        var free = Run(engine, figure, 0.1)[^1];
+        var (game, animator, figure) = Person();
+        var free = Run(game, figure, 0.1)[^1];
         // Straight up over the right shoulder, out of reach: the arm points up, elbow straight.
         animator.SetIKPosition(IKGoal.RightHand, new Vector3(0.2f, 3.5f, 0));
         animator.SetIKPositionWeight(IKGoal.RightHand, weight);
-        var pose = Run(engine, figure, 0.1)[^1];
+        var pose = Run(game, figure, 0.1)[^1];
         Assert.Equal(free.RightShoulder + ((180f - free.RightShoulder) * weight), pose.RightShoulder, 0);
         Assert.Equal(free.LeftShoulder, pose.LeftShoulder, 0);
     }
@@ -250,10 +246,10 @@ public sealed class FigurePoseTests
     [Fact]
     public void A_hand_goal_in_front_at_shoulder_height_points_the_arm_forward_and_bends_the_elbow()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.SetIKPosition(IKGoal.LeftHand, new Vector3(-0.2f, 1.46f, -0.5f));
         animator.SetIKPositionWeight(IKGoal.LeftHand, 1f);
-        var pose = Run(engine, figure, 0.1)[^1];
+        var pose = Run(game, figure, 0.1)[^1];
         Assert.InRange(pose.LeftShoulder, 45f, 100f);
         Assert.InRange(pose.LeftElbow, 30f, 120f);
     }
@@ -261,10 +257,10 @@ public sealed class FigurePoseTests
     [Fact]
     public void The_head_turns_to_its_look_at_point()
     {
-        var (engine, animator, figure) = Person();
+        var (game, animator, figure) = Person();
         animator.SetLookAtPosition(new Vector3(5, 1.65f, -5));
         animator.SetLookAtWeight(1f);
-        var pose = Run(engine, figure, 0.1)[^1];
+        var pose = Run(game, figure, 0.1)[^1];
         Assert.Equal(45f, pose.HeadYaw, 0);
     }
 }

@@ -5,8 +5,6 @@ namespace Lifeline.Engine.Tests.Audio;
 
 public sealed class AudioTests
 {
-    private const double Step = 1.0 / 60;
-
     private sealed class RecordingBackend : IAudioBackend
     {
         public List<(int Voice, string Clip, bool Loop)> Started { get; } = [];
@@ -35,61 +33,50 @@ public sealed class AudioTests
     private static readonly AudioClip Siren = new("siren", 1.0);
     private static readonly AudioClip Horn = new("horn", 0.5);
 
-    private static (GameEngine Engine, AudioSource Source, RecordingBackend Backend) Build(Action<AudioSource>? setUp = null, bool shown = true)
+    private static (GameHarness Game, AudioSource Source, RecordingBackend Backend) Build(Action<AudioSource>? setUp = null, bool shown = true)
     {
-        var engine = new GameEngine();
         var backend = new RecordingBackend();
-        engine.Audio.Backend = backend;
         AudioSource source = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var o = scene.Create("speaker");
             source = o.Add<AudioSource>();
             source.Clip = Siren;
             setUp?.Invoke(source);
             o.SetShown(shown);
-        });
-        engine.StartScene("T");
-        return (engine, source, backend);
-    }
-
-    private static void Run(GameEngine engine, double seconds)
-    {
-        for (int i = 0; i < Math.Round(seconds * 60); i++)
-        {
-            engine.Frame(Step);
-        }
+        }, new HarnessOptions { SceneName = "T", Setup = engine => engine.Audio.Backend = backend });
+        return (game, source, backend);
     }
 
     [Fact]
     public void Play_starts_the_clip_and_is_playing_ends_when_its_length_has_passed()
     {
-        var (engine, source, backend) = Build();
+        var (game, source, backend) = Build();
         source.Play();
         Assert.True(source.IsPlaying);
         Assert.Equal([(0, "siren", false)], backend.Started);
-        Run(engine, 0.9);
+        game.Run(0.9);
         Assert.True(source.IsPlaying);
-        Run(engine, 0.2);
+        game.Run(0.2);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void Play_again_restarts_the_clip_instead_of_layering_it()
     {
-        var (engine, source, backend) = Build();
+        var (game, source, backend) = Build();
         source.Play();
-        Run(engine, 0.6);
+        game.Run(0.6);
         source.Play();
         Assert.Equal([0], backend.Stopped);
-        Run(engine, 0.6);
+        game.Run(0.6);
         Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void Play_once_overlaps_and_leaves_the_main_clip_alone()
     {
-        var (engine, source, backend) = Build();
+        var (game, source, backend) = Build();
         source.Play();
         source.PlayOneShot(Horn);
         source.PlayOneShot(Horn);
@@ -100,17 +87,17 @@ public sealed class AudioTests
         Assert.False(source.IsPlaying);
         source.PlayOneShot(null);
         Assert.Equal(3, backend.Started.Count);
-        Run(engine, 0.6);
+        game.Run(0.6);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void A_loop_keeps_playing_until_stopped()
     {
-        var (engine, source, backend) = Build(s => s.Loop = true);
+        var (game, source, backend) = Build(s => s.Loop = true);
         source.Play();
         Assert.True(backend.Started[0].Loop);
-        Run(engine, 5);
+        game.Run(5);
         Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
@@ -175,44 +162,44 @@ public sealed class AudioTests
     [Fact]
     public void The_global_pause_holds_clip_time_and_outlives_a_scene_load()
     {
-        var (engine, source, backend) = Build();
+        var (game, source, backend) = Build();
         source.Play();
-        Run(engine, 0.5);
-        engine.Audio.Paused = true;
+        game.Run(0.5);
+        game.Engine.Audio.Paused = true;
         Assert.True(backend.Paused);
-        Run(engine, 3);
+        game.Run(3);
         Assert.True(source.IsPlaying);
-        engine.Audio.Paused = false;
+        game.Engine.Audio.Paused = false;
         Assert.False(backend.Paused);
-        Run(engine, 0.4);
+        game.Run(0.4);
         Assert.True(source.IsPlaying);
-        Run(engine, 0.2);
+        game.Run(0.2);
         Assert.False(source.IsPlaying);
 
-        engine.Audio.Paused = true;
-        engine.StartScene("T");
-        Assert.True(engine.Audio.Paused);
+        game.Engine.Audio.Paused = true;
+        game.Engine.StartScene("T");
+        Assert.True(game.Engine.Audio.Paused);
         var later = new RecordingBackend();
-        engine.Audio.Backend = later;
+        game.Engine.Audio.Backend = later;
         Assert.True(later.Paused);
     }
 
     [Fact]
     public void Game_time_frozen_does_not_hold_sounds()
     {
-        var (engine, source, _) = Build();
-        engine.Time.TimeScale = 0;
+        var (game, source, _) = Build();
+        game.Engine.Time.TimeScale = 0;
         source.Play();
-        Run(engine, 1.1);
+        game.Run(1.1);
         Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void A_scene_load_silences_the_old_scene()
     {
-        var (engine, source, backend) = Build(s => s.Loop = true);
+        var (game, source, backend) = Build(s => s.Loop = true);
         source.Play();
-        engine.StartScene("T");
+        game.Engine.StartScene("T");
         Assert.Contains(0, backend.Stopped);
         Assert.False(source.IsPlaying);
     }
@@ -220,11 +207,11 @@ public sealed class AudioTests
     [Fact]
     public void Without_a_device_the_same_state_is_kept()
     {
-        var (engine, source, _) = Build();
-        engine.Audio.Backend = null;
+        var (game, source, _) = Build();
+        game.Engine.Audio.Backend = null;
         source.Play();
         Assert.True(source.IsPlaying);
-        Run(engine, 1.1);
+        game.Run(1.1);
         Assert.False(source.IsPlaying);
     }
 

@@ -8,13 +8,13 @@ public class LifecycleTests
     public void Scripts_are_created_enabled_and_started_before_their_first_frame_in_scene_order()
     {
         var lines = new List<string>();
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             scene.Create("a").Add<Journal>().Configure("a", lines);
             scene.Create("b").Add<Journal>().Configure("b", lines);
         });
         Assert.Equal(["a.created", "b.created", "a.enabled", "b.enabled"], lines);
-        fixture.Run(1);
+        fixture.Frames(1);
         Assert.Equal(["a.started", "b.started", "a.frame", "b.frame", "a.late", "b.late"], lines.Skip(4));
     }
 
@@ -23,17 +23,17 @@ public class LifecycleTests
     {
         var lines = new List<string>();
         SceneObject? late = null;
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             late = scene.Create("late");
             late.Add<Journal>().Configure("late", lines);
             late.Hide();
         });
-        fixture.Run(3);
+        fixture.Frames(3);
         Assert.Empty(lines);
         late!.Show();
         Assert.Equal(["late.created", "late.enabled"], lines);
-        fixture.Run(1);
+        fixture.Frames(1);
         Assert.Equal(["late.created", "late.enabled", "late.started", "late.frame", "late.late"], lines);
         late.Hide();
         late.Show();
@@ -45,17 +45,17 @@ public class LifecycleTests
     {
         var lines = new List<string>();
         SceneObject? parent = null;
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             parent = scene.Create("parent");
             scene.Create("child", parent).Add<Journal>().Configure("child", lines);
         });
-        fixture.Run(1);
+        fixture.Frames(1);
         lines.Clear();
         parent!.Hide();
         Assert.False(parent.GetChild(0).IsShownInHierarchy);
         Assert.True(parent.GetChild(0).IsShown);
-        fixture.Run(2);
+        fixture.Frames(2);
         Assert.Equal(["child.disabled"], lines);
         parent.Show();
         Assert.Equal(["child.disabled", "child.enabled"], lines);
@@ -65,12 +65,12 @@ public class LifecycleTests
     public void Physics_steps_run_at_fifty_hertz_of_game_time_and_not_at_all_when_frozen()
     {
         var lines = new List<string>();
-        var fixture = new EngineFixture(scene => scene.Create("a").Add<Journal>().Configure("a", lines).RecordPhysics = true);
-        fixture.Run(60);
+        var fixture = GameHarness.Stage(scene => scene.Create("a").Add<Journal>().Configure("a", lines).RecordPhysics = true);
+        fixture.Frames(60);
         Assert.Equal(50, lines.Count(l => l == "a.physics"));
         fixture.Engine.Time.TimeScale = 0;
         lines.Clear();
-        fixture.Run(60);
+        fixture.Frames(60);
         Assert.DoesNotContain("a.physics", lines);
         Assert.Equal(60, lines.Count(l => l == "a.frame"));
     }
@@ -79,13 +79,13 @@ public class LifecycleTests
     public void A_disabled_script_gets_no_steps_but_its_delayed_calls_and_sequences_go_on()
     {
         Ticker? ticker = null;
-        var fixture = new EngineFixture(scene => ticker = scene.Create("t").Add<Ticker>());
-        fixture.Run(1);
+        var fixture = GameHarness.Stage(scene => ticker = scene.Create("t").Add<Ticker>());
+        fixture.Frames(1);
         ticker!.Invoke("Ring", 0.5);
         ticker.StartSequence(ticker.Count(3, 0.1));
         ticker.Enabled = false;
         int frames = ticker.Frames;
-        fixture.RunSeconds(1);
+        fixture.Run(1);
         Assert.Equal(frames, ticker.Frames);
         Assert.Equal(1, ticker.Rings);
         Assert.Equal(3, ticker.Counted);
@@ -96,12 +96,12 @@ public class LifecycleTests
     {
         Faulty? faulty = null;
         var lines = new List<string>();
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             faulty = scene.Create("faulty").Add<Faulty>();
             scene.Create("after").Add<Journal>().Configure("after", lines);
         });
-        fixture.Run(3);
+        fixture.Frames(3);
         Assert.Equal(3, faulty!.StepsBeforeThrow);
         Assert.Equal(3, lines.Count(l => l == "after.frame"));
         var faults = fixture.Log.Where(l => l.StartsWith("fault Faulty.Update", StringComparison.Ordinal)).ToList();
@@ -115,30 +115,30 @@ public class LifecycleTests
         var lines = new List<string>();
         SceneObject? now = null;
         SceneObject? later = null;
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             now = scene.Create("now");
             now.Add<Journal>().Configure("now", lines);
             later = scene.Create("later");
         });
-        fixture.Run(1);
+        fixture.Frames(1);
         fixture.Scene.Destroy(now!, 0);
         fixture.Scene.Destroy(later!, 1.0);
         Assert.False(now!.IsDestroyed);
-        fixture.Run(1);
+        fixture.Frames(1);
         Assert.True(now.IsDestroyed);
         Assert.Contains("now.destroyed", lines);
         Assert.Null(fixture.Scene.FindObject("now"));
-        fixture.RunSeconds(0.9);
+        fixture.Run(0.9);
         Assert.False(later!.IsDestroyed);
-        fixture.RunSeconds(0.2);
+        fixture.Run(0.2);
         Assert.True(later.IsDestroyed);
     }
 
     [Fact]
     public void Finding_looks_only_at_shown_objects_and_compares_tags_exactly()
     {
-        var fixture = new EngineFixture(scene =>
+        var fixture = GameHarness.Stage(scene =>
         {
             var hidden = scene.Create("hidden");
             hidden.Tag = "Hospital";

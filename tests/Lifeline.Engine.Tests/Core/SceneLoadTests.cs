@@ -6,32 +6,32 @@ public class SceneLoadTests
 {
     private static int s_carried;
 
-    private static GameEngine TwoScenes(List<string> lines)
+    private static GameHarness TwoScenes(List<string> lines)
     {
-        var engine = new GameEngine();
-        engine.Scenes.Register("One", 0, scene => scene.Create("one").Add<Journal>().Configure("one", lines));
-        engine.Scenes.Register("Two", 1, scene => scene.Create("two").Add<Journal>().Configure("two", lines));
-        engine.StartScene("One");
-        engine.Frame(EngineFixture.Frame);
+        var game = GameHarness.Start(scenes =>
+        {
+            scenes.Register("One", 0, scene => scene.Create("one").Add<Journal>().Configure("one", lines));
+            scenes.Register("Two", 1, scene => scene.Create("two").Add<Journal>().Configure("two", lines));
+        }, "One", new HarnessOptions { FirstFrames = 1 });
         lines.Clear();
-        return engine;
+        return game;
     }
 
     [Fact]
     public void An_asynchronous_load_runs_the_old_scene_at_least_one_more_frame()
     {
         var lines = new List<string>();
-        var engine = TwoScenes(lines);
-        var loader = engine.ActiveScene!.Create("loader").Add<AsyncLoader>();
+        var game = TwoScenes(lines);
+        var loader = game.Scene.Create("loader").Add<AsyncLoader>();
         loader.Target = "Two";
-        engine.Frame(EngineFixture.Frame);
+        game.Frame();
         Assert.NotNull(loader.Load);
         Assert.False(loader.Load!.IsDone);
-        Assert.Equal("One", engine.ActiveScene!.Name);
+        Assert.Equal("One", game.Scene.Name);
         lines.Clear();
-        engine.Frame(EngineFixture.Frame);
+        game.Frame();
         Assert.Equal(["one.frame", "one.late", "one.disabled", "one.destroyed", "two.created", "two.enabled"], lines);
-        Assert.Equal("Two", engine.ActiveScene!.Name);
+        Assert.Equal("Two", game.Scene.Name);
         Assert.True(loader.Load.IsDone);
         Assert.Equal(1f, loader.Load.Progress);
     }
@@ -40,11 +40,11 @@ public class SceneLoadTests
     public void Loading_at_once_replaces_the_scene_at_the_end_of_the_frame()
     {
         var lines = new List<string>();
-        var engine = TwoScenes(lines);
-        engine.LoadScene("Two");
-        Assert.Equal("One", engine.ActiveScene!.Name);
-        engine.Frame(EngineFixture.Frame);
-        Assert.Equal("Two", engine.ActiveScene!.Name);
+        var game = TwoScenes(lines);
+        game.Engine.LoadScene("Two");
+        Assert.Equal("One", game.Scene.Name);
+        game.Frame();
+        Assert.Equal("Two", game.Scene.Name);
         Assert.Equal(["one.frame", "one.late", "one.disabled", "one.destroyed", "two.created", "two.enabled"], lines);
     }
 
@@ -52,25 +52,25 @@ public class SceneLoadTests
     public void Statics_time_scale_and_audio_pause_survive_a_load_and_scene_objects_calls_do_not()
     {
         var lines = new List<string>();
-        var engine = TwoScenes(lines);
-        var old = engine.ActiveScene!;
+        var game = TwoScenes(lines);
+        var old = game.Scene;
         var ticker = old.Create("ticker").Add<Ticker>();
         ticker.Invoke("Ring", 0.1);
         s_carried = 42;
-        engine.Time.TimeScale = 0;
-        engine.Audio.Paused = true;
-        engine.LoadScene("Two");
-        engine.Frame(EngineFixture.Frame);
+        game.Engine.Time.TimeScale = 0;
+        game.Engine.Audio.Paused = true;
+        game.Engine.LoadScene("Two");
+        game.Frame();
         Assert.Equal(42, s_carried);
-        Assert.Equal(0f, engine.Time.TimeScale);
-        Assert.True(engine.Audio.Paused);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.True(game.Engine.Audio.Paused);
         Assert.True(old.IsUnloaded);
         Assert.True(ticker.IsDestroyed);
         Assert.Equal(0, old.Calls.Count);
-        engine.Time.TimeScale = 1;
+        game.Engine.Time.TimeScale = 1;
         for (int i = 0; i < 20; i++)
         {
-            engine.Frame(EngineFixture.Frame);
+            game.Frame();
         }
         Assert.Equal(0, ticker.Rings);
     }
@@ -79,14 +79,14 @@ public class SceneLoadTests
     public void A_scene_not_in_the_build_is_refused_with_a_log_line_and_the_game_goes_on()
     {
         var lines = new List<string>();
-        var engine = TwoScenes(lines);
+        var game = TwoScenes(lines);
         var log = new List<string>();
-        engine.Log.Written += e => log.Add(e.Message);
-        engine.LoadSceneAsync("Nowhere");
-        engine.LoadSceneAsync(7);
-        engine.Frame(EngineFixture.Frame);
-        engine.Frame(EngineFixture.Frame);
-        Assert.Equal("One", engine.ActiveScene!.Name);
+        game.Engine.Log.Written += e => log.Add(e.Message);
+        game.Engine.LoadSceneAsync("Nowhere");
+        game.Engine.LoadSceneAsync(7);
+        game.Frame();
+        game.Frame();
+        Assert.Equal("One", game.Scene.Name);
         Assert.Contains("scene Nowhere is not in the build", log);
         Assert.Contains("scene #7 is not in the build", log);
     }
@@ -95,11 +95,11 @@ public class SceneLoadTests
     public void Loading_by_build_position_finds_the_scene()
     {
         var lines = new List<string>();
-        var engine = TwoScenes(lines);
-        engine.LoadSceneAsync(1);
-        engine.Frame(EngineFixture.Frame);
-        engine.Frame(EngineFixture.Frame);
-        Assert.Equal("Two", engine.ActiveScene!.Name);
+        var game = TwoScenes(lines);
+        game.Engine.LoadSceneAsync(1);
+        game.Frame();
+        game.Frame();
+        Assert.Equal("Two", game.Scene.Name);
     }
 }
 

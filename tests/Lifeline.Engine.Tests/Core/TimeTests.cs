@@ -8,20 +8,20 @@ public class TimeTests
     public void Delayed_calls_and_sequences_hold_at_time_scale_zero_and_resume()
     {
         Ticker? ticker = null;
-        var fixture = new EngineFixture(scene => ticker = scene.Create("t").Add<Ticker>());
-        fixture.Run(1);
+        var fixture = GameHarness.Stage(scene => ticker = scene.Create("t").Add<Ticker>());
+        fixture.Frames(1);
         ticker!.Invoke("Ring", 1.0);
         ticker.StartSequence(ticker.Count(1, 1.0));
-        fixture.RunSeconds(0.5);
+        fixture.Run(0.5);
         fixture.Engine.Time.TimeScale = 0;
-        fixture.RunSeconds(5);
+        fixture.Run(5);
         Assert.Equal(0, ticker.Rings);
         Assert.Equal(0, ticker.Counted);
         Assert.True(fixture.Engine.Time.UnscaledTime > 5);
         fixture.Engine.Time.TimeScale = 1;
-        fixture.RunSeconds(0.45);
+        fixture.Run(0.45);
         Assert.Equal(0, ticker.Rings);
-        fixture.RunSeconds(0.1);
+        fixture.Run(0.1);
         Assert.Equal(1, ticker.Rings);
         Assert.Equal(1, ticker.Counted);
     }
@@ -29,27 +29,27 @@ public class TimeTests
     [Fact]
     public void A_call_scheduled_at_the_start_runs_exactly_on_its_second()
     {
-        var fixture = new EngineFixture(scene => scene.Create("s").Add<StartScheduler>());
-        fixture.RunSeconds(3.5);
-        Assert.Contains("3.000 invoke StartScheduler.AtThree", fixture.Trace);
+        var fixture = GameHarness.Stage(scene => scene.Create("s").Add<StartScheduler>());
+        fixture.Run(3.5);
+        Assert.Contains("3.000 invoke StartScheduler.AtThree", fixture.TraceText());
     }
 
     [Fact]
     public void A_sequence_ends_when_its_object_is_hidden_but_a_delayed_call_does_not()
     {
         Ticker? ticker = null;
-        var fixture = new EngineFixture(scene => ticker = scene.Create("t").Add<Ticker>());
-        fixture.Run(1);
+        var fixture = GameHarness.Stage(scene => ticker = scene.Create("t").Add<Ticker>());
+        fixture.Frames(1);
         ticker!.Invoke("Ring", 0.5);
         var sequence = ticker.StartSequence(ticker.Count(5, 0.2));
-        fixture.RunSeconds(0.3);
+        fixture.Run(0.3);
         ticker.Object.Hide();
-        fixture.RunSeconds(1);
+        fixture.Run(1);
         Assert.Equal(1, ticker.Counted);
         Assert.False(sequence.IsRunning);
         Assert.Equal(1, ticker.Rings);
         ticker.Object.Show();
-        fixture.RunSeconds(1);
+        fixture.Run(1);
         Assert.Equal(1, ticker.Counted);
     }
 
@@ -57,15 +57,15 @@ public class TimeTests
     public void Calls_due_in_the_same_frame_run_in_scheduling_order_and_cancel_by_name()
     {
         Order? order = null;
-        var fixture = new EngineFixture(scene => order = scene.Create("o").Add<Order>());
-        fixture.Run(1);
+        var fixture = GameHarness.Stage(scene => order = scene.Create("o").Add<Order>());
+        fixture.Frames(1);
         order!.Invoke("Second", 0.5);
         order.Invoke("First", 0.5);
         order.Invoke("Third", 0.5);
         order.Invoke("Third", 0.2);
         order.CancelInvoke("Third");
         Assert.False(order.IsInvoking("Third"));
-        fixture.RunSeconds(1);
+        fixture.Run(1);
         Assert.Equal(["Second", "First"], order.Ran);
     }
 
@@ -73,9 +73,9 @@ public class TimeTests
     public void An_unknown_method_name_is_logged_and_nothing_is_scheduled()
     {
         Order? order = null;
-        var fixture = new EngineFixture(scene => order = scene.Create("o").Add<Order>());
+        var fixture = GameHarness.Stage(scene => order = scene.Create("o").Add<Order>());
         order!.Invoke("NoSuchMethod", 0.1);
-        fixture.RunSeconds(0.5);
+        fixture.Run(0.5);
         Assert.Contains(fixture.Log, l => l.Contains("Order has no parameterless method NoSuchMethod", StringComparison.Ordinal));
     }
 
@@ -83,10 +83,10 @@ public class TimeTests
     public void Calls_of_a_destroyed_script_are_dropped()
     {
         Ticker? ticker = null;
-        var fixture = new EngineFixture(scene => ticker = scene.Create("t").Add<Ticker>());
+        var fixture = GameHarness.Stage(scene => ticker = scene.Create("t").Add<Ticker>());
         ticker!.Invoke("Ring", 0.5);
         fixture.Scene.Destroy(ticker.Object, 0);
-        fixture.RunSeconds(1);
+        fixture.Run(1);
         Assert.Equal(0, ticker.Rings);
     }
 
@@ -94,10 +94,10 @@ public class TimeTests
     public void A_throwing_delayed_call_leaves_later_calls_running()
     {
         Order? order = null;
-        var fixture = new EngineFixture(scene => order = scene.Create("o").Add<Order>());
+        var fixture = GameHarness.Stage(scene => order = scene.Create("o").Add<Order>());
         order!.Invoke("Throws", 0.1);
         order.Invoke("First", 0.1);
-        fixture.RunSeconds(0.5);
+        fixture.Run(0.5);
         Assert.Equal(["Throws", "First"], order.Ran);
         Assert.Contains(fixture.Log, l => l.StartsWith("fault Order.Throws", StringComparison.Ordinal));
     }

@@ -11,7 +11,7 @@ public class TransformTests
     [Fact]
     public void World_pose_follows_the_parent_and_setting_it_writes_the_local_pose()
     {
-        var fixture = new EngineFixture(_ => { });
+        var fixture = GameHarness.Stage(_ => { });
         var parent = fixture.Scene.Create("parent");
         var child = fixture.Scene.Create("child", parent);
         parent.Transform.Position = new Vector3(10, 0, 0);
@@ -43,7 +43,7 @@ public class TransformTests
     {
         Near(new Vector3(1, 0, 0), Transform.MoveTowards(Vector3.Zero, new Vector3(10, 0, 0), 1));
         Near(new Vector3(10, 0, 0), Transform.MoveTowards(new Vector3(9.5f, 0, 0), new Vector3(10, 0, 0), 1));
-        var fixture = new EngineFixture(_ => { });
+        var fixture = GameHarness.Stage(_ => { });
         var o = fixture.Scene.Create("o");
         o.Transform.LookAt(new Vector3(0, 0, 10));
         Near(new Vector3(0, 0, 1), o.Transform.Forward);

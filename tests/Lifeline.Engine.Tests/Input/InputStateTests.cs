@@ -18,13 +18,11 @@ public sealed class InputStateTests
         }
     }
 
-    private static (GameEngine Engine, KeyWatcher Watcher) Build()
+    private static (GameHarness Game, KeyWatcher Watcher) Build()
     {
-        var engine = new GameEngine();
         KeyWatcher watcher = null!;
-        engine.Scenes.Register("T", 0, scene => watcher = scene.Create("w").Add<KeyWatcher>());
-        engine.StartScene("T");
-        return (engine, watcher);
+        var game = GameHarness.Stage(scene => watcher = scene.Create("w").Add<KeyWatcher>(), new HarnessOptions { SceneName = "T" });
+        return (game, watcher);
     }
 
     // Each step: what the host writes before the frame ("d" down, "u" up, "du" a tap, "ud" a
@@ -37,14 +35,21 @@ public sealed class InputStateTests
     [InlineData("u,,", "---,---,---")]
     public void Keys_go_down_stay_held_and_go_up_once_each(string writes, string expected)
     {
-        var (engine, watcher) = Build();
+        var (game, watcher) = Build();
         foreach (string step in writes.Split(','))
         {
             foreach (char c in step)
             {
-                engine.Input.SetKey(Key.Escape, c == 'd');
+                if (c == 'd')
+                {
+                    game.KeyDown(Key.Escape);
+                }
+                else
+                {
+                    game.KeyUp(Key.Escape);
+                }
             }
-            engine.Frame(1.0 / 60);
+            game.Frame();
         }
         Assert.Equal(expected, string.Join(",", watcher.Seen));
     }

@@ -31,11 +31,11 @@ public sealed class Panel : Script
 
 public sealed class InterfaceTests
 {
-    private const double Step = 1.0 / 60;
-
     private sealed class Fixture
     {
-        public GameEngine Engine { get; } = new();
+        public GameHarness Game { get; }
+
+        public GameEngine Engine => Game.Engine;
 
         public Panel Panel { get; private set; } = null!;
 
@@ -47,14 +47,13 @@ public sealed class InterfaceTests
 
         public Fixture(Action<Fixture, Scene> content)
         {
-            Engine.Scenes.Register("T", 0, scene =>
+            Game = GameHarness.Stage(scene =>
             {
                 Panel = scene.Create("panel").Add<Panel>();
                 Canvas = scene.Create("canvas");
                 Canvas.Add<Canvas>();
                 content(this, scene);
-            });
-            Engine.StartScene("T");
+            }, new HarnessOptions { SceneName = "T" });
         }
 
         public Button Add(Scene scene, string name, Vector2 position, SceneObject? parent = null)
@@ -68,7 +67,7 @@ public sealed class InterfaceTests
             return button;
         }
 
-        public void Frame() => Engine.Frame(Step);
+        public void Frame() => Game.Frame();
 
         public void Tap(Vector2 interfacePoint)
         {
@@ -80,9 +79,7 @@ public sealed class InterfaceTests
 
         public void Key(Key key)
         {
-            Engine.Input.SetKey(key, true);
-            Frame();
-            Engine.Input.SetKey(key, false);
+            Game.Tap(key);
             Frame();
         }
 

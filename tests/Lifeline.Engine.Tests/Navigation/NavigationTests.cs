@@ -7,14 +7,10 @@ namespace Lifeline.Engine.Tests.Navigation;
 
 public sealed class NavigationTests
 {
-    private const double Step = 1.0 / 60;
-
-    private static (GameEngine Engine, Scene Scene) Build(Action<Scene> content)
+    private static (GameHarness Game, Scene Scene) Build(Action<Scene> content)
     {
-        var engine = new GameEngine();
-        engine.Scenes.Register("T", 0, content);
-        var scene = engine.StartScene("T");
-        return (engine, scene);
+        var game = GameHarness.Stage(content, new HarnessOptions { SceneName = "T" });
+        return (game, game.Scene);
     }
 
     private static SceneObject Block(Scene scene, string name, Vector3 centre, Vector3 size, int layer = Layers.Buildings)
@@ -40,7 +36,7 @@ public sealed class NavigationTests
     public void An_agent_walks_round_a_building_and_stops_within_its_stopping_distance()
     {
         NavAgent agent = null!;
-        var (engine, _) = Build(scene =>
+        var (game, _) = Build(scene =>
         {
             Ground(scene);
             Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10));
@@ -54,7 +50,7 @@ public sealed class NavigationTests
         float fastest = 0;
         for (int frame = 0; frame < 60 * 20 && agent.HasPath; frame++)
         {
-            engine.Frame(Step);
+            game.Frame();
             var p = agent.Transform.Position;
             Assert.False(MathF.Abs(p.X) < 5 && MathF.Abs(p.Z) < 5, $"walked into the house at {p}");
             Assert.Equal(0f, p.Y);
@@ -64,7 +60,7 @@ public sealed class NavigationTests
         Assert.InRange(left, 0f, 0.5f + 0.01f);
         Assert.True(agent.Arrived);
         Assert.InRange(fastest, 3.9f, 4.01f);
-        engine.Frame(Step);
+        game.Frame();
         Assert.Equal(0f, agent.CurrentSpeed);
         Assert.Equal(left, Vector3.Distance(agent.Transform.Position, goal), 4);
     }
@@ -73,7 +69,7 @@ public sealed class NavigationTests
     public void An_agent_told_every_frame_to_chase_a_moving_goal_still_goes_round_the_building()
     {
         NavAgent agent = null!;
-        var (engine, _) = Build(scene =>
+        var (game, _) = Build(scene =>
         {
             Ground(scene);
             Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10));
@@ -86,7 +82,7 @@ public sealed class NavigationTests
             // The goal creeps along; then jumps behind the house once.
             goal = frame == 300 ? new Vector3(-15, 0, 3) : goal + new Vector3(0, 0, 0.01f);
             agent.SetDestination(goal);
-            engine.Frame(Step);
+            game.Frame();
             var p = agent.Transform.Position;
             Assert.False(MathF.Abs(p.X) < 5 && MathF.Abs(p.Z) < 5, $"walked into the house at {p}");
         }
@@ -97,16 +93,13 @@ public sealed class NavigationTests
     public void An_agent_disabled_mid_walk_stops_and_keeps_no_path()
     {
         NavAgent agent = null!;
-        var (engine, _) = Build(scene =>
+        var (game, _) = Build(scene =>
         {
             Ground(scene);
             agent = Agent(scene, new Vector3(-15, 0, 0));
         });
         agent.SetDestination(new Vector3(15, 0, 0));
-        for (int i = 0; i < 30; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Frames(30);
         Assert.True(agent.Transform.Position.X > -15);
         agent.Enabled = false;
         var held = agent.Transform.Position;
@@ -114,14 +107,11 @@ public sealed class NavigationTests
         Assert.Empty(agent.Path);
         Assert.Null(agent.Destination);
         Assert.False(agent.SetDestination(new Vector3(0, 0, 10)));
-        for (int i = 0; i < 30; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Frames(30);
         Assert.Equal(held, agent.Transform.Position);
         Assert.Equal(0f, agent.CurrentSpeed);
         agent.Enabled = true;
-        engine.Frame(Step);
+        game.Frame();
         Assert.Equal(held, agent.Transform.Position);
     }
 
@@ -129,7 +119,7 @@ public sealed class NavigationTests
     public void An_agent_turns_towards_where_it_walks_at_its_angular_speed()
     {
         NavAgent agent = null!;
-        var (engine, _) = Build(scene =>
+        var (game, _) = Build(scene =>
         {
             Ground(scene);
             agent = Agent(scene, Vector3.Zero);
@@ -137,12 +127,9 @@ public sealed class NavigationTests
         });
         // Facing -Z; the goal is behind, so half a turn at 90 degrees a second takes two seconds.
         agent.SetDestination(new Vector3(0, 0, 20));
-        engine.Frame(Step);
+        game.Frame();
         Assert.InRange(Transform.AngleBetween(Quaternion.Identity, agent.Transform.Rotation), 1.4f, 1.6f);
-        for (int i = 0; i < 150; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Frames(150);
         Assert.InRange(Vector3.Dot(agent.Transform.Forward, Vector3.UnitZ), 0.999f, 1.001f);
     }
 
@@ -304,7 +291,7 @@ public sealed class NavigationTests
     {
         SceneObject level = null!;
         NavAgent agent = null!;
-        var (engine, _) = Build(scene =>
+        var (game, _) = Build(scene =>
         {
             Ground(scene);
             level = scene.Create("level 2");
@@ -312,14 +299,14 @@ public sealed class NavigationTests
             level.Hide();
             agent = Agent(scene, new Vector3(-15, 0, 0));
         });
-        engine.Frame(Step);
+        game.Frame();
         agent.SetDestination(new Vector3(15, 0, 0));
         Assert.Single(agent.Path);
         level.Show();
-        var car = engine.ActiveScene!.Create("car");
+        var car = game.Scene.Create("car");
         car.Layer = Layers.Vehicles;
         car.Add<BoxCollider>();
-        engine.Frame(Step);
+        game.Frame();
         agent.SetDestination(new Vector3(15, 0, 0.5f));
         Assert.True(agent.Path.Count >= 2);
     }
@@ -328,12 +315,9 @@ public sealed class NavigationTests
     public void A_scene_without_colliders_routes_straight()
     {
         NavAgent agent = null!;
-        var (engine, _) = Build(scene => agent = Agent(scene, Vector3.Zero));
+        var (game, _) = Build(scene => agent = Agent(scene, Vector3.Zero));
         agent.SetDestination(new Vector3(3, 0, 4));
-        for (int i = 0; i < 120; i++)
-        {
-            engine.Frame(Step);
-        }
+        game.Frames(120);
         Assert.True(agent.Arrived);
         Assert.False(agent.HasPath);
     }

@@ -9,10 +9,9 @@ public sealed class QueryAndHitTests
     private const double Frame = 1.0 / 60;
 
     /// <summary>A wall of buildings at z = -10, a person at z = -5, a zone at z = -3, a car at x = 6.</summary>
-    private static (GameEngine Engine, PhysicsWorld World) Street()
+    private static (GameHarness Game, PhysicsWorld World) Street()
     {
-        var engine = new GameEngine();
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var wall = scene.Create("wall");
             wall.Layer = Layers.Buildings;
@@ -35,10 +34,8 @@ public sealed class QueryAndHitTests
             car.Transform.Position = new Vector3(6, 0, 0);
             car.Add<Rigidbody>().UseGravity = false;
             car.Add<BoxCollider>().Size = new Vector3(2, 1, 4);
-        });
-        engine.StartScene("T");
-        engine.Frame(Frame);
-        return (engine, PhysicsWorld.Of(engine.ActiveScene!));
+        }, new HarnessOptions { SceneName = "T", FirstFrames = 1 });
+        return (game, game.Physics);
     }
 
     [Theory]
@@ -80,8 +77,8 @@ public sealed class QueryAndHitTests
     [Fact]
     public void Disabled_colliders_are_not_found()
     {
-        var (engine, world) = Street();
-        engine.ActiveScene!.FindObject("person")!.Get<CapsuleCollider>()!.Enabled = false;
+        var (game, world) = Street();
+        game.Scene.FindObject("person")!.Get<CapsuleCollider>()!.Enabled = false;
         Assert.False(world.CheckSphere(new Vector3(0, 0, -5), 1, 1 << Layers.People));
         Assert.True(world.Raycast(Vector3.Zero, -Vector3.UnitZ, 20, Layers.All, out var hit));
         Assert.Equal("wall", hit.Collider.Object.Name);
@@ -90,9 +87,8 @@ public sealed class QueryAndHitTests
     [Fact]
     public void A_hit_reaches_the_scripts_of_both_objects()
     {
-        var engine = new GameEngine();
         EventLog ball = null!, post = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var pole = scene.Create("pole");
             pole.Transform.Position = new Vector3(0, 0, -6);
@@ -105,12 +101,8 @@ public sealed class QueryAndHitTests
             body.Velocity = new Vector3(0, 0, -8);
             mover.Add<SphereCollider>();
             ball = mover.Add<EventLog>();
-        });
-        engine.StartScene("T");
-        for (int i = 0; i < 120; i++)
-        {
-            engine.Frame(Frame);
-        }
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frames(120);
         var atBall = Assert.Single(ball.Hits);
         var atPost = Assert.Single(post.Hits);
         Assert.Equal("pole", atBall.Object.Name);
@@ -118,26 +110,24 @@ public sealed class QueryAndHitTests
         Assert.Equal(8f, atBall.RelativeVelocity.Length(), 0);
         Assert.InRange(atBall.Point.Z, -5.6f, -5.4f);
         Assert.Equal(-atBall.Normal, atPost.Normal);
-        Assert.True(engine.ActiveScene!.FindObject("ball")!.Transform.Position.Z > -5.1f);
+        Assert.True(game.Scene.FindObject("ball")!.Transform.Position.Z > -5.1f);
     }
 
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_nothing_through()
     {
-        var engine = new GameEngine();
         Rigidbody body = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var o = scene.Create("lift");
             body = o.Add<Rigidbody>();
             body.IsKinematic = true;
             o.Add<BoxCollider>();
-        });
-        engine.StartScene("T");
-        engine.Frame(Frame);
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frame();
         body.Transform.Position = new Vector3(3, 0, 0);
-        engine.Frame(Frame * 2);
-        var world = PhysicsWorld.Of(engine.ActiveScene!);
+        game.Engine.Frame(Frame * 2);
+        var world = PhysicsWorld.Of(game.Scene);
         Assert.True(world.CheckSphere(new Vector3(3, 0, 0), 0.1f, Layers.All));
         Assert.False(world.CheckSphere(Vector3.Zero, 0.1f, Layers.All));
         Assert.Equal(new Vector3(3, 0, 0), body.Transform.Position);

@@ -32,7 +32,7 @@ public sealed class ZoneTests
     {
         public Rig(bool childCollider = false)
         {
-            Engine.Scenes.Register("T", 0, scene =>
+            Game = GameHarness.Stage(scene =>
             {
                 var zone = scene.Create("zone");
                 zone.Transform.Position = new Vector3(0, 0, 0);
@@ -55,13 +55,13 @@ public sealed class ZoneTests
                 }
                 MoverShape = holder.Add<SphereCollider>();
                 MoverShape.Radius = 0.5f;
-            });
-            Engine.StartScene("T");
-            Engine.Frame(Frame);
+            }, new HarnessOptions { SceneName = "T", FirstFrames = 1 });
             Body.Velocity = new Vector3(5, 0, 0);
         }
 
-        public GameEngine Engine { get; } = new();
+        public GameHarness Game { get; }
+
+        public GameEngine Engine => Game.Engine;
 
         public BoxCollider Zone { get; private set; } = null!;
 
@@ -75,21 +75,9 @@ public sealed class ZoneTests
 
         public SphereCollider MoverShape { get; private set; } = null!;
 
-        public void RunUntilX(float x)
-        {
-            for (int i = 0; i < 2000 && Body.Transform.Position.X < x; i++)
-            {
-                Engine.Frame(Frame);
-            }
-        }
+        public void RunUntilX(float x) => Game.TryRunUntil(() => Body.Transform.Position.X >= x, 2000 * Frame);
 
-        public void Run(double seconds)
-        {
-            for (int i = 0; i < (int)Math.Round(seconds / Frame); i++)
-            {
-                Engine.Frame(Frame);
-            }
-        }
+        public void Run(double seconds) => Game.Run(seconds);
     }
 
     [Fact]
@@ -171,9 +159,8 @@ public sealed class ZoneTests
     [Fact]
     public void Static_scenery_in_a_zone_raises_nothing()
     {
-        var engine = new GameEngine();
         EventLog log = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var zone = scene.Create("zone");
             var trigger = zone.Add<SphereCollider>();
@@ -181,12 +168,8 @@ public sealed class ZoneTests
             trigger.Radius = 3;
             log = zone.Add<EventLog>();
             scene.Create("rock").Add<BoxCollider>();
-        });
-        engine.StartScene("T");
-        for (int i = 0; i < 30; i++)
-        {
-            engine.Frame(Frame);
-        }
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frames(30);
         Assert.Equal(0, log.Enters + log.Stays);
     }
 }

@@ -25,10 +25,10 @@ public sealed class EnemyTankTests
         public List<(Vector3 Origin, Vector3 Direction, float Length, int Mask)> Rays = [];
     }
 
-    private static TestStage Build(out Rig rig, float range = 20f, float cooldown = 1f, Action<Scene>? before = null)
+    private static GameHarness Build(out Rig rig, float range = 20f, float cooldown = 1f, Action<Scene>? before = null)
     {
         var r = new Rig();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             before?.Invoke(scene);
             r.Target = scene.Create("target");
@@ -184,12 +184,12 @@ public sealed class EnemyTankTests
         rig.InSight = true;
         rig.InAttack = true;
         stage.Run(0.5);
-        Assert.Equal(1, stage.Count("pref", "tankattack=1"));
+        Assert.Equal(1, stage.TraceCount("pref", "tankattack=1"));
         Assert.True(rig.Tank.AlreadyAttacked);
 
         stage.Engine.Time.TimeScale = 0;
         stage.Run(3);
-        Assert.Equal(1, stage.Count("pref", "tankattack=1"));
+        Assert.Equal(1, stage.TraceCount("pref", "tankattack=1"));
         Assert.True(rig.Tank.AlreadyAttacked);
 
         stage.Engine.Time.TimeScale = 1;
@@ -200,7 +200,7 @@ public sealed class EnemyTankTests
         Assert.False(rig.Tank.AlreadyAttacked);
         rig.InAttack = true;
         stage.Frames(1);
-        Assert.Equal(2, stage.Count("pref", "tankattack=1"));
+        Assert.Equal(2, stage.TraceCount("pref", "tankattack=1"));
     }
 
     [Fact]
@@ -212,8 +212,8 @@ public sealed class EnemyTankTests
 
         Assert.True(rig.Tank.thisIsDead);
         Assert.False(rig.Tank.Object.IsShown);
-        int run = stage.Logs.IndexOf("run...");
-        int retired = stage.Logs.IndexOf("tank 2");
+        int run = stage.Log.IndexOf("run...");
+        int retired = stage.Log.IndexOf("tank 2");
         Assert.InRange(run, 0, retired - 1);
 
         stage.Frames(5);

@@ -9,7 +9,8 @@ using Lifeline.Game.Tests.Rescue;
 
 namespace Lifeline.Game.Tests.Actors;
 
-public sealed class RunnerTests
+[Collection(GameStatics.Collection)]
+public sealed class RunnerTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -28,10 +29,10 @@ public sealed class RunnerTests
         public NavAgent VictimAgent = null!;
     }
 
-    private static TestStage Build(string kind, out Rig rig)
+    private static GameHarness Build(string kind, out Rig rig)
     {
         var r = new Rig();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             r.Target = scene.Create("target");
             r.Target.Transform.Position = new Vector3(0, 0, 100);
@@ -68,7 +69,7 @@ public sealed class RunnerTests
         return stage;
     }
 
-    private static BoxCollider Body(TestStage stage, string tag)
+    private static BoxCollider Body(GameHarness stage, string tag)
     {
         var o = stage.Scene.Create("body " + tag);
         o.Tag = tag;
@@ -121,9 +122,9 @@ public sealed class RunnerTests
         Assert.Equal(strikeState, rig.Animator.State);
         Assert.False(rig.RunnerBox.Enabled);
         Assert.False(rig.VictimBox.Enabled);
-        stage.RunUntil(struck + 0.8 - Frame);
+        stage.RunToTime(struck + 0.8 - Frame);
         Assert.Equal("idle", rig.VictimAnimator.State);
-        stage.RunUntil(struck + 0.8 + Frame);
+        stage.RunToTime(struck + 0.8 + Frame);
         Assert.Equal("dead", rig.VictimAnimator.State);
         Assert.Equal(afterState, rig.Animator.State);
         Assert.Equal(!victimStopped, rig.VictimRun.Enabled);
@@ -171,9 +172,9 @@ public sealed class RunnerTests
         LevelSelectionScript.Level_No = level;
         var stage = Build("civil", out var rig);
         double started = 0; // the scene's scripts start at its time 0
-        stage.RunUntil(started + 5 - Frame);
+        stage.RunToTime(started + 5 - Frame);
         Assert.Equal("idle", rig.Animator.State);
-        stage.RunUntil(started + 5 + Frame);
+        stage.RunToTime(started + 5 + Frame);
 
         Assert.Equal(collapses ? "dead" : "idle", rig.Animator.State);
         Assert.Equal(!collapses, rig.Runner.Get<NavAgent>()!.Enabled);
@@ -200,7 +201,7 @@ public sealed class RunnerTests
     {
         Animator lifter = null!;
         Animator worker = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             var machine = scene.Create("lifter");
             lifter = machine.Add<Animator>();
@@ -212,12 +213,12 @@ public sealed class RunnerTests
         stage.Frames(1);
         double started = 0; // the scene's scripts start at its time 0
 
-        stage.RunUntil(started + 4.3 - Frame);
+        stage.RunToTime(started + 4.3 - Frame);
         Assert.False(lifter.Enabled);
-        stage.RunUntil(started + 4.3 + Frame);
+        stage.RunToTime(started + 4.3 + Frame);
         Assert.True(lifter.Enabled);
         Assert.Equal("idle", worker.State);
-        stage.RunUntil(started + 4.6 + Frame);
+        stage.RunToTime(started + 4.6 + Frame);
         Assert.Equal("dead", worker.State);
     }
 }

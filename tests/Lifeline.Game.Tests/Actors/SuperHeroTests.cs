@@ -11,7 +11,8 @@ using Lifeline.Kits.Cameras;
 
 namespace Lifeline.Game.Tests.Actors;
 
-public sealed class SuperHeroTests
+[Collection(GameStatics.Collection)]
+public sealed class SuperHeroTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -38,10 +39,10 @@ public sealed class SuperHeroTests
         public Animator Animator = null!;
     }
 
-    private static TestStage Build(int dino, out Rig rig)
+    private static GameHarness Build(int dino, out Rig rig)
     {
         var r = new Rig();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             scene.Engine.Prefs.SetInt("dino", dino);
             r.Vehicle = scene.Create("vehicle");
@@ -148,18 +149,18 @@ public sealed class SuperHeroTests
             Assert.Equal(i != standPoint, rig.StandPoints[i].IsShown);
         }
 
-        stage.RunUntil(touched + 1.2 - Frame);
+        stage.RunToTime(touched + 1.2 - Frame);
         Assert.True(SuperHeroScript.isIdle);
-        stage.RunUntil(touched + 1.2 + Frame);
+        stage.RunToTime(touched + 1.2 + Frame);
         Assert.False(SuperHeroScript.isIdle);
         Assert.Equal("idle", rig.Animator.State);
         Assert.True(rig.Fade.IsShown);
         Assert.True(rig.Fade.Get<ClipPlayer>()!.IsPlaying);
         var stopped = rig.Hero.Transform.Position;
 
-        stage.RunUntil(touched + 2.2 - Frame);
+        stage.RunToTime(touched + 2.2 - Frame);
         Assert.True(rig.Cam.IsShown);
-        stage.RunUntil(touched + 2.2 + Frame);
+        stage.RunToTime(touched + 2.2 + Frame);
         Assert.False(rig.Cam.IsShown);
         Assert.False(rig.Fade.IsShown);
         Assert.Equal(stopped, rig.Hero.Transform.Position);

@@ -7,15 +7,16 @@ using Lifeline.Game.Tests.Rescue;
 
 namespace Lifeline.Game.Tests.Hud;
 
-public sealed class AnimFuncTests
+[Collection(GameStatics.Collection)]
+public sealed class AnimFuncTests : GameStaticsTest
 {
-    private static TestStage Build(out AnimFunc bar, out Image fill, out Animator animator, out SceneObject noVideo, out SceneObject offer)
+    private static GameHarness Build(out AnimFunc bar, out Image fill, out Animator animator, out SceneObject noVideo, out SceneObject offer)
     {
         AnimFunc b = null!;
         Image f = null!;
         Animator a = null!;
         SceneObject n = null!, o = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             TestStage.LevelController(scene);
             n = scene.Create("no video");
@@ -80,7 +81,7 @@ public sealed class AnimFuncTests
     {
         ClipPlayer clips = null!;
         Image fill = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             TestStage.LevelController(scene);
             var barObject = scene.Create("revive bar");

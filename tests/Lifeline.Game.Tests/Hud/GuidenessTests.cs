@@ -6,7 +6,8 @@ using Lifeline.Game.Tests.Rescue;
 
 namespace Lifeline.Game.Tests.Hud;
 
-public sealed class GuidenessTests
+[Collection(GameStatics.Collection)]
+public sealed class GuidenessTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -17,11 +18,11 @@ public sealed class GuidenessTests
         public double Started;
     }
 
-    private static TestStage Build<T>(string[] texts, out Panel panel)
+    private static GameHarness Build<T>(string[] texts, out Panel panel)
         where T : Script, new()
     {
         var p = new Panel();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             p.Root = scene.Create("guide panel");
             p.Label = scene.Create("guide text", p.Root).Add<Text>();
@@ -60,7 +61,7 @@ public sealed class GuidenessTests
         return texts;
     }
 
-    private static TestStage Typed(string kind, string[] texts, out Panel panel) => kind switch
+    private static GameHarness Typed(string kind, string[] texts, out Panel panel) => kind switch
     {
         nameof(Guideness) => Build<Guideness>(texts, out panel),
         nameof(Guideness_completeText) => Build<Guideness_completeText>(texts, out panel),
@@ -76,13 +77,13 @@ public sealed class GuidenessTests
         LevelSelectionScript.Level_No = 0;
         var stage = Typed(kind, Levels("Go!"), out var panel);
 
-        stage.RunUntil(panel.Started + 0.1 - Frame);
+        stage.RunToTime(panel.Started + 0.1 - Frame);
         Assert.Equal("old", panel.Label.Value);
-        stage.RunUntil(panel.Started + 0.1 + Frame);
+        stage.RunToTime(panel.Started + 0.1 + Frame);
         Assert.Equal("G", panel.Label.Value);
-        stage.RunUntil(panel.Started + 0.15 + Frame);
+        stage.RunToTime(panel.Started + 0.15 + Frame);
         Assert.Equal("Go", panel.Label.Value);
-        stage.RunUntil(panel.Started + 0.2 + Frame);
+        stage.RunToTime(panel.Started + 0.2 + Frame);
         Assert.Equal("Go!", panel.Label.Value);
         stage.Run(1);
         Assert.Equal("Go!", panel.Label.Value);
@@ -101,10 +102,10 @@ public sealed class GuidenessTests
         LevelSelectionScript.Level_No = level;
         var stage = Typed(kind, Levels("x"), out var panel);
 
-        stage.RunUntil(panel.Started + 0.1 + hold - Frame);
+        stage.RunToTime(panel.Started + 0.1 + hold - Frame);
         Assert.True(panel.Root.IsShown);
         Assert.Equal("x", panel.Label.Value);
-        stage.RunUntil(panel.Started + 0.1 + hold + Frame);
+        stage.RunToTime(panel.Started + 0.1 + hold + Frame);
         Assert.False(panel.Root.IsShown);
     }
 
@@ -114,7 +115,7 @@ public sealed class GuidenessTests
         LevelSelectionScript.Level_No = 0;
         string longText = new('a', 80);
         var stage = Typed(nameof(Guideness_completeText), Levels(longText), out var panel);
-        stage.RunUntil(panel.Started + 2.6 + Frame);
+        stage.RunToTime(panel.Started + 2.6 + Frame);
 
         Assert.False(panel.Root.IsShown);
         Assert.InRange(panel.Label.Value.Length, 40, 60);
@@ -132,9 +133,9 @@ public sealed class GuidenessTests
         Array.Fill(texts, "never");
         var stage = Typed(kind, texts, out var panel);
 
-        stage.RunUntil(panel.Started + 0.1 - Frame);
+        stage.RunToTime(panel.Started + 0.1 - Frame);
         Assert.True(panel.Root.IsShown);
-        stage.RunUntil(panel.Started + 0.1 + Frame);
+        stage.RunToTime(panel.Started + 0.1 + Frame);
         Assert.False(panel.Root.IsShown);
         Assert.Equal("old", panel.Label.Value);
     }
@@ -145,10 +146,10 @@ public sealed class GuidenessTests
         LevelSelectionScript.Level_No = 6;
         var stage = Typed(nameof(Guideness), Levels(""), out var panel);
 
-        stage.RunUntil(panel.Started + 12);
+        stage.RunToTime(panel.Started + 12);
         Assert.True(panel.Root.IsShown);
         Assert.Equal("old", panel.Label.Value);
-        stage.RunUntil(panel.Started + 12.1 + Frame);
+        stage.RunToTime(panel.Started + 12.1 + Frame);
         Assert.False(panel.Root.IsShown);
     }
 
@@ -157,16 +158,16 @@ public sealed class GuidenessTests
     {
         var stage = Build<Guideness1>(["one", "two", "three"], out var panel);
 
-        stage.RunUntil(panel.Started + 12.1 - Frame);
+        stage.RunToTime(panel.Started + 12.1 - Frame);
         Assert.Equal("one", panel.Label.Value);
-        stage.RunUntil(panel.Started + 12.1 + Frame);
+        stage.RunToTime(panel.Started + 12.1 + Frame);
         Assert.Equal("t", panel.Label.Value);
-        stage.RunUntil(panel.Started + 24.1 + 0.1);
+        stage.RunToTime(panel.Started + 24.1 + 0.1);
         Assert.Equal("thr", panel.Label.Value);
-        stage.RunUntil(panel.Started + 36.1 - Frame);
+        stage.RunToTime(panel.Started + 36.1 - Frame);
         Assert.True(panel.Root.IsShown);
         Assert.Equal("three", panel.Label.Value);
-        stage.RunUntil(panel.Started + 36.1 + Frame);
+        stage.RunToTime(panel.Started + 36.1 + Frame);
         Assert.False(panel.Root.IsShown);
     }
 
@@ -174,7 +175,7 @@ public sealed class GuidenessTests
     public void Empty_sequence_hides_the_panel_at_once()
     {
         var stage = Build<Guideness1>([], out var panel);
-        stage.RunUntil(panel.Started + 0.1 + Frame);
+        stage.RunToTime(panel.Started + 0.1 + Frame);
         Assert.False(panel.Root.IsShown);
         Assert.Equal("old", panel.Label.Value);
     }
@@ -184,7 +185,7 @@ public sealed class GuidenessTests
     {
         LevelSelectionScript.Level_No = 6;
         var stage = Typed(nameof(Guideness), Levels("abcdef"), out var panel);
-        stage.RunUntil(panel.Started + 0.1 + Frame);
+        stage.RunToTime(panel.Started + 0.1 + Frame);
         stage.Engine.Time.TimeScale = 0;
         stage.Run(30);
         Assert.Equal("a", panel.Label.Value);

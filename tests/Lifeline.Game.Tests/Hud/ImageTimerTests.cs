@@ -4,7 +4,8 @@ using Lifeline.Game.Tests.Level;
 
 namespace Lifeline.Game.Tests.Hud;
 
-public class ImageTimerTests
+[Collection(GameStatics.Collection)]
+public class ImageTimerTests : GameStaticsTest
 {
     private static (LevelFixture Fixture, Image_Timer Gauge) Gauge(float fill)
     {
@@ -21,9 +22,9 @@ public class ImageTimerTests
     public void The_gauge_drains_per_frame_even_in_a_frozen_game()
     {
         var (fixture, gauge) = Gauge(0.5f);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         fixture.Engine.Time.TimeScale = 0;
-        fixture.Frames(100);
+        fixture.Game.Frames(100);
         Assert.Equal(0.5f - (101 * 0.0002f), gauge.Fuel_Filler.FillAmount, 4);
         Assert.False(Image_Timer.obj);
     }
@@ -32,7 +33,7 @@ public class ImageTimerTests
     public void An_empty_gauge_hands_over_once_and_stops_draining()
     {
         var (fixture, gauge) = Gauge(0.001f);
-        fixture.Frames(6);
+        fixture.Game.Frames(6);
         Assert.Equal(0f, gauge.Fuel_Filler.FillAmount);
         Assert.True(gauge.timebar);
         Assert.True(fixture.Shown("RewardedFuelVideoDialogue"));
@@ -41,7 +42,7 @@ public class ImageTimerTests
         // A second hand-over would freeze the game again.
         fixture.Obj("RewardedFuelVideoDialogue").SetShown(false);
         fixture.Engine.Time.TimeScale = 1;
-        fixture.Frames(30);
+        fixture.Game.Frames(30);
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
         Assert.False(fixture.Shown("RewardedFuelVideoDialogue"));
         Assert.Equal(0f, gauge.Fuel_Filler.FillAmount);
@@ -51,7 +52,7 @@ public class ImageTimerTests
     public void A_refuel_step_on_a_full_gauge_releases_the_vehicle_and_the_drain()
     {
         var (fixture, gauge) = Gauge(1f);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         var pump = fixture.Scene.Create("pump");
         var car = fixture.Obj("Ambulances[0]");
         gauge.timebar = true;
@@ -70,7 +71,7 @@ public class ImageTimerTests
     public void Refuelling_holds_the_vehicle_until_the_gauge_is_full()
     {
         var (fixture, gauge) = Gauge(0f);
-        fixture.Frames(2);
+        fixture.Game.Frames(2);
         var pump = fixture.Scene.Create("pump");
         var car = fixture.Obj("Ambulances[1]");
         gauge.Refill_Collider_False(pump);
@@ -89,7 +90,7 @@ public class ImageTimerTests
         Assert.InRange(steps, 990, 1010);
         Assert.False(pump.IsShown);
         Assert.False(gauge.timebar);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.True(gauge.Fuel_Filler.FillAmount < 1f);
     }
 }

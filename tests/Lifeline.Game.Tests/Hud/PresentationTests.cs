@@ -12,10 +12,10 @@ public sealed class PresentationTests
     private static readonly Vector3 StoredPosition = new(1, 2, 3);
     private static readonly Quaternion StoredRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.1f, 0f);
 
-    private static TestStage FixedCamera(out SceneObject camera)
+    private static GameHarness FixedCamera(out SceneObject camera)
     {
         SceneObject c = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             c = scene.Create("fixed camera");
             c.Add<Camera>();
@@ -63,10 +63,10 @@ public sealed class PresentationTests
         public DrivingButtons? Buttons;
     }
 
-    private static TestStage ControlSwitch(bool withButtons, out Switch s)
+    private static GameHarness ControlSwitch(bool withButtons, out Switch s)
     {
         var built = new Switch();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             if (withButtons)
             {
@@ -135,7 +135,7 @@ public sealed class PresentationTests
         Assert.Equal(0, s.Script.Scheme);
         Assert.True(s.Steering.IsShown && s.LeftRight.IsShown && s.Tilt.IsShown);
         Assert.False(s.Left.IsShown);
-        Assert.Empty(stage.Logs);
+        Assert.Empty(stage.Log);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class PresentationTests
     {
         AudioSource source = null!;
         SoundManager sound = null!;
-        new TestStage(scene =>
+        TestStage.Start(scene =>
         {
             var camera = scene.Create("follow camera");
             source = camera.Add<AudioSource>();
@@ -170,7 +170,7 @@ public sealed class PresentationTests
     public void Joystick_rolls_the_object_five_degrees_a_second(float h, float timeScale, float degrees)
     {
         SceneObject wheel = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             wheel = scene.Create("wheel");
             wheel.Add<RRR>();

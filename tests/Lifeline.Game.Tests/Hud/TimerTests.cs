@@ -3,7 +3,8 @@ using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Tests.Hud;
 
-public class TimerTests
+[Collection(GameStatics.Collection)]
+public class TimerTests : GameStaticsTest
 {
     private const double Frame = LevelFixture.FrameTime;
 
@@ -11,12 +12,12 @@ public class TimerTests
     {
         Timer? timer = null;
         var fixture = LevelFixture.Start(10, configure: (_, scene) => timer = LevelFixture.AddCountdown(scene, minutes, seconds));
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         return (fixture, timer!);
     }
 
     // The first tick comes a second after the first frame; the label shows it on the next frame.
-    private static void After(LevelFixture fixture, double seconds) => fixture.RunUntil(Frame + seconds + (2 * Frame));
+    private static void After(LevelFixture fixture, double seconds) => fixture.Game.RunToTime(Frame + seconds + (2 * Frame));
 
     [Theory]
     [InlineData(2, 9, "2:09")]
@@ -42,7 +43,7 @@ public class TimerTests
     {
         var (fixture, timer) = Countdown(minutes, seconds);
         After(fixture, after);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.Equal(text, timer.TimerText.Value);
         Assert.Equal(offer, fixture.Shown("RewardedTimerVideoDialogue"));
         Assert.Equal(offer ? 0f : 1f, fixture.Engine.Time.TimeScale);
@@ -56,7 +57,7 @@ public class TimerTests
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
         // Even with the game running again, no tick is left to move it.
         fixture.Engine.Time.TimeScale = 1;
-        fixture.RunUntil(fixture.Now + 5);
+        fixture.Game.RunToTime(fixture.Now + 5);
         Assert.Equal(0f, timer.Minutes);
         Assert.Equal(0f, timer.Seconds);
         Assert.Equal("0:00", timer.TimerText.Value);
@@ -79,7 +80,7 @@ public class TimerTests
     {
         var (fixture, timer) = Countdown(1, 0);
         fixture.Engine.Time.TimeScale = 0;
-        fixture.RunReal(5);
+        fixture.Game.Run(5);
         Assert.Equal("1:00", timer.TimerText.Value);
     }
 

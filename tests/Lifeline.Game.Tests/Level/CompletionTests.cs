@@ -3,7 +3,8 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class CompletionTests
+[Collection(GameStatics.Collection)]
+public class CompletionTests : GameStaticsTest
 {
     private const int Missing = int.MinValue;
 
@@ -32,7 +33,7 @@ public class CompletionTests
                 p.SetInt(PrefKeys.TotalCash, cash);
             }
         });
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
 
         fixture.Lm.onComplete();
 
@@ -48,7 +49,7 @@ public class CompletionTests
     public void The_complete_dialog_freezes_the_game_two_seconds_later_with_the_siren_off()
     {
         var fixture = LevelFixture.Start(10);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         var siren = fixture.Obj("AmbulanceSoundon").Get<PoliceLights>()!;
 
         fixture.Lm.onComplete();
@@ -56,10 +57,10 @@ public class CompletionTests
 
         Assert.True(fixture.Shown("LevelCompleteDialouge"));
         Assert.True(fixture.Engine.Audio.Paused);
-        fixture.RunUntil(done + 1.9);
+        fixture.Game.RunToTime(done + 1.9);
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
         Assert.True(siren.activeLight);
-        fixture.RunUntil(done + 2.05);
+        fixture.Game.RunToTime(done + 2.05);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
         Assert.False(siren.activeLight);
     }
@@ -68,7 +69,7 @@ public class CompletionTests
     public void A_missing_complete_dialog_keeps_the_reward_and_the_unlock()
     {
         var fixture = LevelFixture.Start(0, configure: (lm, _) => lm.LevelCompleteDialouge = null!);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         var button = fixture.Scene.Create("done").Add<Lifeline.Engine.Interface.Button>();
         button.Bind(fixture.Lm, nameof(fixture.Lm.onComplete));
         button.Click();
@@ -83,7 +84,7 @@ public class CompletionTests
     public void Failing_the_level_shows_its_dialog_and_freezes_after_a_second_and_a_half()
     {
         var fixture = LevelFixture.Start(10);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         fixture.Lm.LevelField();
         double failed = fixture.Now;
 
@@ -91,7 +92,7 @@ public class CompletionTests
         Assert.True(fixture.Shown("Level_Field"));
         Assert.True(fixture.Engine.Audio.Paused);
         Assert.False(fixture.Shown("UI_Hide"));
-        fixture.RunUntil(failed + 1.55);
+        fixture.Game.RunToTime(failed + 1.55);
         Assert.True(fixture.Shown("UI_Hide"));
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
         Assert.Equal(0, fixture.Engine.Prefs.GetInt(PrefKeys.TotalCash));
@@ -101,7 +102,7 @@ public class CompletionTests
     public void Later_reopens_the_complete_dialog_and_its_freeze()
     {
         var fixture = LevelFixture.Start(10);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         fixture.Obj("Rate_us_Dialouge").SetShown(true);
         fixture.Engine.Time.TimeScale = 0;
 
@@ -110,7 +111,7 @@ public class CompletionTests
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
         Assert.False(fixture.Shown("Rate_us_Dialouge"));
         Assert.True(fixture.Shown("LevelCompleteDialouge"));
-        fixture.RunUntil(fixture.Now + 2.05);
+        fixture.Game.RunToTime(fixture.Now + 2.05);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
     }
 }

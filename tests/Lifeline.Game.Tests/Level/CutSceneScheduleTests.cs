@@ -3,7 +3,8 @@ using Lifeline.Engine.Audio;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class CutSceneScheduleTests
+[Collection(GameStatics.Collection)]
+public class CutSceneScheduleTests : GameStaticsTest
 {
     private const double Frame = LevelFixture.FrameTime;
 
@@ -67,10 +68,10 @@ public class CutSceneScheduleTests
 
         var steps = Names(chain);
         var (callStep, callAt) = Split(steps[^1]);
-        fixture.RunUntil(callAt - (2 * Frame));
+        fixture.Game.RunToTime(callAt - (2 * Frame));
         Assert.False(fixture.Shown($"callers[{level}]"));
         Assert.False(fixture.Shown("callersPanels[0]"));
-        fixture.RunUntil(callAt + (2 * Frame));
+        fixture.Game.RunToTime(callAt + (2 * Frame));
 
         Assert.Equal(steps.Length, fixture.Invokes.Count);
         foreach (var step in steps)
@@ -102,7 +103,7 @@ public class CutSceneScheduleTests
         Assert.Equal(0, fixture.Faults());
 
         // The level then waits for the answer: nothing more is scheduled.
-        fixture.RunUntil(callAt + 20);
+        fixture.Game.RunToTime(callAt + 20);
         Assert.Equal(steps.Length, fixture.Invokes.Count);
     }
 
@@ -114,7 +115,7 @@ public class CutSceneScheduleTests
         Assert.Same(LevelFixture.PlaneClip, plane.Clip);
         Assert.True(plane.IsPlaying);
 
-        fixture.RunUntil(10.1);
+        fixture.Game.RunToTime(10.1);
         Assert.Same(LevelFixture.PlaneCrashClip, fixture.Obj("L7_cutscene_Cam").Get<AudioSource>()!.Clip);
     }
 
@@ -136,7 +137,7 @@ public class CutSceneScheduleTests
         {
             Assert.False(fixture.Shown($"CompleteCutScene_On_Off[{i}]"));
         }
-        fixture.RunUntil(20);
+        fixture.Game.RunToTime(20);
         Assert.Empty(fixture.Invokes);
         Assert.True(fixture.Shown("earthquickBuildings"));
         Assert.Equal(0, fixture.Faults());
@@ -148,7 +149,7 @@ public class CutSceneScheduleTests
     public void Only_level_five_hides_the_earthquake_buildings_at_start(int level, bool shown)
     {
         var fixture = LevelFixture.Start(level);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.Equal(shown, fixture.Shown("earthquickBuildings"));
         Assert.True(Lifeline.Game.Level.LevelManage.isHeroactive);
     }
@@ -158,7 +159,7 @@ public class CutSceneScheduleTests
     {
         var fixture = LevelFixture.Start(0, configure: (lm, scene) =>
             lm.cutscene_Fire = [scene.Create("fire a"), scene.Create("fire b")]);
-        fixture.RunUntil(12);
+        fixture.Game.RunToTime(12);
 
         Assert.NotNull(fixture.InvokedAt("L1_cutscene_Fire_Delay"));
         Assert.Null(fixture.InvokedAt("wait_caller"));
@@ -173,7 +174,7 @@ public class CutSceneScheduleTests
     public void A_missing_caller_ends_the_call_step_before_the_call_panel()
     {
         var fixture = LevelFixture.Start(3, configure: (lm, _) => lm.callers = []);
-        fixture.RunUntil(8);
+        fixture.Game.RunToTime(8);
         Assert.NotNull(fixture.InvokedAt("wait_caller4"));
         Assert.False(fixture.Shown("callersPanels[0]"));
         Assert.False(fixture.Shown("fadeout"));

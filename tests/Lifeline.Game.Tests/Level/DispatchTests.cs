@@ -8,7 +8,8 @@ using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class DispatchTests
+[Collection(GameStatics.Collection)]
+public class DispatchTests : GameStaticsTest
 {
     private const double Frame = LevelFixture.FrameTime;
 
@@ -22,7 +23,7 @@ public class DispatchTests
                 lm.Followcam.Get<FollowCamera>()!.CurrentIndex = dino;
             }
         });
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         return fixture;
     }
 
@@ -93,7 +94,7 @@ public class DispatchTests
         Assert.Equal(start.Transform.Position, vehicle.Transform.Position);
         Assert.True(System.Numerics.Quaternion.Dot(start.Transform.Rotation, vehicle.Transform.Rotation) > 0.9999f);
 
-        fixture.RunUntil(sent + dispatch + (2 * Frame));
+        fixture.Game.RunToTime(sent + dispatch + (2 * Frame));
         Assert.InRange(fixture.InvokedAt("disable_superhero")!.Value - sent, dispatch - Frame, dispatch + Frame);
         Assert.True(fixture.Shown("Canvas"));
         Assert.False(fixture.Shown("earthquickBuildings"));
@@ -102,7 +103,7 @@ public class DispatchTests
         Assert.False(SuperHeroScript.isIdle);
         Assert.False(fixture.Shown("Followcam"));
 
-        fixture.RunUntil(sent + dispatch + 1 + (2 * Frame));
+        fixture.Game.RunToTime(sent + dispatch + 1 + (2 * Frame));
         Assert.True(fixture.Shown("Followcam"));
         Assert.False(hero.IsShown);
         Assert.False(LevelManage.isHeroactive);
@@ -168,7 +169,7 @@ public class DispatchTests
         Assert.False(fixture.Shown("Levels[1]"));
         Assert.Equal("call", fixture.Obj("Superhero").Get<Animator>()!.State);
         Assert.Equal(1, fixture.Faults());
-        fixture.RunUntil(10);
+        fixture.Game.RunToTime(10);
         Assert.Null(fixture.InvokedAt("disable_superhero"));
     }
 }

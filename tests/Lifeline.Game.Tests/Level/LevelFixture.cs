@@ -5,7 +5,6 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Actors;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
@@ -20,33 +19,35 @@ namespace Lifeline.Game.Tests.Level;
 /// A gameplay scene holding one wired level controller: every field of the controller points at a
 /// placeholder object named after the field (array elements as "Name[i]"), hidden at the start,
 /// and each array by level holds ten of them. Extras (countdown, fuel gauge, vehicle script) come
-/// only with the options that ask for them. Frames are 1/60 s.
+/// only with the options that ask for them. The harness in <see cref="Game"/> runs it.
 /// </summary>
 internal sealed class LevelFixture
 {
-    public const double FrameTime = 1.0 / 60;
+    public const double FrameTime = GameHarness.FrameTime;
 
     public static readonly AudioClip ButtonClip = new("button", 0.2);
     public static readonly AudioClip PlaneClip = new("plane", 30);
     public static readonly AudioClip PlaneCrashClip = new("plane_crash", 3);
     public static readonly AudioClip SirenClip = new("siren", 5);
 
-    private LevelFixture(GameEngine engine) => Engine = engine;
+    private LevelFixture(GameHarness game) => Game = game;
 
-    public GameEngine Engine { get; }
+    /// <summary>The harness that runs the level's frames.</summary>
+    public GameHarness Game { get; }
 
-    /// <summary>Scene time of every delayed call that ran, as "LevelManage.method".</summary>
-    public List<(double Time, string Call)> Invokes { get; } = [];
+    public GameEngine Engine => Game.Engine;
 
-    public List<string> LogLines { get; } = [];
-
-    public Scene Scene => Engine.ActiveScene!;
+    public Scene Scene => Game.Scene;
 
     public LevelManage Lm => Scene.FindObject("LevelManager")!.Get<LevelManage>()!;
 
     public double Now => Scene.Time;
 
-    /// <summary>Resets the statics the level scripts share, builds the scene and starts it.</summary>
+    /// <summary>Scene time of every delayed call that ran, as "LevelManage.method".</summary>
+    public List<(double Time, string Call)> Invokes =>
+        Game.Trace.Where(static t => t.Kind == "invoke").Select(static t => (t.Time, t.Text)).ToList();
+
+    /// <summary>Resets the game's statics, builds the scene and starts it.</summary>
     public static LevelFixture Start(
         int level,
         int dino = 0,
@@ -54,90 +55,37 @@ internal sealed class LevelFixture
         Action<Engine.Preferences.PreferenceStore>? prefs = null,
         bool startScene = true)
     {
-        LevelSelectionScript.Level_No = level;
-        LevelManage.isHeroactive = false;
-        LevelManage.instance = null;
-        SuperHeroScript.isIdle = false;
-        Helper_Person_Script.isPick = false;
-        Helper_Person_ScriptLevel3.isPick = false;
-        Image_Timer.obj = false;
-
-        var engine = new GameEngine();
-        var fixture = new LevelFixture(engine);
-        engine.Traced += (time, kind, text) =>
+        var game = GameHarness.Start(scenes =>
         {
-            if (kind == "invoke")
+            scenes.Register(SceneNames.Menu, SceneNames.MenuIndex, _ => { });
+            scenes.Register(SceneNames.Gameplay, SceneNames.GameplayIndex, scene =>
             {
-                fixture.Invokes.Add((time, text));
-            }
-        };
-        engine.Log.Written += entry => fixture.LogLines.Add(entry.Message);
-        engine.Prefs.SetInt(PrefKeys.Dino, dino);
-        prefs?.Invoke(engine.Prefs);
-        engine.Scenes.Register(SceneNames.Menu, SceneNames.MenuIndex, _ => { });
-        engine.Scenes.Register(SceneNames.Gameplay, SceneNames.GameplayIndex, scene =>
+                var lm = Build(scene);
+                configure?.Invoke(lm, scene);
+            });
+        }, SceneNames.Gameplay, new HarnessOptions
         {
-            var lm = Build(scene);
-            configure?.Invoke(lm, scene);
+            ResetStatics = true,
+            StartScene = startScene,
+            Setup = engine =>
+            {
+                LevelSelectionScript.Level_No = level;
+                engine.Prefs.SetInt(PrefKeys.Dino, dino);
+                prefs?.Invoke(engine.Prefs);
+            },
         });
-        if (startScene)
-        {
-            engine.StartScene(SceneNames.Gameplay);
-        }
-        return fixture;
+        return new LevelFixture(game);
     }
 
-    public SceneObject Obj(string name) => Scene.FindObject(name) ?? throw new InvalidOperationException("no object " + name);
+    public SceneObject Obj(string name) => Game.Object(name);
 
     public bool Shown(string name) => Obj(name).IsShown;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.Frame(FrameTime);
-        }
-    }
+    public double? InvokedAt(string method) => Game.FirstTrace("invoke", "LevelManage." + method);
 
-    /// <summary>Runs whole frames until the scene's game time reaches <paramref name="seconds"/>.</summary>
-    public void RunUntil(double seconds)
-    {
-        int guard = 0;
-        while (Scene.Time + 1e-9 < seconds && guard++ < 100_000)
-        {
-            Engine.Frame(FrameTime);
-        }
-    }
+    public int Count(string logLine) => Game.LogCount(logLine);
 
-    /// <summary>Runs <paramref name="seconds"/> of real time (frames of 1/60 s, whatever the time scale).</summary>
-    public void RunReal(double seconds) => Frames((int)Math.Round(seconds / FrameTime));
-
-    public double? InvokedAt(string method)
-    {
-        foreach (var (time, call) in Invokes)
-        {
-            if (call == "LevelManage." + method)
-            {
-                return time;
-            }
-        }
-        return null;
-    }
-
-    public int Count(string logLine)
-    {
-        int n = 0;
-        foreach (var line in LogLines)
-        {
-            if (line == logLine)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
-
-    public int Faults() => LogLines.FindAll(l => l.StartsWith("fault ", StringComparison.Ordinal)).Count;
+    public int Faults() => Game.Log.Count(static l => l.StartsWith("fault ", StringComparison.Ordinal));
 
     /// <summary>Adds the countdown on a "LevelL" object, as the level content carries it.</summary>
     public static Timer AddCountdown(Scene scene, float minutes, float seconds)

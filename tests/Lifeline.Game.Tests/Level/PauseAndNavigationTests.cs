@@ -3,12 +3,13 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class PauseAndNavigationTests
+[Collection(GameStatics.Collection)]
+public class PauseAndNavigationTests : GameStaticsTest
 {
     private static LevelFixture Playing()
     {
         var fixture = LevelFixture.Start(10);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         return fixture;
     }
 
@@ -21,9 +22,9 @@ public class PauseAndNavigationTests
 
         Assert.True(fixture.Shown("Pause_Dialouge_Box"));
         Assert.True(fixture.Engine.Audio.Paused);
-        fixture.RunUntil(paused + 1.45);
+        fixture.Game.RunToTime(paused + 1.45);
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
-        fixture.RunUntil(paused + 1.55);
+        fixture.Game.RunToTime(paused + 1.55);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
     }
 
@@ -36,7 +37,7 @@ public class PauseAndNavigationTests
         var siren = fixture.Obj("AmbulanceSoundon").Get<PoliceLights>()!;
         siren.activeLight = false;
         fixture.Lm.Pause();
-        fixture.RunReal(after);
+        fixture.Game.Run(after);
 
         fixture.Lm.Resume();
 
@@ -45,7 +46,7 @@ public class PauseAndNavigationTests
         Assert.False(fixture.Engine.Audio.Paused);
         Assert.True(siren.activeLight);
         // A resume before the freeze fell due must not let it freeze the game later.
-        fixture.RunReal(3);
+        fixture.Game.Run(3);
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
     }
 
@@ -68,13 +69,13 @@ public class PauseAndNavigationTests
         Assert.False(fixture.Shown("Pause_Dialouge_Box"));
         Assert.True(fixture.Shown("LoadingImg"));
         Assert.True(fixture.Engine.Audio.Paused);
-        fixture.RunUntil(2.9);
+        fixture.Game.RunToTime(2.9);
         Assert.Same(first, fixture.Scene);
 
-        fixture.RunReal(0.2);
+        fixture.Game.Run(0.2);
         Assert.NotSame(first, fixture.Scene);
         Assert.Equal(SceneNames.Gameplay, fixture.Scene.Name);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         // The reloaded scene switches the sound back on.
         Assert.False(fixture.Engine.Audio.Paused);
     }
@@ -93,7 +94,7 @@ public class PauseAndNavigationTests
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
         Assert.True(fixture.Shown("LoadingImg"));
         Assert.False(fixture.Shown("Pause_Dialouge_Box"));
-        fixture.RunReal(3.1);
+        fixture.Game.Run(3.1);
         Assert.Equal(SceneNames.Menu, fixture.Engine.ActiveScene!.Name);
         Assert.Equal(0, fixture.Engine.Prefs.GetInt(PrefKeys.NextButton));
     }
@@ -113,7 +114,7 @@ public class PauseAndNavigationTests
         Assert.True(fixture.Shown("LoadingImg"));
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
         Assert.True(fixture.Engine.Audio.Paused);
-        fixture.RunReal(3.1);
+        fixture.Game.Run(3.1);
         Assert.Equal(SceneNames.Menu, fixture.Engine.ActiveScene!.Name);
         Assert.Equal(10, Lifeline.Game.Menus.LevelSelectionScript.Level_No);
     }
@@ -132,10 +133,10 @@ public class PauseAndNavigationTests
         var fixture = Playing();
         var first = fixture.Scene;
         typeof(Lifeline.Game.Level.LevelManage).GetMethod(open)!.Invoke(fixture.Lm, null);
-        fixture.RunReal(0.5);
+        fixture.Game.Run(0.5);
         typeof(Lifeline.Game.Level.LevelManage).GetMethod(leave)!.Invoke(fixture.Lm, null);
 
-        fixture.RunReal(3.2);
+        fixture.Game.Run(3.2);
 
         Assert.NotSame(first, fixture.Engine.ActiveScene);
         Assert.Equal(scene, fixture.Engine.ActiveScene!.Name);
@@ -149,7 +150,7 @@ public class PauseAndNavigationTests
         fixture.Lm.NextCalling();
         Assert.Equal(1, fixture.Count("level Next 1"));
         Assert.Equal(1, fixture.Count("level Next 11"));
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.Equal(SceneNames.Menu, fixture.Engine.ActiveScene!.Name);
     }
 
@@ -193,9 +194,9 @@ public class PauseAndNavigationTests
     public void A_missing_siren_ends_resume_after_the_button_sound()
     {
         var fixture = LevelFixture.Start(10, configure: (lm, _) => lm.AmbulanceSoundon = null!);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         fixture.Lm.Pause();
-        fixture.RunReal(2);
+        fixture.Game.Run(2);
         var button = fixture.Scene.Create("resume").Add<Lifeline.Engine.Interface.Button>();
         button.Bind(fixture.Lm, nameof(fixture.Lm.Resume));
         button.Click();

@@ -3,7 +3,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class PickUpTests
+[Collection(GameStatics.Collection)]
+public class PickUpTests : GameStaticsTest
 {
     [Theory]
     [InlineData(true, false, 2, 1)]
@@ -14,11 +15,11 @@ public class PickUpTests
     public void A_loaded_patient_opens_the_objective_and_releases_the_vehicle(bool helper, bool levelThree, int dino, int completeLogs)
     {
         var fixture = LevelFixture.Start(4, dino);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Helper_Person_Script.isPick = helper;
         Helper_Person_ScriptLevel3.isPick = levelThree;
 
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
 
         Assert.False(Helper_Person_Script.isPick);
         Assert.False(Helper_Person_ScriptLevel3.isPick);
@@ -33,7 +34,7 @@ public class PickUpTests
         Assert.Equal(completeLogs, fixture.Count("complete update"));
 
         double seen = fixture.Now;
-        fixture.RunUntil(seen + 2.6);
+        fixture.Game.RunToTime(seen + 2.6);
         Assert.False(fixture.Shown("ObjectivePanel"));
         Assert.False(fixture.Shown("super_docter"));
         Assert.False(fixture.Shown("super_docter2"));
@@ -46,7 +47,7 @@ public class PickUpTests
     public void Without_a_flag_the_frame_step_changes_nothing()
     {
         var fixture = LevelFixture.Start(4, 0);
-        fixture.Frames(30);
+        fixture.Game.Frames(30);
         Assert.False(fixture.Shown("ObjectivePanel"));
         Assert.True(fixture.Obj("Ambulances[0]").Get<Rigidbody>()!.IsKinematic);
     }
@@ -55,10 +56,10 @@ public class PickUpTests
     public void Level_one_logs_its_objective()
     {
         var fixture = LevelFixture.Start(0, 0);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         int before = fixture.Count("level 1");
         Helper_Person_Script.isPick = true;
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.Equal(before + 1, fixture.Count("level 1"));
     }
 
@@ -66,10 +67,10 @@ public class PickUpTests
     public void A_short_camera_array_ends_the_step_each_frame_and_the_scene_goes_on()
     {
         var fixture = LevelFixture.Start(4, 0, configure: (lm, _) => lm.Parking_Cams = []);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Helper_Person_Script.isPick = true;
 
-        fixture.Frames(3);
+        fixture.Game.Frames(3);
 
         // The panel opened before the fault, the rest of the step never ran.
         Assert.True(fixture.Shown("ObjectivePanel"));
@@ -78,7 +79,7 @@ public class PickUpTests
         Assert.False(fixture.Shown("Followcam"));
         Assert.Equal(1, fixture.Faults());
         // Delayed calls keep running: the cut scene reaches its call.
-        fixture.RunUntil(14.1);
+        fixture.Game.RunToTime(14.1);
         Assert.NotNull(fixture.InvokedAt("wait_caller5"));
     }
 
@@ -86,10 +87,10 @@ public class PickUpTests
     public void The_objective_buttons_change_nothing_visible()
     {
         var fixture = LevelFixture.Start(10, 0);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         fixture.Lm.Objective_Show();
         fixture.Lm.Objective_Hide();
-        fixture.RunUntil(3);
+        fixture.Game.RunToTime(3);
         Assert.NotNull(fixture.InvokedAt("Objective_Change"));
         Assert.NotNull(fixture.InvokedAt("ObjectiveHide_Change"));
         Assert.False(fixture.Shown("ObjectivePanel"));

@@ -10,7 +10,7 @@ public class PoliceLightsTests
 {
     private sealed class Bar
     {
-        public required GameEngine Engine { get; init; }
+        public required GameHarness Game { get; init; }
         public required PoliceLights Lights { get; init; }
 
         // "R" red lit, "B" blue lit, "-" dark, "?" mixed.
@@ -23,14 +23,13 @@ public class PoliceLightsTests
             return red && !anyBlue ? 'R' : blue && !anyRed ? 'B' : !anyRed && !anyBlue ? '-' : '?';
         }
 
-        public void Frame() => Engine.Frame(1.0 / 60);
+        public void Frame() => Game.Frame();
     }
 
     private static Bar Build(int clips = 2)
     {
-        var engine = new GameEngine();
         PoliceLights? lights = null;
-        engine.Scenes.Register("Siren", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             var holder = scene.Create("light bar");
             lights = holder.Add<PoliceLights>();
@@ -43,9 +42,8 @@ public class PoliceLightsTests
             lights.policeAudioClips = pool;
             lights.RedLights = [scene.Create("red a").Add<Light>(), scene.Create("red b").Add<Light>()];
             lights.BlueLights = [scene.Create("blue a").Add<Light>(), scene.Create("blue b").Add<Light>()];
-        });
-        engine.StartScene("Siren");
-        return new Bar { Engine = engine, Lights = lights! };
+        }, new HarnessOptions { SceneName = "Siren" });
+        return new Bar { Game = game, Lights = lights! };
     }
 
     [Fact]
@@ -111,7 +109,7 @@ public class PoliceLightsTests
             bar.Frame();
         }
         Assert.Equal('B', bar.Lamps());
-        bar.Engine.Time.TimeScale = 0;
+        bar.Game.Engine.Time.TimeScale = 0;
         int step = bar.Lights.lightNum;
         for (int i = 0; i < 60; i++)
         {

@@ -4,7 +4,8 @@ using Timer = Lifeline.Game.Hud.Timer;
 
 namespace Lifeline.Game.Tests.Level;
 
-public class ReviveOfferTests
+[Collection(GameStatics.Collection)]
+public class ReviveOfferTests : GameStaticsTest
 {
     private static LevelFixture WithCountdown(int level, float minutes = 0, float seconds = 40, bool vehicle = false, bool fuel = false)
     {
@@ -20,7 +21,7 @@ public class ReviveOfferTests
                 LevelFixture.AddFuelGauge(scene, 0.5f);
             }
         });
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         return fixture;
     }
 
@@ -63,10 +64,10 @@ public class ReviveOfferTests
     public void The_time_offer_grants_the_level_time_and_the_count_goes_on(int level, float minutes, float seconds, string aSecondLater)
     {
         var fixture = WithCountdown(level, 0, 1);
-        fixture.RunUntil(1.1);
+        fixture.Game.RunToTime(1.1);
         Assert.True(fixture.Shown("RewardedTimerVideoDialogue"));
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
-        fixture.RunReal(1);
+        fixture.Game.Run(1);
 
         fixture.Lm.AfterTimerWatchVideo();
 
@@ -80,7 +81,7 @@ public class ReviveOfferTests
         Assert.Same(timer, fixture.Lm.tc);
         Assert.Equal(level == 0 ? 1 : 0, fixture.Count("350----vbosdho"));
 
-        fixture.RunUntil(fixture.Now + 1 + (2 * LevelFixture.FrameTime));
+        fixture.Game.RunToTime(fixture.Now + 1 + (2 * LevelFixture.FrameTime));
         Assert.Equal(aSecondLater, timer.TimerText.Value);
     }
 
@@ -88,7 +89,7 @@ public class ReviveOfferTests
     public void Outside_the_ten_levels_the_time_offer_restarts_the_count_from_what_it_holds()
     {
         var fixture = WithCountdown(10, 0, 1);
-        fixture.RunUntil(1.1);
+        fixture.Game.RunToTime(1.1);
         var timer = Countdown(fixture);
         timer.Seconds = 5;
 
@@ -96,7 +97,7 @@ public class ReviveOfferTests
 
         Assert.Equal(0f, timer.Minutes);
         Assert.Equal(5f, timer.Seconds);
-        fixture.RunUntil(fixture.Now + 1.05);
+        fixture.Game.RunToTime(fixture.Now + 1.05);
         Assert.Equal(4f, timer.Seconds);
     }
 
@@ -127,7 +128,7 @@ public class ReviveOfferTests
         var fixture = WithCountdown(3, 1, 20, fuel: true);
         var gauge = fixture.Obj("FuelGauge").Get<Image_Timer>()!;
         gauge.Fuel_Filler.FillAmount = 0.0003f;
-        fixture.Frames(3);
+        fixture.Game.Frames(3);
         Assert.True(gauge.timebar);
         Assert.True(fixture.Shown("RewardedFuelVideoDialogue"));
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
@@ -141,7 +142,7 @@ public class ReviveOfferTests
         Assert.False(gauge.timebar);
         Assert.True(Countdown(fixture).Enabled);
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         Assert.True(gauge.Fuel_Filler.FillAmount < 1f);
     }
 
@@ -156,20 +157,20 @@ public class ReviveOfferTests
         bar.FillAmount = 1;
         // The bar lives inside its dialog, so it runs only while the offer is open.
         bar.Object.SetParent(fixture.Lm.RewardedFuelVideoDialogue);
-        fixture.Frames(30);
+        fixture.Game.Frames(30);
         Assert.Equal(1f, bar.FillAmount);
         fixture.Obj("FuelGauge").Get<Image_Timer>()!.Fuel_Filler.FillAmount = 0.0001f;
-        fixture.Frames(2);
+        fixture.Game.Frames(2);
         Assert.True(fixture.Shown("RewardedFuelVideoDialogue"));
 
-        fixture.RunReal(1);
+        fixture.Game.Run(1);
         Assert.Equal(0, fixture.Count("LevelField"));
-        fixture.RunReal(1.1);
+        fixture.Game.Run(1.1);
 
         Assert.Equal(1, fixture.Count("LevelField"));
         Assert.False(fixture.Shown("RewardedFuelVideoDialogue"));
         Assert.True(fixture.Shown("Level_Field"));
-        fixture.RunReal(1.6);
+        fixture.Game.Run(1.6);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
         Assert.True(fixture.Shown("UI_Hide"));
         Assert.Equal(1, fixture.Count("LevelField"));
@@ -194,7 +195,7 @@ public class ReviveOfferTests
         Assert.Equal(1, fixture.Count("LevelField"));
         Assert.True(fixture.Shown("Level_Field"));
         Assert.Equal(1f, fixture.Engine.Time.TimeScale);
-        fixture.RunUntil(fixture.Now + 1.55);
+        fixture.Game.RunToTime(fixture.Now + 1.55);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
     }
 
@@ -202,7 +203,7 @@ public class ReviveOfferTests
     public void Without_a_countdown_the_offer_ends_before_the_freeze()
     {
         var fixture = LevelFixture.Start(10);
-        fixture.Frames(1);
+        fixture.Game.Frames(1);
         var button = fixture.Scene.Create("offer").Add<Lifeline.Engine.Interface.Button>();
         button.Bind(fixture.Lm, nameof(LevelManage.RewardedVideoDialogueShow), "Time");
 

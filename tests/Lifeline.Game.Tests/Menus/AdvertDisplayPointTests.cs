@@ -5,13 +5,14 @@ using Lifeline.Kits.Services;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class AdvertDisplayPointTests
+[Collection(GameStatics.Collection)]
+public class AdvertDisplayPointTests : GameStaticsTest
 {
-    private static (MenuGame Game, SceneObject Panel) Start<T>(bool shownAtStart)
+    private static (GameHarness Game, SceneObject Panel) Start<T>(bool shownAtStart)
         where T : Script, new()
     {
         SceneObject panel = null!;
-        var game = new MenuGame(SceneNames.Menu, scene =>
+        var game = MenuGame.Start(SceneNames.Menu, scene =>
         {
             panel = scene.Create("Panel");
             panel.Add<T>();
@@ -39,16 +40,16 @@ public class AdvertDisplayPointTests
     public void A_display_point_switches_the_adverts_on_every_show_and_hide(string point, string[] onShow, string[] onHide)
     {
         var (game, panel) = point == nameof(loadingads) ? Start<loadingads>(false) : Start<panelAds>(false);
-        Assert.Empty(game.Adverts.Calls);
+        Assert.Empty(game.Adverts().Calls);
 
         for (int round = 0; round < 2; round++)
         {
-            game.Adverts.Calls.Clear();
+            game.Adverts().Calls.Clear();
             panel.Show();
-            Assert.Equal(onShow, game.Adverts.Calls);
-            game.Adverts.Calls.Clear();
+            Assert.Equal(onShow, game.Adverts().Calls);
+            game.Adverts().Calls.Clear();
             panel.Hide();
-            Assert.Equal(onHide, game.Adverts.Calls);
+            Assert.Equal(onHide, game.Adverts().Calls);
         }
     }
 
@@ -57,7 +58,7 @@ public class AdvertDisplayPointTests
     {
         var (game, _) = Start<panelAds>(true);
 
-        Assert.Equal(["show rectangle", "hide standard"], game.Adverts.Calls);
+        Assert.Equal(["show rectangle", "hide standard"], game.Adverts().Calls);
     }
 
     [Fact]

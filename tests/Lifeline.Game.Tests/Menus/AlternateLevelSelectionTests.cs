@@ -7,13 +7,14 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class AlternateLevelSelectionTests
+[Collection(GameStatics.Collection)]
+public class AlternateLevelSelectionTests : GameStaticsTest
 {
     private sealed class Fixture
     {
         public Fixture(int? unlocked = null, bool staleBar = false)
         {
-            Game = new MenuGame(SceneNames.AltLevelSelection, Build, s =>
+            Game = MenuGame.Start(SceneNames.AltLevelSelection, Build, s =>
             {
                 if (unlocked is int stored)
                 {
@@ -24,7 +25,7 @@ public class AlternateLevelSelectionTests
             Game.Frame();
         }
 
-        public MenuGame Game { get; }
+        public GameHarness Game { get; }
 
         public LevelSelection Script { get; private set; } = null!;
 
@@ -143,7 +144,7 @@ public class AlternateLevelSelectionTests
 
         Assert.Equal(0, fixture.Script.lastno);
         Assert.False(fixture.Script.Next.IsShown);
-        Assert.Empty(fixture.Game.Sounds.Started);
+        Assert.Empty(fixture.Game.Sounds().Started);
         Assert.Equal(Rgba.Red, fixture.ColourOf(3));
     }
 
@@ -162,7 +163,7 @@ public class AlternateLevelSelectionTests
         Assert.Equal(Rgba.White, fixture.ColourOf(4));
         Assert.Equal(Rgba.Grey, fixture.ColourOf(7));
         Assert.Equal(7, fixture.Script.lastno);
-        Assert.Equal(["button", "button"], fixture.Game.Sounds.Started);
+        Assert.Equal(["button", "button"], fixture.Game.Sounds().Started);
     }
 
     [Fact]
@@ -236,6 +237,6 @@ public class AlternateLevelSelectionTests
         fixture.Script.Press(nameof(LevelSelection.ok));
         Assert.False(fixture.Script.NoVideoDialouges.IsShown);
         fixture.Script.Press(nameof(LevelSelection.sounds));
-        Assert.Equal(["button"], fixture.Game.Sounds.Started);
+        Assert.Equal(["button"], fixture.Game.Sounds().Started);
     }
 }

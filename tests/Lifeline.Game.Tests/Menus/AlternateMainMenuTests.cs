@@ -6,12 +6,13 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class AlternateMainMenuTests
+[Collection(GameStatics.Collection)]
+public class AlternateMainMenuTests : GameStaticsTest
 {
-    private static (MenuGame Game, MainMenuScript Menu) Start(int? privacy = null, bool dialogShown = false, bool staleBar = false)
+    private static (GameHarness Game, MainMenuScript Menu) Start(int? privacy = null, bool dialogShown = false, bool staleBar = false)
     {
         MainMenuScript menu = null!;
-        var game = new MenuGame(SceneNames.AltMainMenu, scene =>
+        var game = MenuGame.Start(SceneNames.AltMainMenu, scene =>
         {
             var root = scene.Create("MainMenu");
             root.Add<AudioSource>();
@@ -60,7 +61,7 @@ public class AlternateMainMenuTests
 
         Assert.Equal(1, game.Pref(PrefKeys.PrivacyCheck));
         Assert.False(menu.PrivacyDialogue.IsShown);
-        Assert.Empty(game.Sounds.Started);
+        Assert.Empty(game.Sounds().Started);
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public class AlternateMainMenuTests
 
         menu.Press(nameof(MainMenuScript.onPlay));
         Assert.True(menu.Load_Image.IsShown);
-        Assert.Equal(["button"], game.Sounds.Started);
+        Assert.Equal(["button"], game.Sounds().Started);
         game.Frames(50);
         Assert.InRange(menu.LoadingLine.FillAmount, 0.49f, 0.51f);
         Assert.Equal(SceneNames.AltMainMenu, game.SceneName);
@@ -132,8 +133,8 @@ public class AlternateMainMenuTests
 
         Assert.Equal(
             [WebAddresses.AltPrivacyPolicy, WebAddresses.AltGameStore, WebAddresses.AltDeveloperStore],
-            game.OpenedPages.Select(u => u.OriginalString));
-        Assert.Equal(2, game.Sounds.Started.Count);
-        Assert.DoesNotContain(WebAddresses.GameStore, game.OpenedPages.Select(u => u.OriginalString));
+            game.OpenedPages().Select(u => u.OriginalString));
+        Assert.Equal(2, game.Sounds().Started.Count);
+        Assert.DoesNotContain(WebAddresses.GameStore, game.OpenedPages().Select(u => u.OriginalString));
     }
 }

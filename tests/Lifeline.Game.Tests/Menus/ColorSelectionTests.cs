@@ -6,13 +6,14 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class ColorSelectionTests
+[Collection(GameStatics.Collection)]
+public class ColorSelectionTests : GameStaticsTest
 {
     private sealed class Fixture
     {
         public Fixture()
         {
-            Game = new MenuGame(SceneNames.ColorSelection, scene =>
+            Game = MenuGame.Start(SceneNames.ColorSelection, scene =>
             {
                 Vehicle = scene.Create("Vehicle");
                 Vehicle.Add<AudioSource>();
@@ -33,7 +34,7 @@ public class ColorSelectionTests
             Game.Frame();
         }
 
-        public MenuGame Game { get; }
+        public GameHarness Game { get; }
 
         public SceneObject Vehicle { get; private set; } = null!;
 
@@ -88,7 +89,7 @@ public class ColorSelectionTests
 
         fixture.Game.Frame();
         fixture.Script.Press(button);
-        Assert.Equal(["button"], fixture.Game.Sounds.Started);
+        Assert.Equal(["button"], fixture.Game.Sounds().Started);
         fixture.Game.Frame();
 
         Assert.Equal(scene, fixture.Game.SceneName);

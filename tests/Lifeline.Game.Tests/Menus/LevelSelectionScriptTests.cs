@@ -4,7 +4,8 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class LevelSelectionScriptTests
+[Collection(GameStatics.Collection)]
+public class LevelSelectionScriptTests : GameStaticsTest
 {
     private static MenuSceneFixture Start(int? level = null)
     {

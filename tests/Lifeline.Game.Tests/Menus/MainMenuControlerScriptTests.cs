@@ -1,10 +1,12 @@
+using Lifeline.Engine.Input;
 using Lifeline.Engine.Interface;
 using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class MainMenuControlerScriptTests
+[Collection(GameStatics.Collection)]
+public class MainMenuControlerScriptTests : GameStaticsTest
 {
     [Fact]
     public void A_fresh_store_opens_the_main_menu_with_no_coins_the_first_level_vehicle_0_and_sound_on()
@@ -145,7 +147,7 @@ public class MainMenuControlerScriptTests
         }
         menu.Game.Engine.Time.TimeScale = 0f;
 
-        menu.Game.PressEscape();
+        menu.Game.Tap(Key.Escape);
 
         Assert.Equal(shownAfter, menu.ShownPanels);
         Assert.False(menu.PrivacyPanel.IsShown);
@@ -163,7 +165,7 @@ public class MainMenuControlerScriptTests
         menu.PrivacyPanel.Show();
 
         // Shown by its own flag, but its parent is hidden: the menu is what the player sees.
-        menu.Game.PressEscape();
+        menu.Game.Tap(Key.Escape);
 
         Assert.True(menu.LoadingPanel.IsShown);
         Assert.False(menu.QuitPanel.IsShown);
@@ -175,10 +177,10 @@ public class MainMenuControlerScriptTests
         var menu = new MenuSceneFixture();
         menu.Game.Frame();
 
-        menu.Game.PressEscape();
+        menu.Game.Tap(Key.Escape);
         Assert.Equal("M---W-", menu.ShownPanels);
         menu.Game.Run(1);
-        menu.Game.PressEscape();
+        menu.Game.Tap(Key.Escape);
         menu.Game.Run(2.8);
         Assert.False(menu.QuitPanel.IsShown);
 
@@ -312,7 +314,7 @@ public class MainMenuControlerScriptTests
         menu.Menu.Press(nameof(MainMenuControlerScript.OnClickPP));
         menu.Menu.Press(nameof(MainMenuControlerScript.OnClickPrivecyB));
 
-        var opened = menu.Game.OpenedPages;
+        var opened = menu.Game.OpenedPages();
         Assert.Equal(
             [WebAddresses.DeveloperStore, WebAddresses.GameStore, WebAddresses.PrivacyPolicy, WebAddresses.PrivacyPanel],
             opened.Select(u => u.OriginalString));
@@ -328,7 +330,7 @@ public class MainMenuControlerScriptTests
         menu.Menu.PrivecyPanel = null!;
 
         menu.Game.Engine.Prefs.SetInt(PrefKeys.TotalCash, 500);
-        menu.Game.PressEscape();
+        menu.Game.Tap(Key.Escape);
         Assert.Equal("0", menu.Menu.CoinsText.Value);
 
         menu.Game.Frame();

@@ -2,84 +2,48 @@ using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Input;
 using Lifeline.Engine.Preferences;
-using Lifeline.Game.Menus;
 using Lifeline.Game.State;
 using Lifeline.Kits.Services;
 
 namespace Lifeline.Game.Tests.Menus;
 
 /// <summary>
-/// An engine with the six scenes of the build registered under their real names and positions.
-/// The scene under test is built by the test; the others are empty, so a load can be observed
-/// through the active scene's name.
+/// The six scenes of the build registered under their real names and positions. The scene under
+/// test is built by the test; the others are empty, so a load can be observed through the running
+/// scene's name. Adverts and sounds are recorded.
 /// </summary>
-internal sealed class MenuGame
+internal static class MenuGame
 {
-    public const double Step = 1.0 / 60;
-
     private static readonly string[] BuildOrder =
     [
         SceneNames.Splash, SceneNames.Menu, SceneNames.Gameplay,
         SceneNames.AltMainMenu, SceneNames.ColorSelection, SceneNames.AltLevelSelection,
     ];
 
-    public MenuGame(string sceneName, Action<Scene> build, Action<PreferenceStore>? store = null)
-    {
-        ResetStatics();
-        Engine = new GameEngine();
-        Engine.Adverts = Adverts;
-        Engine.Audio.Backend = Sounds;
-        for (int i = 0; i < BuildOrder.Length; i++)
+    public static GameHarness Start(string sceneName, Action<Scene> build, Action<PreferenceStore>? store = null) =>
+        GameHarness.Start(scenes =>
         {
-            string name = BuildOrder[i];
-            Engine.Scenes.Register(name, i, name == sceneName ? build : static _ => { });
-        }
-        store?.Invoke(Engine.Prefs);
-        Engine.StartScene(sceneName);
-    }
-
-    public GameEngine Engine { get; }
-
-    public RecordingAdverts Adverts { get; } = new();
-
-    public RecordingSounds Sounds { get; } = new();
-
-    public string SceneName => Engine.ActiveScene!.Name;
-
-    public int Pref(string key) => Engine.Prefs.GetInt(key);
-
-    public IReadOnlyList<Uri> OpenedPages => ((RecordingWebOpener)Engine.Web.Opener).Opened;
-
-    public void Frame() => Engine.Frame(Step);
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
+            for (int i = 0; i < BuildOrder.Length; i++)
+            {
+                string name = BuildOrder[i];
+                scenes.Register(name, i, name == sceneName ? build : static _ => { });
+            }
+        }, sceneName, new HarnessOptions
         {
-            Engine.Frame(Step);
-        }
-    }
+            ResetStatics = true,
+            Setup = engine =>
+            {
+                engine.Adverts = new RecordingAdverts();
+                engine.Audio.Backend = new RecordingSounds();
+                store?.Invoke(engine.Prefs);
+            },
+        });
 
-    /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time at time scale 1.</summary>
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / Step));
+    public static RecordingAdverts Adverts(this GameHarness game) => (RecordingAdverts)game.Engine.Adverts;
 
-    public void PressEscape()
-    {
-        Engine.Input.SetKey(Key.Escape, true);
-        Frame();
-        Engine.Input.SetKey(Key.Escape, false);
-    }
+    public static RecordingSounds Sounds(this GameHarness game) => (RecordingSounds)game.Engine.Audio.Backend!;
 
-    private static void ResetStatics()
-    {
-        MainMenuControlerScript.instance = null;
-        MainMenuControlerScript.IsMusic = true;
-        LevelSelectionScript.Level_No = 0;
-        MainMenuScript.obj = false;
-        LevelSelection.obj2 = false;
-        InnAppUser.instance = null;
-        LevelSelection.ls = null;
-    }
+    public static IReadOnlyList<Uri> OpenedPages(this GameHarness game) => ((RecordingWebOpener)game.Engine.Web.Opener).Opened;
 }
 
 /// <summary>Writes down the clips that started playing.</summary>
@@ -136,20 +100,5 @@ internal static class MenuGameLog
             }
         }
         return lines;
-    }
-
-    /// <summary>Clicks a fresh button bound to the method by name, as the scene's buttons call it.</summary>
-    public static void Press(this Script target, string method)
-    {
-        var button = target.Scene.Create("press " + method).Add<Engine.Interface.Button>();
-        button.Bind(target, method);
-        button.Click();
-    }
-
-    public static void Press(this Script target, string method, int argument)
-    {
-        var button = target.Scene.Create("press " + method).Add<Engine.Interface.Button>();
-        button.Bind(target, method, argument);
-        button.Click();
     }
 }

@@ -17,10 +17,10 @@ internal sealed class MenuSceneFixture
 
     public MenuSceneFixture(bool levels = false, bool vehicles = false, bool rewards = false, Action<PreferenceStore>? store = null)
     {
-        Game = new MenuGame(SceneNames.Menu, scene => Build(scene, levels, vehicles, rewards), store);
+        Game = MenuGame.Start(SceneNames.Menu, scene => Build(scene, levels, vehicles, rewards), store);
     }
 
-    public MenuGame Game { get; }
+    public GameHarness Game { get; }
 
     public MainMenuControlerScript Menu { get; private set; } = null!;
 

@@ -4,7 +4,8 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class PlayerSelectionScriptTests
+[Collection(GameStatics.Collection)]
+public class PlayerSelectionScriptTests : GameStaticsTest
 {
     private static MenuSceneFixture Start(int balance = 0, int selected = 0)
     {
@@ -71,6 +72,8 @@ public class PlayerSelectionScriptTests
         Assert.Equal(!bought, vehicles.notEnoughCash.IsShown);
         if (bought)
         {
+            // The label reads the balance a frame late: the frame of the click still shows the old one.
+            menu.Game.Frame();
             Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), vehicles.TotalCash.Value);
         }
     }
@@ -167,6 +170,7 @@ public class PlayerSelectionScriptTests
 
         Assert.Equal(1100, menu.Game.Pref(PrefKeys.TotalCash));
         Assert.Equal(1, menu.Game.Pref(PrefKeys.Coin));
+        menu.Game.Frame();
         Assert.Equal("1100", vehicles.TotalCash.Value);
     }
 

@@ -3,7 +3,8 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class RewardsTests
+[Collection(GameStatics.Collection)]
+public class RewardsTests : GameStaticsTest
 {
     private static MenuSceneFixture Start(int balance = 0)
     {
@@ -27,8 +28,8 @@ public class RewardsTests
 
         menu.Rewards!.Press(button);
         Assert.Equal(300 + coins, menu.Game.Pref(PrefKeys.TotalCash));
-        Assert.Equal(page == null ? 0 : 2, menu.Game.OpenedPages.Count);
-        Assert.All(menu.Game.OpenedPages, u => Assert.Equal(page, u.OriginalString));
+        Assert.Equal(page == null ? 0 : 2, menu.Game.OpenedPages().Count);
+        Assert.All(menu.Game.OpenedPages(), u => Assert.Equal(page, u.OriginalString));
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public class RewardsTests
         }
         rewards.Press(nameof(InnAppUser.watchVideoToGet1000Coins));
 
-        var opened = menu.Game.OpenedPages.Select(u => u.OriginalString).ToList();
+        var opened = menu.Game.OpenedPages().Select(u => u.OriginalString).ToList();
         Assert.Equal(WebAddresses.OtherGames, opened);
         Assert.Equal(7, opened.Distinct().Count());
         Assert.Contains(WebAddresses.GameStore, opened);

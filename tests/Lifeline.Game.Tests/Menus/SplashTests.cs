@@ -3,12 +3,13 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Menus;
 
-public class SplashTests
+[Collection(GameStatics.Collection)]
+public class SplashTests : GameStaticsTest
 {
-    private static (MenuGame Game, LoadMainMenu Splash) Start()
+    private static (GameHarness Game, LoadMainMenu Splash) Start()
     {
         LoadMainMenu splash = null!;
-        var game = new MenuGame(SceneNames.Splash, scene =>
+        var game = MenuGame.Start(SceneNames.Splash, scene =>
         {
             splash = scene.Create("Splash").Add<LoadMainMenu>();
             splash.PPP = scene.Create("PPP");
@@ -55,6 +56,6 @@ public class SplashTests
 
         splash.Press(nameof(LoadMainMenu.OnClickPP));
 
-        Assert.Equal(new Uri(WebAddresses.SplashPrivacyPolicy), Assert.Single(game.OpenedPages));
+        Assert.Equal(new Uri(WebAddresses.SplashPrivacyPolicy), Assert.Single(game.OpenedPages()));
     }
 }

@@ -5,7 +5,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-public sealed class AmbulanceZoneTests
+[Collection(GameStatics.Collection)]
+public sealed class AmbulanceZoneTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -60,13 +61,13 @@ public sealed class AmbulanceZoneTests
         }
         else
         {
-            stage.RunUntil(entered + removedAfter - (2 * Frame));
+            stage.RunToTime(entered + removedAfter - (2 * Frame));
             Assert.False(zone.Object.IsDestroyed);
             stage.Frames(3);
             Assert.True(zone.Object.IsDestroyed);
         }
 
-        stage.RunUntil(entered + 8);
+        stage.RunToTime(entered + 8);
         foreach (string step in new[] { "Camera_Change", "CompleteDelay" })
         {
             var times = stage.InvokeTimes("Ambulance." + step);
@@ -123,7 +124,7 @@ public sealed class AmbulanceZoneTests
         Assert.False(rig.LeftDoor.IsPlaying);
         Assert.False(rig.RightDoor.IsPlaying);
 
-        stage.RunUntil(stayed + 8);
+        stage.RunToTime(stayed + 8);
         if (call != null)
         {
             double at = Assert.Single(stage.InvokeTimes("Ambulance." + call));
@@ -141,7 +142,7 @@ public sealed class AmbulanceZoneTests
 
         stage.Physics.SendTriggerEnter(zone, rig.Collider);
         stage.Physics.SendTriggerStay(zone, rig.Collider);
-        stage.RunUntil(entered + 7 + (2 * Frame));
+        stage.RunToTime(entered + 7 + (2 * Frame));
 
         Assert.True(rig.Children[4].IsShown);
         Assert.True(rig.LeftDoor.Current is { Name: "BackLeftDoorAnim" });
@@ -172,7 +173,7 @@ public sealed class AmbulanceZoneTests
         Assert.True(rig.Body.IsKinematic);
         Assert.False(rig.LeftDoor.IsPlaying);
         Assert.False(rig.RightDoor.IsPlaying);
-        stage.RunUntil(dropped + 3.5);
+        stage.RunToTime(dropped + 3.5);
         double at = Assert.Single(stage.InvokeTimes("Ambulance.CompleteDelay"));
         Assert.InRange(at, dropped + 3 - 1e-9, dropped + 3 + Frame + 1e-9);
     }
@@ -193,7 +194,7 @@ public sealed class AmbulanceZoneTests
 
         stage.Physics.SendTriggerEnter(firstAid, rig.Collider);
         stage.Physics.SendTriggerStay(firstAid, rig.Collider);
-        stage.RunUntil(dropped + 6);
+        stage.RunToTime(dropped + 6);
 
         Assert.Single(stage.InvokeTimes("Ambulance.CompleteDelay"));
         Assert.Empty(stage.InvokeTimes("Ambulance.L6_Camera_ChangeNew"));

@@ -8,7 +8,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-public sealed class HelperFigureTests
+[Collection(GameStatics.Collection)]
+public sealed class HelperFigureTests : GameStaticsTest
 {
     [Theory]
     [InlineData("1st_Left_Rotate", 2, 270f)]
@@ -20,7 +21,7 @@ public sealed class HelperFigureTests
     {
         LevelSelectionScript.Level_No = level;
         SceneObject figure = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             var parent = scene.Create("route");
             parent.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
@@ -45,7 +46,7 @@ public sealed class HelperFigureTests
     public void Change_person_zone_takes_the_figure_away(string tag, bool stays)
     {
         SceneObject figure = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             figure = scene.Create("walker");
             figure.Add<Ambulance_Inside_Helper>();
@@ -60,11 +61,11 @@ public sealed class HelperFigureTests
         Assert.Equal(rotation, figure.Transform.LocalRotation);
     }
 
-    private static TestStage Carrier(out Animator animator, out SteacherWithHelper carrier, bool active, bool bothHands, bool look)
+    private static GameHarness Carrier(out Animator animator, out SteacherWithHelper carrier, bool active, bool bothHands, bool look)
     {
         Animator a = null!;
         SteacherWithHelper c = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             var figure = scene.Create("carrier");
             a = figure.Add<Animator>();
@@ -146,7 +147,7 @@ public sealed class HelperFigureTests
     public void Drop_point_goes_a_second_after_the_superhero(string tag, bool removed)
     {
         SceneObject point = null!;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             point = scene.Create("drop point");
             point.Add<BoxCollider>().IsTrigger = true;
@@ -174,7 +175,7 @@ public sealed class HelperFigureTests
     {
         var shared = new Material { MainTexture = "plain" };
         MeshRenderer door = null!;
-        var engine = new TestStage(scene =>
+        var engine = TestStage.Start(scene =>
         {
             scene.Engine.Prefs.SetInt("Color", color);
             var o = scene.Create("rear door");

@@ -7,7 +7,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-public sealed class HelperTests
+[Collection(GameStatics.Collection)]
+public sealed class HelperTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -30,12 +31,12 @@ public sealed class HelperTests
         public SceneObject[] Lying = [];
     }
 
-    private static TestStage Build<T>(out Rig rig, out T script, int lying = 9)
+    private static GameHarness Build<T>(out Rig rig, out T script, int lying = 9)
         where T : Script, new()
     {
         var r = new Rig();
         T? built = null;
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             r.Figure = scene.Create("helper");
             r.Body = r.Figure.Add<BoxCollider>();
@@ -96,9 +97,9 @@ public sealed class HelperTests
         Assert.True(rig.Fade.IsShown);
         Assert.Equal(1, stage.LogCount("walk stop;"));
 
-        stage.RunUntil(touched + 1 - Frame);
+        stage.RunToTime(touched + 1 - Frame);
         Assert.False(rig.Stretcher.IsShown);
-        stage.RunUntil(touched + 1 + Frame);
+        stage.RunToTime(touched + 1 + Frame);
         Assert.True(rig.Stretcher.IsShown);
         Assert.True(rig.Patients[0].IsShown);
         Assert.False(rig.Lying[0].IsShown);
@@ -108,14 +109,14 @@ public sealed class HelperTests
         Assert.True(rig.FadeClips.Enabled);
         Assert.True(rig.FadeClips.IsPlaying);
 
-        stage.RunUntil(touched + 2 - Frame);
+        stage.RunToTime(touched + 2 - Frame);
         Assert.True(rig.Fade.IsShown);
-        stage.RunUntil(touched + 2 + Frame);
+        stage.RunToTime(touched + 2 + Frame);
         Assert.False(rig.Fade.IsShown);
 
-        stage.RunUntil(touched + 4 - Frame);
+        stage.RunToTime(touched + 4 - Frame);
         Assert.False(Helper_Person_Script.isPick);
-        stage.RunUntil(touched + 4 + Frame);
+        stage.RunToTime(touched + 4 + Frame);
         Assert.True(Helper_Person_Script.isPick);
     }
 
@@ -149,7 +150,7 @@ public sealed class HelperTests
         Assert.Equal(1, stage.LogCount("complete"));
         Assert.True(rig.Animator.GetBool("1stAid"));
 
-        stage.RunUntil(touched + 1 + Frame);
+        stage.RunToTime(touched + 1 + Frame);
         int[] hidden = [1, 2, 6, 7];
         for (int i = 0; i < rig.Lying.Length; i++)
         {
@@ -162,7 +163,7 @@ public sealed class HelperTests
         }
         Assert.True(rig.Stretcher.IsShown);
 
-        stage.RunUntil(touched + 4 + Frame);
+        stage.RunToTime(touched + 4 + Frame);
         Assert.True(Helper_Person_Script.isPick);
     }
 
@@ -194,16 +195,16 @@ public sealed class HelperTests
         Assert.True(rig.Fade.IsShown);
         Assert.False(rig.Animator.GetBool("1stAid"));
 
-        stage.RunUntil(touched + 1 + Frame);
+        stage.RunToTime(touched + 1 + Frame);
         Assert.True(rig.Stretcher.IsShown);
         Assert.True(rig.Patients[0].IsShown);
         Assert.False(rig.Lying[0].IsShown);
         Assert.True(rig.Lying[7].IsShown);
-        stage.RunUntil(touched + 2 + Frame);
+        stage.RunToTime(touched + 2 + Frame);
         Assert.False(rig.Fade.IsShown);
-        stage.RunUntil(touched + 4 - Frame);
+        stage.RunToTime(touched + 4 - Frame);
         Assert.False(Helper_Person_ScriptLevel3.isPick);
-        stage.RunUntil(touched + 4 + Frame);
+        stage.RunToTime(touched + 4 + Frame);
         Assert.True(Helper_Person_ScriptLevel3.isPick);
         Assert.False(Helper_Person_Script.isPick);
     }

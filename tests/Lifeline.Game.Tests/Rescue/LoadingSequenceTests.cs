@@ -4,7 +4,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-public sealed class LoadingSequenceTests
+[Collection(GameStatics.Collection)]
+public sealed class LoadingSequenceTests : GameStaticsTest
 {
     private const double Frame = TestStage.FrameTime;
 
@@ -47,9 +48,9 @@ public sealed class LoadingSequenceTests
         Assert.Equal(level3Helper, rig.Level3Helper.IsShown);
 
         var agent = rig.Helper.Get<NavAgent>()!;
-        stage.RunUntil(started + 5 - Frame);
+        stage.RunToTime(started + 5 - Frame);
         Assert.Null(agent.Destination);
-        stage.RunUntil(started + 5 + (2 * Frame));
+        stage.RunToTime(started + 5 + (2 * Frame));
         if (goal < 0)
         {
             Assert.Null(agent.Destination);
@@ -69,13 +70,13 @@ public sealed class LoadingSequenceTests
         double entered = stage.Now;
         stage.Physics.SendTriggerEnter(zone, rig.Collider);
 
-        stage.RunUntil(entered + 7 + Frame);
+        stage.RunToTime(entered + 7 + Frame);
         Assert.True(rig.Cams[0].IsShown);
         Assert.True(rig.Helper.IsShown);
         Assert.False(rig.FollowCam.IsShown);
         Assert.Null(rig.Helper.Get<NavAgent>()!.Destination);
 
-        stage.RunUntil(entered + 12 + Frame);
+        stage.RunToTime(entered + 12 + Frame);
         Assert.Equal(rig.Goals[0].Transform.Position, rig.Helper.Get<NavAgent>()!.Destination);
     }
 
@@ -108,9 +109,9 @@ public sealed class LoadingSequenceTests
         Assert.False(rig.Steacher.IsShown);
         Assert.True(loaded.IsShown);
 
-        stage.RunUntil(started + second - Frame);
+        stage.RunToTime(started + second - Frame);
         Assert.True(rig.Cams[camera].IsShown);
-        stage.RunUntil(started + second + (2 * Frame));
+        stage.RunToTime(started + second + (2 * Frame));
         Assert.False(rig.Children[0].IsShown);
         Assert.False(rig.Cams[camera].IsShown);
 
@@ -120,9 +121,9 @@ public sealed class LoadingSequenceTests
             Assert.True(rig.CloseCam.IsShown);
             Assert.False(rig.FollowCam.IsShown);
             Assert.True(rig.Body.IsKinematic);
-            stage.RunUntil(started + second + third - Frame);
+            stage.RunToTime(started + second + third - Frame);
             Assert.True(rig.CloseCam.IsShown);
-            stage.RunUntil(started + second + third + (2 * Frame));
+            stage.RunToTime(started + second + third + (2 * Frame));
             Assert.False(rig.CloseCut.IsShown);
             Assert.False(rig.CloseCam.IsShown);
         }

@@ -4,102 +4,24 @@ using Lifeline.Game.Level;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-/// <summary>A headless engine running one fixture scene at 1/60 s frames, recording its log and trace.</summary>
-internal sealed class TestStage
+/// <summary>
+/// A scene of the test's own objects with the physics simulation off: contacts are scripted by
+/// each test through the physics seams. The props below are the pieces such scenes share.
+/// </summary>
+internal static class TestStage
 {
-    public const double FrameTime = 1.0 / 60;
+    public const double FrameTime = GameHarness.FrameTime;
 
-    public TestStage(Action<Scene> build, int seed = 1)
-    {
-        Engine = new GameEngine(new EngineOptions { Seed = seed });
-        Engine.Traced += (time, kind, text) => Trace.Add((time, kind, text));
-        Engine.Log.Written += entry => Logs.Add(entry.Message);
-        // Contacts are scripted by each test through the physics seams, so the simulation stays off.
-        Engine.Scenes.Register("Fixture", 0, scene =>
+    public static GameHarness Start(Action<Scene> build, int seed = 1) =>
+        GameHarness.Stage(scene =>
         {
             PhysicsWorld.Of(scene).Simulate = false;
             build(scene);
-        });
-        Scene = Engine.StartScene("Fixture");
-    }
-
-    public GameEngine Engine { get; }
-
-    public Scene Scene { get; }
-
-    public List<string> Logs { get; } = [];
-
-    public List<(double Time, string Kind, string Text)> Trace { get; } = [];
-
-    public PhysicsWorld Physics => PhysicsWorld.Of(Scene);
-
-    public double Now => Scene.Time;
-
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            Engine.Frame(FrameTime);
-        }
-    }
-
-    /// <summary>Runs whole frames for about <paramref name="seconds"/> of real time.</summary>
-    public void Run(double seconds) => Frames((int)Math.Round(seconds / FrameTime));
-
-    /// <summary>Runs frames until the scene's game time has reached <paramref name="time"/>.</summary>
-    public void RunUntil(double time)
-    {
-        int guard = 0;
-        while (Scene.Time + 1e-9 < time && guard++ < 100_000)
-        {
-            Engine.Frame(FrameTime);
-        }
-    }
-
-    /// <summary>Scene times at which the delayed call ran, e.g. "Ambulance.CompleteDelay".</summary>
-    public List<double> InvokeTimes(string call)
-    {
-        var times = new List<double>();
-        foreach (var (time, kind, text) in Trace)
-        {
-            if (kind == "invoke" && text == call)
-            {
-                times.Add(time);
-            }
-        }
-        return times;
-    }
-
-    public int Count(string kind, string text)
-    {
-        int n = 0;
-        foreach (var entry in Trace)
-        {
-            if (entry.Kind == kind && entry.Text == text)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
-
-    public int LogCount(string message)
-    {
-        int n = 0;
-        foreach (var line in Logs)
-        {
-            if (line == message)
-            {
-                n++;
-            }
-        }
-        return n;
-    }
+        }, new HarnessOptions { SceneName = "Fixture", Seed = seed });
 
     // The fixtures carry an unwired level controller only as a receiver of calls; its own faults are
     // the level controller's tests' business.
-    public bool HasFault() => Logs.Exists(static l => l.StartsWith("fault", StringComparison.Ordinal)
-        && !l.StartsWith("fault LevelManage.", StringComparison.Ordinal));
+    public static bool HasFault(this GameHarness stage) => stage.Faults.Exists(static l => !l.StartsWith("fault LevelManage.", StringComparison.Ordinal));
 
     /// <summary>A level controller with just the dialogs that failing and offers touch.</summary>
     public static LevelManage LevelController(Scene scene)

@@ -5,7 +5,8 @@ using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Rescue;
 
-public sealed class VehicleDamageTests
+[Collection(GameStatics.Collection)]
+public sealed class VehicleDamageTests : GameStaticsTest
 {
     private const float MetresPerSecondPerKmh = 1f / 3.6f;
 
@@ -15,14 +16,14 @@ public sealed class VehicleDamageTests
         LevelSelectionScript.Level_No = 0;
     }
 
-    private static TestStage Rig(out VehicleRig rig, out BoxCollider wall)
+    private static GameHarness Rig(out VehicleRig rig, out BoxCollider wall)
     {
         var stage = VehicleRig.Start(out rig, r => r.Vehicle.Add<VehicleDamage>());
         wall = stage.Scene.Create("wall").Add<BoxCollider>();
         return stage;
     }
 
-    private static void Hit(TestStage stage, VehicleRig rig, BoxCollider other, float kmh, Vector3? direction = null, Vector3? normal = null)
+    private static void Hit(GameHarness stage, VehicleRig rig, BoxCollider other, float kmh, Vector3? direction = null, Vector3? normal = null)
     {
         var along = direction ?? Vector3.UnitZ;
         stage.Physics.SendCollision(rig.Collider, other, along * kmh * MetresPerSecondPerKmh, Vector3.Zero, normal ?? Vector3.UnitZ);

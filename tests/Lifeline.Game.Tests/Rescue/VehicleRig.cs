@@ -38,10 +38,10 @@ internal sealed class VehicleRig
     public Image Health = null!;
 
     /// <summary>Builds the rig and starts the scene; <paramref name="tweak"/> may unwire fields before start.</summary>
-    public static TestStage Start(out VehicleRig rig, Action<VehicleRig>? tweak = null, Action<Scene>? extra = null)
+    public static GameHarness Start(out VehicleRig rig, Action<VehicleRig>? tweak = null, Action<Scene>? extra = null)
     {
         var built = new VehicleRig();
-        var stage = new TestStage(scene =>
+        var stage = TestStage.Start(scene =>
         {
             TestStage.LevelController(scene);
             built.Build(scene);

@@ -6,11 +6,12 @@ using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Utilities;
 
-public sealed class AutopilotDriverTests
+[Collection(GameStatics.Collection)]
+public sealed class AutopilotDriverTests : GameStaticsTest
 {
     private sealed class Rig
     {
-        public GuidanceStage Stage = null!;
+        public GameHarness Stage = null!;
         public SceneObject Vehicle = null!;
         public VehicleController Car = null!;
         public ZoneCounter Zones = null!;
@@ -29,7 +30,7 @@ public sealed class AutopilotDriverTests
     private static Rig Build(bool vehicleShown = true)
     {
         var rig = new Rig();
-        rig.Stage = new GuidanceStage(scene =>
+        rig.Stage = GuidanceStage.Start(scene =>
         {
             GuidanceStage.Ground(scene);
             rig.Aid = GuidanceStage.Zone(scene, "Level1_1st_Aid", new Vector3(0, 0, -80));
@@ -58,20 +59,20 @@ public sealed class AutopilotDriverTests
         var rig = Build();
         var stage = rig.Stage;
         stage.Engine.Autopilot = true;
-        double t = stage.RunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60);
+        double t = stage.TryRunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60) ?? double.PositiveInfinity;
         Assert.True(double.IsFinite(t), $"never reached the accident; at {rig.Vehicle.Transform.Position}");
         Assert.Equal(VehicleDriver.Autopilot, rig.Car.Driver);
         Assert.Equal(1, rig.Logged("autopilot -> Level1_1st_Aid"));
 
         // The stop: the vehicle is frozen, the zone goes, the loading takes a while.
         rig.Body.IsKinematic = true;
-        stage.Hand.Remove(rig.Aid);
+        stage.Hand().Remove(rig.Aid);
         stage.Run(3);
         Assert.False(rig.Driver.Pilot!.Enabled);
         int plans = rig.Plans.Count;
 
         rig.Body.IsKinematic = false;
-        t = stage.RunUntil(() => rig.Zones.Entered.Contains("Hospital"), 60);
+        t = stage.TryRunUntil(() => rig.Zones.Entered.Contains("Hospital"), 60) ?? double.PositiveInfinity;
         Assert.True(double.IsFinite(t), $"never reached the hospital; at {rig.Vehicle.Transform.Position}");
         Assert.True(rig.Plans.Count > plans);
         Assert.Equal(new Vector3(70, 2, -150), rig.Plans[^1].To);
@@ -97,7 +98,7 @@ public sealed class AutopilotDriverTests
         Assert.Equal(0, rig.Logged("autopilot -> Level1_1st_Aid"));
 
         rig.Vehicle.Show();
-        double t = rig.Stage.RunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60);
+        double t = rig.Stage.TryRunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60) ?? double.PositiveInfinity;
         Assert.True(double.IsFinite(t), $"never reached the accident; at {rig.Vehicle.Transform.Position}");
     }
 
@@ -112,7 +113,7 @@ public sealed class AutopilotDriverTests
         rig.Stage.Run(0.5);
         Assert.Contains(rig.Plans, p => Vector2.Distance(new Vector2(p.From.X, p.From.Z), new Vector2(spot.X, spot.Z)) < 2f);
         Assert.Equal(1, rig.Logged("autopilot -> Level1_1st_Aid"));
-        double t = rig.Stage.RunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60);
+        double t = rig.Stage.TryRunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60) ?? double.PositiveInfinity;
         Assert.True(double.IsFinite(t), $"never reached the accident; at {rig.Vehicle.Transform.Position}");
     }
 

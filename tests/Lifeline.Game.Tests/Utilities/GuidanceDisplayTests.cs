@@ -6,11 +6,12 @@ using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Tests.Utilities;
 
-public sealed class GuidanceDisplayTests
+[Collection(GameStatics.Collection)]
+public sealed class GuidanceDisplayTests : GameStaticsTest
 {
     private sealed class Rig
     {
-        public GuidanceStage Stage = null!;
+        public GameHarness Stage = null!;
         public SceneObject Vehicle = null!;
         public SceneObject Aid = null!;
         public RadarMinimap Radar = null!;
@@ -22,7 +23,7 @@ public sealed class GuidanceDisplayTests
     private static Rig Build()
     {
         var rig = new Rig();
-        rig.Stage = new GuidanceStage(scene =>
+        rig.Stage = GuidanceStage.Start(scene =>
         {
             rig.Aid = GuidanceStage.Zone(scene, "Level1_1st_Aid", new Vector3(10, 0, -80));
             GuidanceStage.Zone(scene, "Hospital", new Vector3(10, 0, 900));
@@ -69,7 +70,7 @@ public sealed class GuidanceDisplayTests
     public void After_the_stop_the_way_leads_to_the_hospital()
     {
         var rig = Build();
-        rig.Stage.Hand.Remove(rig.Aid);
+        rig.Stage.Hand().Remove(rig.Aid);
         rig.Stage.Run(0.1);
         var goal = Assert.Single(rig.Radar.Map.Markers);
         Assert.Equal(RadarMinimap.HospitalColour, goal.Color);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
-using Lifeline.Game.Menus;
-using Lifeline.Game.Rescue;
 
 namespace Lifeline.Game.Tests.Utilities;
 
@@ -20,30 +18,20 @@ public sealed class StageHand : Script
     public void Remove(SceneObject target) => Destroy(target);
 }
 
-/// <summary>A scene built per test from the objects it needs, run at 1/60 s frames.</summary>
-internal sealed class GuidanceStage
+/// <summary>A scene built per test from the objects it needs, with a stage hand to remove objects.</summary>
+internal static class GuidanceStage
 {
-    public const double Frame = 1.0 / 60;
+    public const double Frame = GameHarness.FrameTime;
 
-    public GuidanceStage(Action<Scene> build)
-    {
-        LevelSelectionScript.Level_No = 0;
-        Helper_Person_Script.isPick = false;
-        Helper_Person_ScriptLevel3.isPick = false;
-        Engine.Scenes.Register("T", 0, scene =>
+    /// <summary>Builds the scene, starts it and runs its first frame.</summary>
+    public static GameHarness Start(Action<Scene> build) =>
+        GameHarness.Stage(scene =>
         {
             build(scene);
-            Hand = scene.Create("stage hand").Add<StageHand>();
-        });
-        Scene = Engine.StartScene("T");
-        Engine.Frame(Frame);
-    }
+            scene.Create("stage hand").Add<StageHand>();
+        }, new HarnessOptions { SceneName = "T", ResetStatics = true, FirstFrames = 1 });
 
-    public GameEngine Engine { get; } = new();
-
-    public Scene Scene { get; }
-
-    public StageHand Hand { get; private set; } = null!;
+    public static StageHand Hand(this GameHarness stage) => stage.Scene.FindScript<StageHand>()!;
 
     public static SceneObject Zone(Scene scene, string tag, Vector3 position, bool shown = true, SceneObject? parent = null)
     {
@@ -65,30 +53,5 @@ internal sealed class GuidanceStage
         ground.Layer = Layers.Ground;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.Add<BoxCollider>().Size = new Vector3(2000, 1, 2000);
-    }
-
-    public void Run(double seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Frame);
-        }
-    }
-
-    /// <summary>Runs until the condition holds; the seconds it took, or +inf after the limit.</summary>
-    public double RunUntil(Func<bool> done, double limit)
-    {
-        double t = 0;
-        while (t < limit)
-        {
-            if (done())
-            {
-                return t;
-            }
-            Engine.Frame(Frame);
-            t += Frame;
-        }
-        return double.PositiveInfinity;
     }
 }

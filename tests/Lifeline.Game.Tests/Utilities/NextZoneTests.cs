@@ -6,7 +6,8 @@ using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Tests.Utilities;
 
-public sealed class NextZoneTests
+[Collection(GameStatics.Collection)]
+public sealed class NextZoneTests : GameStaticsTest
 {
     /// <summary>
     /// Which zone comes next, by level and by the zones standing. Each zone letter is present
@@ -29,7 +30,7 @@ public sealed class NextZoneTests
     [InlineData(12, "AH", "Hospital")]         // a level outside 0..9 only knows the hospital
     public void The_next_zone_follows_the_rescue(int level, string zones, string? expected)
     {
-        var stage = new GuidanceStage(scene =>
+        var stage = GuidanceStage.Start(scene =>
         {
             string aid = "Level" + (Math.Clamp(level, 0, 9) + 1) + "_1st_Aid";
             string drop = "Level" + (Math.Clamp(level, 0, 9) + 1) + "_Drop";
@@ -55,7 +56,7 @@ public sealed class NextZoneTests
     [Fact]
     public void Once_the_patient_is_picked_up_the_way_leads_on_even_if_the_zone_still_stands()
     {
-        var stage = new GuidanceStage(scene =>
+        var stage = GuidanceStage.Start(scene =>
         {
             GuidanceStage.Zone(scene, "Level3_1st_Aid", new Vector3(0, 0, -80));
             GuidanceStage.Zone(scene, "Hospital", new Vector3(0, 0, 120));
@@ -70,12 +71,12 @@ public sealed class NextZoneTests
     public void A_destroyed_zone_gives_way_to_the_next_after_the_frame()
     {
         SceneObject aid = null!;
-        var stage = new GuidanceStage(scene =>
+        var stage = GuidanceStage.Start(scene =>
         {
             aid = GuidanceStage.Zone(scene, "Level1_1st_Aid", new Vector3(0, 0, -80));
             GuidanceStage.Zone(scene, "Hospital", new Vector3(0, 0, 120));
         });
-        stage.Hand.Remove(aid);
+        stage.Hand().Remove(aid);
         stage.Run(GuidanceStage.Frame);
         Assert.Equal("Hospital", NextZone.Find(stage.Scene)?.Tag);
         Assert.Equal(ZoneKind.Hospital, NextZone.KindOf(NextZone.Find(stage.Scene)));
@@ -85,7 +86,7 @@ public sealed class NextZoneTests
     public void The_player_vehicle_is_the_first_shown_traffic_object()
     {
         SceneObject second = null!;
-        var stage = new GuidanceStage(scene =>
+        var stage = GuidanceStage.Start(scene =>
         {
             var first = scene.Create("hidden car");
             first.Tag = "traffic";

@@ -14,10 +14,7 @@ public sealed class CityRouteTests
     {
         CityMap? map = null;
         var solids = new List<(Vector3, Vector3)>();
-        var engine = new GameEngine();
-        engine.Scenes.Register("City", 0, scene => map = CityMap.Build(scene));
-        engine.StartScene("City");
-        engine.Frame(1.0 / 60);
+        GameHarness.Stage(scene => map = CityMap.Build(scene), new HarnessOptions { SceneName = "City", FirstFrames = 1 });
         var colliders = new List<BoxCollider>();
         map!.Root.GetAllInChildren(colliders);
         foreach (var c in colliders)

@@ -26,14 +26,8 @@ public sealed class BuildingHits : Script
 
 public sealed class VehicleAndDriveTests
 {
-    private static GameEngine Run(Action<Scene> build)
-    {
-        var engine = new GameEngine();
-        engine.Scenes.Register("T", 0, scene => build(scene));
-        engine.StartScene("T");
-        engine.Frame(1.0 / 60);
-        return engine;
-    }
+    private static GameHarness Run(Action<Scene> build) =>
+        GameHarness.Stage(build, new HarnessOptions { SceneName = "T", FirstFrames = 1 });
 
     [Theory]
     [InlineData(0, false)]
@@ -80,7 +74,7 @@ public sealed class VehicleAndDriveTests
     public void Both_rear_doors_swing_outwards_behind_the_vehicle_and_close_again(int kind)
     {
         VehicleParts parts = null!;
-        var engine = Run(scene => parts = VehicleFactory.Emergency(scene, kind, "v", null, false));
+        var game = Run(scene => parts = VehicleFactory.Emergency(scene, kind, "v", null, false));
         // The rescue scripts open the doors by these names, one a door.
         foreach (var (door, openClip) in new[] { (parts.LeftDoor, "BackLeftDoorAnim"), (parts.RightDoor, "DoorCloseAnim") })
         {
@@ -88,19 +82,13 @@ public sealed class VehicleAndDriveTests
             var panel = door.Get<MeshRenderer>()!;
             float closedZ = door.Transform.TransformPoint(panel.Offset).Z;
             Assert.True(clips.Play(openClip), $"{door.Name} has no clip {openClip}");
-            for (int i = 0; i < 90; i++)
-            {
-                engine.Frame(1.0 / 60);
-            }
+            game.Frames(90);
             var open = door.Transform.TransformPoint(panel.Offset);
             Assert.True(open.Z > closedZ + 0.4f, $"{door.Name} opens inwards: {open}");
             float yaw = (((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f;
             Assert.InRange(MathF.Abs(yaw), 95f, 105f);
             clips.Play(RearDoorsShut.ShutClip);
-            for (int i = 0; i < 90; i++)
-            {
-                engine.Frame(1.0 / 60);
-            }
+            game.Frames(90);
             Assert.InRange(door.Transform.TransformPoint(panel.Offset).Z, closedZ - 0.01f, closedZ + 0.01f);
         }
     }
@@ -132,7 +120,7 @@ public sealed class VehicleAndDriveTests
     public void Traffic_moves_round_its_block_and_waits_for_a_car_in_the_way()
     {
         TrafficCar car = null!;
-        var engine = Run(scene =>
+        var game = Run(scene =>
         {
             var o = VehicleFactory.Car(scene, "t", Rgba.White, null);
             car = o.Add<TrafficCar>();
@@ -143,10 +131,7 @@ public sealed class VehicleAndDriveTests
             o.Add<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.3f);
         });
         var start = car.Transform.Position;
-        for (int i = 0; i < 120; i++)
-        {
-            engine.Frame(1.0 / 60);
-        }
+        game.Frames(120);
         Assert.InRange(Vector3.Distance(start, car.Transform.Position), 10f, 20f);
         Assert.False(car.Waiting);
     }
@@ -157,7 +142,7 @@ public sealed class VehicleAndDriveTests
         CityMap map = null!;
         VehicleParts parts = null!;
         BuildingHits hits = null!;
-        var engine = Run(scene =>
+        var game = Run(scene =>
         {
             map = CityMap.Build(scene);
             parts = VehicleFactory.Emergency(scene, 0, "Ambulance", null, true);
@@ -169,12 +154,7 @@ public sealed class VehicleAndDriveTests
         var pilot = parts.Root.Add<Autopilot>();
         pilot.RouteProvider = map.Route;
         Assert.True(pilot.SetDestination(map.AccidentSites[0].Position));
-        double t = 0;
-        while (!pilot.Arrived && t < 150)
-        {
-            engine.Frame(1.0 / 60);
-            t += 1.0 / 60;
-        }
+        double t = game.TryRunUntil(() => pilot.Arrived, 150) ?? 150;
         Assert.True(pilot.Arrived, $"stuck at {parts.Root.Transform.Position} after {t:0} s");
         Assert.Equal(0, hits.Count);
         Assert.True(t > 20, $"arrived after only {t:0.0} s of a 500 m drive");

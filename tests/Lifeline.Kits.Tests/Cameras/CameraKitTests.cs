@@ -67,22 +67,17 @@ public sealed class CameraKitTests
     [Fact]
     public void Smooth_follow_settles_behind_and_above_the_target_looking_at_it()
     {
-        var engine = new GameEngine();
         SceneObject target = null!;
         SmoothFollow follow = null!;
-        engine.Scenes.Register("T", 0, scene =>
+        var game = GameHarness.Stage(scene =>
         {
             target = scene.Create("car");
             target.Transform.Position = new Vector3(10, 0, 5);
             target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
             follow = scene.Create("camera").Add<SmoothFollow>();
             follow.Target = target.Transform;
-        });
-        engine.StartScene("T");
-        for (int i = 0; i < 600; i++)
-        {
-            engine.Frame(Step);
-        }
+        }, new HarnessOptions { SceneName = "T" });
+        game.Frames(600);
         var camera = follow.Transform.Position;
         var behind = target.Transform.Position - (target.Transform.Forward * follow.Distance);
         Assert.Equal(behind.X, camera.X, 1);
@@ -95,11 +90,9 @@ public sealed class CameraKitTests
     [Fact]
     public void Smooth_follow_without_a_target_stays_put()
     {
-        var engine = new GameEngine();
         SmoothFollow follow = null!;
-        engine.Scenes.Register("T", 0, scene => follow = scene.Create("camera").Add<SmoothFollow>());
-        engine.StartScene("T");
-        engine.Frame(Step);
+        var game = GameHarness.Stage(scene => follow = scene.Create("camera").Add<SmoothFollow>(), new HarnessOptions { SceneName = "T" });
+        game.Frame();
         Assert.Equal(Vector3.Zero, follow.Transform.Position);
     }
 

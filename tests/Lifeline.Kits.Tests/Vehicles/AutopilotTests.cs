@@ -37,9 +37,9 @@ public sealed class AutopilotTests
         var pilot = rig.Car.Object.Add<Autopilot>();
         pilot.SetRoute(Turns);
         Assert.Equal(VehicleDriver.Autopilot, rig.Car.Driver);
-        double t = rig.RunUntil(() => pilot.Arrived, 120);
+        double t = rig.SecondsUntil(() => pilot.Arrived, 120);
         Assert.True(double.IsFinite(t), $"stuck at {rig.Position}");
-        rig.Run(3);
+        rig.Game.Run(3);
         Assert.Equal(0, rig.Hits.Count);
         Assert.True(Vector3.Distance(rig.Position, Vector3.Zero) > 300);
         Assert.InRange(Vector3.Distance(new Vector3(rig.Position.X, 0, rig.Position.Z), Turns[^1]), 0, 5);
@@ -61,19 +61,19 @@ public sealed class AutopilotTests
         Assert.True(pilot.SetDestination(new Vector3(80, 0, -80)));
         Assert.Equal(new Vector3(80, 0, -80), askedTo);
         Assert.InRange(Vector3.Distance(askedFrom, rig.Position), 0, 0.01f);
-        rig.Run(6);
+        rig.Game.Run(6);
         Assert.True(rig.Car.SpeedKmh > 10);
 
         pilot.Enabled = false;
         Assert.Equal(VehicleDriver.None, rig.Car.Driver);
         Assert.Equal(0f, rig.Car.Throttle);
         rig.Car.Brake = 1;
-        rig.Run(4);
+        rig.Game.Run(4);
         Assert.InRange(rig.Car.SpeedKmh, -1, 1);
         Assert.False(pilot.Arrived);
 
         pilot.Enabled = true;
-        double t = rig.RunUntil(() => pilot.Arrived, 60);
+        double t = rig.SecondsUntil(() => pilot.Arrived, 60);
         Assert.True(double.IsFinite(t), $"stuck at {rig.Position}");
         Assert.Equal(0, rig.Hits.Count);
     }
@@ -85,7 +85,7 @@ public sealed class AutopilotTests
         var pilot = rig.Car.Object.Add<Autopilot>();
         pilot.RouteProvider = (_, _) => [];
         Assert.False(pilot.SetDestination(new Vector3(50, 0, 0)));
-        rig.Run(1);
+        rig.Game.Run(1);
         Assert.True(pilot.Arrived);
         Assert.Equal(1f, rig.Car.Brake);
     }
@@ -148,7 +148,7 @@ public sealed class AutopilotTests
         pilot.Drivable = p => roomToPass || MathF.Abs(p.X) < 1.5f;
         var end = new Vector3(0.3f, 0, -220);
         pilot.SetRoute([end]);
-        double t = rig.RunUntil(() => pilot.Arrived || hits.Count > 0, 90);
+        double t = rig.SecondsUntil(() => pilot.Arrived || hits.Count > 0, 90);
         Assert.True(hits.Count == 0, $"{what}: ran into it at {rig.Position}");
         Assert.True(double.IsFinite(t), $"{what}: stuck at {rig.Position}, the obstacle at {obstacle!.Transform.Position}");
         // Passing or following, it ends up ahead of a parked obstacle and behind a slow one.
@@ -168,14 +168,14 @@ public sealed class AutopilotTests
         var pilot = rig.Car.Object.Add<Autopilot>();
         pilot.Drivable = p => MathF.Abs(p.X) < 1.5f;
         pilot.SetRoute([new Vector3(0.3f, 0, -120)]);
-        rig.Run(12);
+        rig.Game.Run(12);
         Assert.True(pilot.Held);
         Assert.InRange(MathF.Abs(rig.Car.SpeedKmh), 0, 1);
         Assert.InRange(rig.Position.Z - obstacle!.Transform.Position.Z, 3.5f, 14f);
         Assert.Equal(0, hits.Count);
 
         obstacle.SetShown(false);
-        double t = rig.RunUntil(() => pilot.Arrived, 40);
+        double t = rig.SecondsUntil(() => pilot.Arrived, 40);
         Assert.True(double.IsFinite(t), $"stuck at {rig.Position}");
         Assert.False(pilot.Held);
         Assert.Equal(0, hits.Count);

@@ -11,7 +11,7 @@ public sealed class VehicleDrivingTests
     {
         var rig = new VehicleRig();
         var before = rig.Position;
-        rig.Run(2);
+        rig.Game.Run(2);
         Assert.All(rig.Car.WheelStates, w => Assert.True(w.Grounded));
         Assert.InRange(Vector3.Distance(before, rig.Position), 0, 0.05f);
         Assert.InRange(rig.Position.Y, -0.1f, 0.1f);
@@ -24,7 +24,7 @@ public sealed class VehicleDrivingTests
     {
         var rig = new VehicleRig();
         rig.Car.Throttle = 1;
-        double t = rig.RunUntil(() => rig.Car.SpeedKmh >= 60, 10);
+        double t = rig.SecondsUntil(() => rig.Car.SpeedKmh >= 60, 10);
         Assert.InRange(t, 0.5, 6.0);
     }
 
@@ -33,9 +33,9 @@ public sealed class VehicleDrivingTests
     {
         var rig = new VehicleRig();
         rig.Car.Throttle = 1;
-        rig.Run(40);
+        rig.Game.Run(40);
         float top = rig.Car.SpeedKmh;
-        rig.Run(5);
+        rig.Game.Run(5);
         Assert.InRange(top, 90, 140);
         Assert.InRange(rig.Car.SpeedKmh, 90, 140);
     }
@@ -48,7 +48,7 @@ public sealed class VehicleDrivingTests
         var from = rig.Position;
         rig.Car.Throttle = 0;
         rig.Car.Brake = 1;
-        double t = rig.RunUntil(() => MathF.Abs(rig.Car.SpeedKmh) < 0.5f, 10);
+        double t = rig.SecondsUntil(() => MathF.Abs(rig.Car.SpeedKmh) < 0.5f, 10);
         Assert.True(double.IsFinite(t));
         Assert.InRange(Vector3.Distance(from, rig.Position), 5, 25);
     }
@@ -62,14 +62,14 @@ public sealed class VehicleDrivingTests
         for (int i = 0; i < 200 && rig.Car.SpeedKmh < 20; i++)
         {
             rig.Car.Throttle = 1;
-            rig.Run(1.0 / 60);
+            rig.Game.Run(1.0 / 60);
         }
         // Hold about 20 km/h and record the circle.
         var points = new List<Vector3>();
         for (int i = 0; i < 600; i++)
         {
             rig.Car.Throttle = rig.Car.SpeedKmh < 20 ? 0.6f : 0f;
-            rig.Run(1.0 / 60);
+            rig.Game.Run(1.0 / 60);
             if (i > 180)
             {
                 points.Add(rig.Position);
@@ -93,12 +93,12 @@ public sealed class VehicleDrivingTests
         float worst = 1f;
         for (int i = 0; i < 240; i++)
         {
-            rig.Run(1.0 / 60);
+            rig.Game.Run(1.0 / 60);
             worst = MathF.Min(worst, rig.Tilt);
         }
         rig.Car.Throttle = 0;
         rig.Car.Brake = 1;
-        rig.Run(3);
+        rig.Game.Run(3);
         Assert.True(worst > 0.8f, $"tilted to {worst}");
         Assert.True(rig.Tilt > 0.98f);
     }
@@ -115,7 +115,7 @@ public sealed class VehicleDrivingTests
         });
         rig.Car.Body!.Velocity = new Vector3(0, 0, -100 / 3.6f);
         rig.Car.Throttle = 1;
-        rig.Run(4);
+        rig.Game.Run(4);
         Assert.True(rig.Hits.Count >= 1);
         // The car's front (2.25 m ahead of its origin) stays behind the wall's near face at z = -59.5.
         Assert.InRange(rig.Position.Z, -59.5f + 1.5f, -50f);
@@ -133,12 +133,12 @@ public sealed class VehicleDrivingTests
         rig.Engine.Frame(VehicleRig.Frame * 2);
         Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.InRange(Vector3.Distance(held, rig.Position), 0, 1e-4f);
-        rig.Run(2);
+        rig.Game.Run(2);
         Assert.InRange(Vector3.Distance(held, rig.Position), 0, 1e-4f);
         Assert.Equal(0f, rig.Car.SpeedKmh);
 
         body.IsKinematic = false;
-        rig.Run(2);
+        rig.Game.Run(2);
         Assert.True(rig.Car.SpeedKmh > 10);
         Assert.True(Vector3.Distance(held, rig.Position) > 5);
     }
@@ -149,7 +149,7 @@ public sealed class VehicleDrivingTests
         var rig = new VehicleRig();
         rig.Reach(30);
         rig.Car.Throttle = -1;
-        rig.Run(8);
+        rig.Game.Run(8);
         Assert.InRange(rig.Car.SpeedKmh, -30, -5);
         Assert.Equal(-1, rig.Car.Gear);
     }
@@ -162,24 +162,24 @@ public sealed class VehicleDrivingTests
         rig.Car.Driver = VehicleDriver.Player;
         rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.W, true);
         rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.D, true);
-        rig.Run(0.1);
+        rig.Game.Run(0.1);
         Assert.Equal(1f, rig.Car.Throttle);
         Assert.Equal(1f, rig.Car.Steer);
 
         buttons.ChangeController(2);
         buttons.WheelValue = -0.4f;
         rig.Engine.Input.SetKey(Lifeline.Engine.Input.Key.Space, true);
-        rig.Run(0.1);
+        rig.Game.Run(0.1);
         Assert.Equal(-0.4f, rig.Car.Steer, 3);
         Assert.True(rig.Car.Handbrake);
         Assert.Equal(1f, rig.Car.Brake);
         buttons.WheelValue = 0f;
-        rig.Run(0.1);
+        rig.Game.Run(0.1);
         Assert.Equal(1f, rig.Car.Steer, 3);
 
         buttons.ChangeController(1);
         rig.Engine.Input.SetPointer(new Vector2(rig.Engine.Input.ScreenSize.X, 0), false);
-        rig.Run(0.1);
+        rig.Game.Run(0.1);
         Assert.Equal(1f, rig.Car.Steer, 3);
     }
 }

@@ -19,14 +19,15 @@ public sealed class BuildingHits : Script
     }
 }
 
-/// <summary>A car on a flat static ground, optionally among static boxes, driven frame by frame.</summary>
+/// <summary>A car on a flat static ground, optionally among static boxes, run by the harness in <see cref="Game"/>.</summary>
 internal sealed class VehicleRig
 {
-    public const double Frame = 1.0 / 60;
+    public const double Frame = GameHarness.FrameTime;
 
+    /// <summary>Builds the scene and lets the car settle on its wheels for a second.</summary>
     public VehicleRig(Action<Scene>? extra = null, Vector3? start = null, float headingDegrees = 0)
     {
-        Engine.Scenes.Register("T", 0, scene =>
+        Game = GameHarness.Stage(scene =>
         {
             var ground = scene.Create("ground");
             ground.Layer = Layers.Ground;
@@ -39,12 +40,13 @@ internal sealed class VehicleRig
             car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * (MathF.PI / 180f));
             Car = car.Add<VehicleController>();
             Hits = car.Add<BuildingHits>();
-        });
-        Engine.StartScene("T");
-        Run(1.0);
+        }, new HarnessOptions { SceneName = "T" });
+        Game.Run(1.0);
     }
 
-    public GameEngine Engine { get; } = new();
+    public GameHarness Game { get; }
+
+    public GameEngine Engine => Game.Engine;
 
     public VehicleController Car { get; private set; } = null!;
 
@@ -52,36 +54,14 @@ internal sealed class VehicleRig
 
     public Vector3 Position => Car.Transform.Position;
 
-    public void Run(double seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Frame);
-        }
-    }
-
-    /// <summary>Runs until the condition holds; returns the seconds it took, or +inf after the limit.</summary>
-    public double RunUntil(Func<bool> done, double limit)
-    {
-        double t = 0;
-        while (t < limit)
-        {
-            if (done())
-            {
-                return t;
-            }
-            Engine.Frame(Frame);
-            t += Frame;
-        }
-        return double.PositiveInfinity;
-    }
+    /// <summary>Seconds until the condition holds, or +inf after the limit.</summary>
+    public double SecondsUntil(Func<bool> done, double limit) => Game.TryRunUntil(done, limit) ?? double.PositiveInfinity;
 
     /// <summary>Drives straight on full throttle until the speed is reached.</summary>
     public void Reach(float kmh)
     {
         Car.Throttle = 1;
-        Assert.True(double.IsFinite(RunUntil(() => Car.SpeedKmh >= kmh, 30)), $"never reached {kmh} km/h");
+        Game.RunUntil(() => Car.SpeedKmh >= kmh, $"{kmh} km/h on full throttle");
     }
 
     public float Tilt => Vector3.Dot(Car.Transform.Up, Vector3.UnitY);

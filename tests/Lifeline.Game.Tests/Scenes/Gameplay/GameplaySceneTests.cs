@@ -16,10 +16,9 @@ using Lifeline.Kits.Vehicles;
 namespace Lifeline.Game.Tests.Scenes.Gameplay;
 
 /// <summary>The real gameplay scene, built headless, runs each level's cut scene into the drive.</summary>
-public sealed class GameplaySceneTests
+[Collection(GameStatics.Collection)]
+public sealed class GameplaySceneTests : GameStaticsTest
 {
-    private const double FrameTime = 1.0 / 60;
-
     // Latest call step of all levels is 14 s (level 5); the call panel must be up by then.
     private const double CallBy = 15;
 
@@ -41,25 +40,13 @@ public sealed class GameplaySceneTests
     [MemberData(nameof(LevelsAndVehicles))]
     public void Cut_scene_reaches_the_call_and_the_answer_places_the_vehicle_without_a_fault(int level, int dino)
     {
-        var (engine, log) = Start(level, dino);
-        var scene = engine.ActiveScene!;
-        var lm = scene.FindScript<LevelManage>()!;
+        var game = Start(level, dino);
+        var lm = game.Scene.FindScript<LevelManage>()!;
 
-        Button? answer = null;
-        while (scene.Time < CallBy && (answer = ShownButton(scene, "callPanel")) == null)
-        {
-            engine.Frame(FrameTime);
-        }
-        Assert.NotNull(answer);
-        answer!.Click();
-        engine.Frame(FrameTime);
-        var send = ShownButton(scene, "superheroPanel");
-        Assert.NotNull(send);
-        send!.Click();
-        for (int i = 0; i < 60 * 9; i++)
-        {
-            engine.Frame(FrameTime);
-        }
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.Frames(60 * 9);
 
         var vehicle = lm.Ambulances[dino];
         var start = lm.Level_Start_Point[level].Transform.Position;
@@ -68,14 +55,14 @@ public sealed class GameplaySceneTests
         Assert.True(lm.Followcam.IsShown);
         Assert.True(lm.Canvas.IsShown);
         Assert.Equal(LevelTable.Rows[level].Message, lm.messageText.Value);
-        Assert.Empty(log.FindAll(l => l.StartsWith("fault", StringComparison.Ordinal)));
+        Assert.Empty(game.Faults);
     }
 
     [Fact]
     public void Every_reference_of_the_controller_and_the_vehicles_is_wired()
     {
-        var (engine, _) = Start(0, 0);
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var game = Start(0, 0);
+        var lm = game.Scene.FindScript<LevelManage>()!;
         foreach (var field in typeof(LevelManage).GetFields())
         {
             if (field.IsStatic || field.Name is nameof(LevelManage.sm) or nameof(LevelManage.Car) or nameof(LevelManage.Levelss)
@@ -103,9 +90,9 @@ public sealed class GameplaySceneTests
     [Fact]
     public void The_walkable_grid_is_baked_with_the_scene_not_when_a_helper_first_walks()
     {
-        var (engine, _) = Start(0, 0);
-        engine.Frame(FrameTime);
-        var navigation = engine.ActiveScene!.GetSystem<NavigationSystem>();
+        var game = Start(0, 0);
+        game.Frame();
+        var navigation = game.Scene.GetSystem<NavigationSystem>();
 
         Assert.True(navigation.BakedCellSize > 0);
         Assert.False(navigation.BakedBounds.IsEmpty);
@@ -114,9 +101,9 @@ public sealed class GameplaySceneTests
     [Fact]
     public void At_a_stop_the_doors_stay_open_and_the_kit_out_until_the_vehicle_drives_off()
     {
-        var (engine, _) = Start(0, 0);
-        engine.Frame(FrameTime);
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var game = Start(0, 0);
+        game.Frame();
+        var lm = game.Scene.FindScript<LevelManage>()!;
         var vehicle = lm.Ambulances[0];
         var amb = vehicle.Get<Ambulance>()!;
         var body = vehicle.Get<Rigidbody>()!;
@@ -125,15 +112,15 @@ public sealed class GameplaySceneTests
         amb.leftDoor.Get<ClipPlayer>()!.Play("BackLeftDoorAnim");
         amb.rightDoor.Get<ClipPlayer>()!.Play("DoorCloseAnim");
         kit.SetShown(true);
-        Run(engine, 2);
+        game.Run(2);
 
         Assert.True(Yaw(amb.leftDoor) > 90 && Yaw(amb.rightDoor) > 90, "both doors open at the stop");
         Assert.True(kit.IsShown);
 
         body.IsKinematic = false;
-        Run(engine, 0.1);
+        game.Run(0.1);
         body.Velocity = vehicle.Transform.Forward * 6f;
-        Run(engine, 1.5);
+        game.Run(1.5);
 
         Assert.True(Yaw(amb.leftDoor) < 1 && Yaw(amb.rightDoor) < 1, "doors shut on driving off");
         Assert.False(kit.IsShown);
@@ -142,9 +129,9 @@ public sealed class GameplaySceneTests
     [Fact]
     public void The_loading_camera_frames_the_rear_doors_and_the_patient_together()
     {
-        var (engine, _) = Start(0, 0);
-        engine.Frame(FrameTime);
-        var lm = engine.ActiveScene!.FindScript<LevelManage>()!;
+        var game = Start(0, 0);
+        game.Frame();
+        var lm = game.Scene.FindScript<LevelManage>()!;
         var camera = lm.Parking_Cams[0];
         var patient = camera.Get<RearViewCamera>()!.Subject!;
         var vehicle = lm.Ambulances[0].Transform;
@@ -166,9 +153,9 @@ public sealed class GameplaySceneTests
     [Fact]
     public void The_objective_badge_names_the_hospital_once_the_accident_is_cleared()
     {
-        var (engine, _) = Start(0, 0);
-        engine.Frame(FrameTime);
-        var scene = engine.ActiveScene!;
+        var game = Start(0, 0);
+        game.Frame();
+        var scene = game.Scene;
         var lm = scene.FindScript<LevelManage>()!;
         var title = scene.FindObject("BadgeTitle")!.Get<Text>()!;
         // The badge may come up before the level's own objects do.
@@ -176,14 +163,14 @@ public sealed class GameplaySceneTests
         {
             o.SetShown(true);
         }
-        Run(engine, 0.3);
+        game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
         lm.Levels[0].SetShown(true);
-        Run(engine, 0.3);
+        game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
 
         scene.FindWithTag("Level1_1st_Aid")!.SetShown(false);
-        Run(engine, 0.3);
+        game.Run(0.3);
 
         Assert.Equal(ObjectiveTitle.ToHospital, title.Value);
     }
@@ -191,101 +178,78 @@ public sealed class GameplaySceneTests
     [Fact]
     public void The_on_screen_wheel_steers_while_dragged_and_springs_back_when_let_go()
     {
-        var (engine, _) = Start(0, 0);
-        engine.Frame(FrameTime);
-        var scene = engine.ActiveScene!;
+        var game = Start(0, 0);
+        game.Frame();
+        var scene = game.Scene;
         var buttons = scene.FindObject("DrivingKit")!.Get<DrivingButtons>()!;
         var wheel = scene.FindObject("SteeringWheel")!;
         for (var o = wheel; o != null; o = o.Parent)
         {
             o.SetShown(true);
         }
-        engine.Frame(FrameTime);
+        game.Frame();
         var rect = wheel.Get<Image>()!.ComputeRect(scene.GetSystem<InterfaceSystem>().CanvasSize);
 
-        engine.Input.SetPointer(rect.Centre, true);
-        engine.Frame(FrameTime);
-        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width / 4, 0), true);
-        engine.Frame(FrameTime);
+        game.Engine.Input.SetPointer(rect.Centre, true);
+        game.Frame();
+        game.Engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width / 4, 0), true);
+        game.Frame();
         Assert.Equal(0.5f, buttons.WheelValue, 2);
 
-        engine.Input.SetPointer(rect.Centre - new Vector2(rect.Width, 0), true);
-        engine.Frame(FrameTime);
+        game.Engine.Input.SetPointer(rect.Centre - new Vector2(rect.Width, 0), true);
+        game.Frame();
         Assert.Equal(-1f, buttons.WheelValue, 2);
 
-        engine.Input.SetPointer(rect.Centre, false);
-        Run(engine, 0.5);
+        game.Engine.Input.SetPointer(rect.Centre, false);
+        game.Run(0.5);
         Assert.Equal(0f, buttons.WheelValue);
 
         // A press that starts off the wheel does not grab it.
-        engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width * 2, 0), true);
-        engine.Frame(FrameTime);
+        game.Engine.Input.SetPointer(rect.Centre + new Vector2(rect.Width * 2, 0), true);
+        game.Frame();
         Assert.Equal(0f, buttons.WheelValue);
     }
 
     [Fact]
     public void The_control_button_cycles_buttons_tilt_and_wheel_once_the_drive_begins()
     {
-        var (engine, _) = Start(0, 0);
-        var scene = engine.ActiveScene!;
-        Button? answer = null;
-        while (scene.Time < CallBy && (answer = ShownButton(scene, "callPanel")) == null)
-        {
-            engine.Frame(FrameTime);
-        }
-        answer!.Click();
-        engine.Frame(FrameTime);
-        ShownButton(scene, "superheroPanel")!.Click();
-        Run(engine, 9);
+        var game = Start(0, 0);
+        var scene = game.Scene;
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.Run(9);
         var kit = scene.FindObject("DrivingKit")!.Get<DrivingButtons>()!;
-        var change = ShownButton(scene, "ChangeControl")!;
 
-        change.Click();
-        engine.Frame(FrameTime);
+        game.Click("ChangeControl");
+        game.Frame();
         Assert.True(kit.TiltSteering);
         Assert.True(scene.FindObject("TiltBadge")!.IsShownInHierarchy);
 
-        change.Click();
-        engine.Frame(FrameTime);
+        game.Click("ChangeControl");
+        game.Frame();
         Assert.True(kit.SteeringWheel);
         Assert.True(scene.FindObject("SteeringWheel")!.IsShownInHierarchy);
 
-        change.Click();
-        engine.Frame(FrameTime);
+        game.Click("ChangeControl");
+        game.Frame();
         Assert.False(kit.TiltSteering || kit.SteeringWheel);
         Assert.True(scene.FindObject("SteerLeft")!.IsShownInHierarchy);
-    }
-
-    private static void Run(GameEngine engine, double seconds)
-    {
-        for (int i = 0; i < seconds * 60; i++)
-        {
-            engine.Frame(FrameTime);
-        }
     }
 
     private static float Yaw(SceneObject door) =>
         MathF.Abs((((door.Transform.LocalEulerAngles.Y % 360f) + 540f) % 360f) - 180f);
 
-    private static (GameEngine Engine, List<string> Log) Start(int level, int dino)
-    {
-        LevelSelectionScript.Level_No = level;
-        LevelManage.isHeroactive = false;
-        SuperHeroScript.isIdle = false;
-        Helper_Person_Script.isPick = false;
-        Helper_Person_ScriptLevel3.isPick = false;
-        Ambulance.obj = true;
-        var engine = new GameEngine();
-        var log = new List<string>();
-        engine.Log.Written += entry => log.Add(entry.Message);
-        engine.Prefs.SetInt(PrefKeys.Dino, dino);
-        Lifeline.Game.Scenes.GameScenes.Register(engine.Scenes);
-        engine.StartScene(SceneNames.Gameplay);
-        return (engine, log);
-    }
-
-    private static Button? ShownButton(Scene scene, string name) =>
-        scene.FindObject(name) is { IsShownInHierarchy: true } o ? o.Get<Button>() : null;
+    private static GameHarness Start(int level, int dino) =>
+        GameHarness.Game(SceneNames.Gameplay, new HarnessOptions
+        {
+            ResetStatics = true,
+            Setup = engine =>
+            {
+                LevelSelectionScript.Level_No = level;
+                engine.Prefs.SetInt(PrefKeys.Dino, dino);
+            },
+        });
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 }

@@ -6,7 +6,8 @@ using Lifeline.Game.State;
 namespace Lifeline.Game.Tests.Scenes.Menus;
 
 /// <summary>The built menu scenes, played with clicks and keys as a player would.</summary>
-public sealed class MenuFlowTests
+[Collection(GameStatics.Collection)]
+public sealed class MenuFlowTests : GameStaticsTest
 {
     [Theory]
     [InlineData(SceneNames.Splash)]
@@ -17,20 +18,20 @@ public sealed class MenuFlowTests
     [InlineData(SceneNames.AltLevelSelection)]
     public void Every_scene_builds_and_runs_ten_seconds_without_a_fault(string scene)
     {
-        var game = new BuiltGame(scene);
+        var game = BuiltGame.Start(scene);
 
         game.Run(10);
 
         Assert.Equal(scene, game.SceneName);
-        Assert.Empty(game.Faults);
+        Assert.Empty(game.FaultMentions());
     }
 
     [Fact]
     public void Mouse_alone_leads_from_the_splash_to_the_first_level()
     {
-        var game = new BuiltGame(SceneNames.Splash);
+        var game = BuiltGame.Start(SceneNames.Splash);
 
-        Assert.False(game.CanPress("Accept"));
+        Assert.False(game.CanClick("Accept"));
         game.Run(3.1);
         game.Click("Accept");
         game.Run(2.8);
@@ -39,14 +40,14 @@ public sealed class MenuFlowTests
         Assert.Equal(SceneNames.Menu, game.SceneName);
 
         game.Click("Play");
-        Assert.True(game.Menu.StorePanel.IsShownInHierarchy);
+        Assert.True(game.Menu().StorePanel.IsShownInHierarchy);
         game.Click("Select");
-        Assert.True(game.Menu.LevelSelectionPanel.IsShownInHierarchy);
-        Assert.False(game.CanPress("Level2"));
+        Assert.True(game.Menu().LevelSelectionPanel.IsShownInHierarchy);
+        Assert.False(game.CanClick("Level2"));
         game.Click("Mode1Button");
         game.Click("Level1");
-        Assert.True(game.Menu.LoadingPanel.IsShownInHierarchy);
-        Assert.False(game.CanPress("LestsStartB"));
+        Assert.True(game.Menu().LoadingPanel.IsShownInHierarchy);
+        Assert.False(game.CanClick("LestsStartB"));
         game.Run(3.1);
         game.Click("LestsStartB");
         game.Run(0.5);
@@ -54,44 +55,46 @@ public sealed class MenuFlowTests
         Assert.Equal(SceneNames.Gameplay, game.SceneName);
         Assert.Equal(0, LevelSelectionScript.Level_No);
         Assert.Equal(0, game.Pref(PrefKeys.Dino));
-        Assert.Empty(game.Faults);
+        Assert.Empty(game.FaultMentions());
     }
 
     [Fact]
     public void Back_key_stays_on_the_level_selection_and_the_back_buttons_lead_to_the_main_menu()
     {
-        var game = new BuiltGame(SceneNames.Menu);
+        var game = BuiltGame.Start(SceneNames.Menu);
         game.Click("Play");
         game.Click("Select");
 
         // The menu's back key only acts on the main menu and its dialogs.
         game.Tap(Key.Escape);
-        Assert.True(game.Menu.LevelSelectionPanel.IsShownInHierarchy);
-        Assert.False(game.Menu.LoadingPanel.IsShown);
+        game.Frame();
+        Assert.True(game.Menu().LevelSelectionPanel.IsShownInHierarchy);
+        Assert.False(game.Menu().LoadingPanel.IsShown);
 
         game.Click("LevelSelectionBack");
-        Assert.True(game.Menu.StorePanel.IsShownInHierarchy);
+        Assert.True(game.Menu().StorePanel.IsShownInHierarchy);
         game.Click("StoreBack");
-        Assert.True(game.Menu.MenuPanel.IsShownInHierarchy);
-        Assert.False(game.Menu.LevelSelectionPanel.IsShown);
-        Assert.Empty(game.Faults);
+        Assert.True(game.Menu().MenuPanel.IsShownInHierarchy);
+        Assert.False(game.Menu().LevelSelectionPanel.IsShown);
+        Assert.Empty(game.FaultMentions());
     }
 
     [Fact]
     public void Back_key_on_the_main_menu_brings_the_quit_dialog_and_stay_returns()
     {
-        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, 2000));
+        var game = BuiltGame.Start(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, 2000));
         game.Run(0.1);
 
         game.Tap(Key.Escape);
-        Assert.True(game.Menu.LoadingPanel.IsShown);
+        game.Frame();
+        Assert.True(game.Menu().LoadingPanel.IsShown);
         game.Run(4.1);
-        Assert.True(game.Menu.QuitPanel.IsShownInHierarchy);
+        Assert.True(game.Menu().QuitPanel.IsShownInHierarchy);
         Assert.Equal("2000", game.Find<Text>("CoinsTextInExit").Value);
         game.Click("QuitNo");
 
-        Assert.True(game.Menu.MenuPanel.IsShownInHierarchy);
-        Assert.False(game.Menu.QuitPanel.IsShown);
+        Assert.True(game.Menu().MenuPanel.IsShownInHierarchy);
+        Assert.False(game.Menu().QuitPanel.IsShown);
         Assert.False(game.Engine.QuitRequested);
     }
 
@@ -101,20 +104,20 @@ public sealed class MenuFlowTests
     [InlineData(2999, false, 2999)]
     public void Buying_vehicle_1_needs_its_price_in_coins(int balance, bool bought, int left)
     {
-        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, balance));
+        var game = BuiltGame.Start(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.TotalCash, balance));
         game.Click("Play");
         game.Click("Bike2");
         Assert.Equal("3000", game.Find<Text>("CarPrice").Value);
-        Assert.False(game.CanPress("Select"));
+        Assert.False(game.CanClick("Select"));
 
         game.Click("Buy");
 
         Assert.Equal(bought ? 1 : 0, game.Pref(PrefKeys.PurchasedCar(1)));
         Assert.Equal(left, game.Pref(PrefKeys.TotalCash));
-        Assert.Equal(bought, game.CanPress("Select"));
-        Assert.Equal(!bought, game.Menu.Engine.ActiveScene!.FindObject("notEnoughCash")!.IsShown);
+        Assert.Equal(bought, game.CanClick("Select"));
+        Assert.Equal(!bought, game.Menu().Engine.ActiveScene!.FindObject("notEnoughCash")!.IsShown);
         Assert.Equal(bought ? "Ready" : "3000", game.Find<Text>("CarPrice").Value);
-        Assert.Empty(game.Faults);
+        Assert.Empty(game.FaultMentions());
     }
 
     [Theory]
@@ -123,7 +126,7 @@ public sealed class MenuFlowTests
     [InlineData(10, 10)]
     public void Level_buttons_open_with_progress_and_locked_ones_show_the_padlock(int progress, int open)
     {
-        var game = new BuiltGame(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.Level, progress));
+        var game = BuiltGame.Start(SceneNames.Menu, engine => engine.Prefs.SetInt(PrefKeys.Level, progress));
         game.Click("Play");
         game.Click("Select");
         game.Click("Mode1Button");
@@ -141,7 +144,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void Music_button_switches_its_picture_and_the_sound()
     {
-        var game = new BuiltGame(SceneNames.Menu);
+        var game = BuiltGame.Start(SceneNames.Menu);
         var picture = game.Find<Image>("Musicdbtn");
         Assert.Equal("icon_music", picture.Sprite);
 
@@ -157,7 +160,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void Free_coins_pay_once_and_show_on_the_main_menu()
     {
-        var game = new BuiltGame(SceneNames.Menu);
+        var game = BuiltGame.Start(SceneNames.Menu);
         game.Click("FreeCoins");
         game.Click("Facebook");
         game.Click("Facebook");
@@ -166,13 +169,13 @@ public sealed class MenuFlowTests
 
         Assert.Equal(1500, game.Pref(PrefKeys.TotalCash));
         Assert.Equal("1500", game.Find<Text>("CoinsText").Value);
-        Assert.Empty(game.Faults);
+        Assert.Empty(game.FaultMentions());
     }
 
     [Fact]
     public void Alternate_chain_paints_the_doors_and_reaches_the_game()
     {
-        var game = new BuiltGame(SceneNames.AltMainMenu);
+        var game = BuiltGame.Start(SceneNames.AltMainMenu);
         game.Click("Agree");
         game.Click("Play");
         game.Run(2);
@@ -190,6 +193,6 @@ public sealed class MenuFlowTests
 
         Assert.Equal(SceneNames.Gameplay, game.SceneName);
         Assert.Equal(1, game.Pref(PrefKeys.LevelNo));
-        Assert.Empty(game.Faults);
+        Assert.Empty(game.FaultMentions());
     }
 }

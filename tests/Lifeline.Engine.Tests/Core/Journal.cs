@@ -2,39 +2,6 @@ using Lifeline.Engine.Core;
 
 namespace Lifeline.Engine.Tests.Core;
 
-/// <summary>A fresh engine with one scene built by the test, run at 1/60 s per frame.</summary>
-internal sealed class EngineFixture
-{
-    public const double Frame = 1.0 / 60.0;
-
-    public EngineFixture(Action<Scene> build, string name = "Test")
-    {
-        Engine.Scenes.Register(name, 0, build);
-        Engine.Log.Written += entry => Log.Add(entry.Message);
-        Engine.Traced += (time, kind, text) => Trace.Add($"{time:0.000} {kind} {text}");
-        Scene = Engine.StartScene(name);
-    }
-
-    public GameEngine Engine { get; } = new();
-
-    public Scene Scene { get; private set; }
-
-    public List<string> Log { get; } = [];
-
-    public List<string> Trace { get; } = [];
-
-    public void Run(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Engine.Frame(Frame);
-            Scene = Engine.ActiveScene!;
-        }
-    }
-
-    public void RunSeconds(double seconds) => Run((int)Math.Round(seconds / Frame));
-}
-
 /// <summary>Writes every lifecycle call it receives into a shared journal.</summary>
 internal class Journal : Script
 {
