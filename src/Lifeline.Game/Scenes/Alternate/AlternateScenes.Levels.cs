@@ -71,7 +71,7 @@ public static partial class AlternateScenes
         press.Color = Rgba.Clear;
         press.Bind(select, nameof(LevelSelection.OnLevelSelect), index + 1);
 
-        var label = UiKit.Label(tile.Object, "Number", number, UiKit.Centre, new Vector2(0, -12), new Vector2(150, 100), 72, bold: true);
+        var label = UiKit.Label(tile.Object, "Number", number, UiKit.Centre, new Vector2(0, -18), new Vector2(150, 88), 72, bold: true);
         label.Color = Palette.TextDark;
         label.Shadow = false;
         var stars = UiKit.Icon(tile.Object, "Stars", "icon_star", UiKit.Bottom, new Vector2(0, -28), new Vector2(36, 36));
@@ -79,6 +79,8 @@ public static partial class AlternateScenes
 
         var cover = UiKit.Panel(tile.Object, "Lock", UiKit.Centre, Vector2.Zero, Vector2.Zero, Palette.Navy.WithAlpha(0.94f), 30);
         cover.Stretch();
+        // Over the tile's number and stars until the level opens.
+        cover.Overlay = true;
         var marker = UiKit.Panel(cover.Object, "Marker", UiKit.Top, new Vector2(0, -4), new Vector2(110, 40), Palette.Accent, 20);
         var markerText = UiKit.Label(marker.Object, "Text", "NEXT", UiKit.Centre, Vector2.Zero, new Vector2(100, 36), 24, bold: true);
         markerText.Color = Palette.TextDark;

@@ -36,10 +36,13 @@ public static partial class MenuSceneBuilder
         return panel;
     }
 
+    /// <summary>A back button, a title centred between it and the coin badge, and the badge.</summary>
     private static void TopBar(SceneObject panel, string title, string backName, Script target, string backMethod, string coinsName, out Text coins)
     {
         UiKit.IconButton(panel, backName, "icon_back", UiKit.TopLeft, new Vector2(70, 60), 76, target, backMethod, Palette.Slate);
-        UiKit.Label(panel, "Title", title, UiKit.Top, new Vector2(0, 60), new Vector2(700, 70), 46, bold: true);
+        // As far in from both edges as the badge reaches, so the title stays centred.
+        var label = UiKit.Span(UiKit.Label(panel, "Title", title, UiKit.Top, new Vector2(0, 60), new Vector2(0, 70), 46, bold: true), 280, 280, 700);
+        label.Wrap = false;
         coins = UiKit.CoinBadge(panel, "Coins", coinsName, UiKit.TopRight, new Vector2(-150, 60));
     }
 

@@ -150,10 +150,16 @@ public sealed class GameplaySceneTests : GameStaticsTest
         }
     }
 
-    [Fact]
-    public void The_objective_badge_names_the_hospital_once_the_accident_is_cleared()
+    // The vehicle stands in the first-aid zone, and the zone goes, well before the patient is
+    // loaded; the badge turns only when the helper has the patient aboard.
+    [Theory]
+    [InlineData(0, ObjectiveTitle.ToHospital, "hospital")]
+    [InlineData(5, ObjectiveTitle.ToDrop, "drop point")]
+    [InlineData(7, ObjectiveTitle.ToDrop, "drop point")]
+    [InlineData(9, ObjectiveTitle.ToDrop, "drop point")]
+    public void The_objective_badge_names_the_way_on_only_once_the_patient_is_aboard(int level, string onward, string place)
     {
-        var game = Start(0, 0);
+        var game = Start(level, 0);
         game.Frame();
         var scene = game.Scene;
         var lm = scene.FindScript<LevelManage>()!;
@@ -165,14 +171,19 @@ public sealed class GameplaySceneTests : GameStaticsTest
         }
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
-        lm.Levels[0].SetShown(true);
+        lm.Levels[level].SetShown(true);
+        scene.FindWithTag($"Level{level + 1}_1st_Aid")!.SetShown(false);
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
 
-        scene.FindWithTag("Level1_1st_Aid")!.SetShown(false);
+        Helper_Person_Script.isPick = true;
         game.Run(0.3);
 
-        Assert.Equal(ObjectiveTitle.ToHospital, title.Value);
+        Assert.Equal(onward, title.Value);
+        Assert.True(lm.ObjectivePanel.IsShown);
+        var said = scene.FindObject("ObjectiveText")!.Get<Text>()!.Value;
+        Assert.Contains(place, said, StringComparison.Ordinal);
+        Assert.DoesNotContain(place == "hospital" ? "drop" : "hospital", said, StringComparison.Ordinal);
     }
 
     [Fact]
