@@ -53,7 +53,7 @@ public sealed partial class GameHarness
                 : $"'{top.Object.Name}' lies on top of it";
             throw new Xunit.Sdk.XunitException($"a tap at the centre of '{button.Object.Name}' ({centre.X:0}, {centre.Y:0}) misses it: {what}");
         }
-        var point = centre * (window.Y / Canvas.Reference.Y);
+        var point = centre * ui.Scale;
         if (point.X < 0 || point.Y < 0 || point.X > window.X || point.Y > window.Y)
         {
             throw new Xunit.Sdk.XunitException($"'{button.Object.Name}' lies off the {window.X:0}x{window.Y:0} screen, at ({point.X:0}, {point.Y:0})");
