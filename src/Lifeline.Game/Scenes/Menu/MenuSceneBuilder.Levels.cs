@@ -89,11 +89,16 @@ public static partial class MenuSceneBuilder
         overlay.Add<loadingads>();
         Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -150), 170);
         UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, -20), new Vector2(600, 90), 76, bold: true);
-        UiKit.Label(overlay, "Tip", "Tip: the siren clears the road ahead of you", UiKit.Centre, new Vector2(0, 50), new Vector2(900, 40), 26).Color = Palette.Muted;
+        var words = overlay.Add<LoadingWords>();
+        words.Tip = UiKit.Span(UiKit.Label(overlay, "Tip", LoadingWords.LoadingTip, UiKit.Centre, new Vector2(0, 50), new Vector2(0, 40), 26), 24, 24, 900);
+        words.Tip.Color = Palette.Muted;
+        // The bar runs for whatever the overlay waits for: the start button, the quit dialog, the end.
         var bar = UiKit.Bar(overlay, "Loading Bar", UiKit.Centre, new Vector2(0, 115), new Vector2(560, 22), Palette.Accent);
-        UiKit.PlayWhenShown(bar.Object, UiKit.FillOver(StartButtonDelay));
-        var label = UiKit.Label(overlay, "Loading Label", "Loading...", UiKit.Centre, new Vector2(0, 160), new Vector2(400, 40), 28, bold: true);
-        UiKit.PlayWhenShown(label.Object, UiKit.Pulse());
+        words.Bar = UiKit.PlayWhenShown(bar.Object, UiKit.FillOver(StartButtonDelay, LoadingWords.LoadingClip));
+        words.Bar.AddClip(UiKit.FillOver((float)MainMenuControlerScript.QuitDialogDelay, LoadingWords.QuitBreakClip));
+        words.Bar.AddClip(UiKit.FillOver((float)MainMenuControlerScript.ClosingSeconds, LoadingWords.ClosingClip));
+        words.Status = UiKit.Span(UiKit.Label(overlay, "Loading Label", LoadingWords.Loading, UiKit.Centre, new Vector2(0, 160), new Vector2(0, 40), 28, bold: true), 24, 24, 700);
+        UiKit.PlayWhenShown(words.Status.Object, UiKit.Pulse());
 
         var start = UiKit.Button(overlay, "LestsStartB", "START", UiKit.Bottom, new Vector2(0, -110), new Vector2(340, 110),
             levels, nameof(LevelSelectionScript.OnClickLetsStartG), Palette.Success, "icon_play");
