@@ -37,10 +37,10 @@ public static partial class AlternateScenes
         var hint = UiKit.Label(canvas, "PlayAnim", "Tap to start your shift", new Vector2(0, 0.5f), new Vector2(250, 185), new Vector2(440, 36), 24);
         UiKit.PlayWhenShown(hint.Object, UiKit.Pulse());
         menu.PlayAnim = hint.Object;
-        UiKit.Button(canvas, "RateUs", "Rate us", UiKit.Bottom, new Vector2(-270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onRateus), Palette.Primary, "icon_star");
-        UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart")
-            .Object.GetChild(0).Get<Text>()!.FontSize = 27;
-        menu.Exit = UiKit.Button(canvas, "Exit", "Exit", UiKit.Bottom, new Vector2(270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onExit), Palette.Danger, "icon_close").Object;
+        var labels = new TextGroup();
+        UiKit.Together(UiKit.Button(canvas, "RateUs", "Rate us", UiKit.Bottom, new Vector2(-270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onRateus), Palette.Primary, "icon_star"), labels);
+        UiKit.Together(UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart"), labels);
+        menu.Exit = UiKit.Together(UiKit.Button(canvas, "Exit", "Exit", UiKit.Bottom, new Vector2(270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onExit), Palette.Danger, "icon_close"), labels).Object;
 
         menu.Rate_us = ExitDialog(canvas, menu);
         menu.PrivacyDialogue = PrivacyDialog(canvas, menu);

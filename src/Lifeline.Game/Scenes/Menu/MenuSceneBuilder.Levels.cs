@@ -13,6 +13,11 @@ public static partial class MenuSceneBuilder
 {
     private const int LevelCount = 10;
 
+    /// <summary>The level grids: five tiles a row, with room to spare at the sides of a 4:3 screen.</summary>
+    public const float GridWidth = 920;
+
+    public const float TileStep = GridWidth / 5;
+
     /// <summary>The overlay's bar runs for the wait before the start button comes up.</summary>
     private const float StartButtonDelay = 3f;
 
@@ -66,13 +71,13 @@ public static partial class MenuSceneBuilder
         TopBar(mode, title, backName, levels, nameof(LevelSelectionScript.OnClickLevelsBack), coinsName, out coins);
         UiKit.Label(mode, "Hint", "Pick a call to answer", UiKit.Top, new Vector2(0, 115), new Vector2(600, 40), 26).Color = Palette.Gold;
         // The grid holds only the level buttons: child i is level i + 1.
-        grid = UiKit.Panel(mode, gridName, UiKit.Centre, new Vector2(0, 40), new Vector2(960, 400), Palette.Clear()).Object;
+        grid = UiKit.Panel(mode, gridName, UiKit.Centre, new Vector2(0, 40), new Vector2(GridWidth, 400), Palette.Clear()).Object;
         for (int i = 0; i < LevelCount; i++)
         {
             int row = i / 5;
             int column = i % 5;
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = UiKit.Button(grid, buttonName + number, string.Empty, UiKit.TopLeft, new Vector2(96 + (column * 192), 100 + (row * 200)), new Vector2(160, 160),
+            var button = UiKit.Button(grid, buttonName + number, string.Empty, UiKit.TopLeft, new Vector2((TileStep / 2) + (column * TileStep), 100 + (row * 200)), new Vector2(160, 160),
                 levels, nameof(LevelSelectionScript.onClickLevel), i, row == 0 ? Palette.Primary : Palette.Teal);
             button.CornerRadius = 32;
             button.Interactable = !firstOpenOnly || i == 0;

@@ -28,7 +28,7 @@ public static partial class MenuSceneBuilder
 
         privacy = panel.Scene.Create("Privacy Opener", panel).Add<PanelOpener>();
         // The links share the bottom edge out, however narrow the window.
-        var links = UiKit.Row(panel, "Links", UiKit.Bottom, -64, 76, 24, 1080, out var labels);
+        var links = UiKit.Row(panel, "Links", UiKit.Bottom, -64, 76, 16, 1080, out var labels);
         MenuLink(links, labels, 0, "MoreGames", "More games", "icon_cart", menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary);
         MenuLink(links, labels, 1, "RateUs", "Rate us", "icon_star", menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Primary);
         MenuLink(links, labels, 2, "Privacy", "Privacy", "icon_lock", privacy, nameof(PanelOpener.Open), Palette.Slate);
@@ -38,7 +38,7 @@ public static partial class MenuSceneBuilder
 
     private static void MenuLink(SceneObject row, Engine.Interface.TextGroup labels, int index, string name, string label, string icon, Script target, string method, Engine.Rendering.Rgba colour)
     {
-        var button = UiKit.InRow(UiKit.Button(row, name, label, UiKit.Centre, Vector2.Zero, new Vector2(240, 76), target, method, colour, icon), index, 4, 24, labels);
+        var button = UiKit.InRow(UiKit.Button(row, name, label, UiKit.Centre, Vector2.Zero, new Vector2(240, 76), target, method, colour, icon), index, 4, 12, labels);
         button.CornerRadius = 26;
         button.Object.GetChild(0).Get<Engine.Interface.Text>()!.FontSize = 27;
     }

@@ -40,11 +40,11 @@ public static partial class MenuSceneBuilder
         UiKit.IconButton(paging, "NextCar", "icon_right", new Vector2(1, 0.5f), new Vector2(-ArrowSize / 2, 0), ArrowSize, store, nameof(PlayerSelectionScript.NextCar), Palette.Primary);
 
         string[] direct = [nameof(PlayerSelectionScript.Bike1), nameof(PlayerSelectionScript.Bike2), nameof(PlayerSelectionScript.Bike3), nameof(PlayerSelectionScript.Bike4)];
-        var tabs = UiKit.Row(panel, "Vehicle Tabs", UiKit.Bottom, -60, 70, Edge, 1060, out var names);
+        var tabs = UiKit.Row(panel, "Vehicle Tabs", UiKit.Bottom, -60, 70, 16, 1060, out var names);
         for (int i = 0; i < direct.Length; i++)
         {
             var tile = UiKit.InRow(UiKit.Button(tabs, direct[i], MenuVehicles.All[i].Name, UiKit.Centre, Vector2.Zero, new Vector2(245, 70),
-                store, direct[i], Palette.Slate, MenuVehicles.All[i].Picture), i, direct.Length, 16, names);
+                store, direct[i], Palette.Slate, MenuVehicles.All[i].Picture), i, direct.Length, 12, names);
             tile.CornerRadius = 24;
             tile.Object.GetChild(0).Get<Text>()!.FontSize = 23;
         }

@@ -70,7 +70,7 @@ public static class SplashScene
         UiKit.Header(card.Object, "Your privacy", Palette.Primary);
         var words = UiKit.Label(card.Object, "Words",
             "We keep your progress and coins on this device.\nAdverts may use data to show offers that suit you.\nPlease read and accept our privacy policy to play.",
-            UiKit.Top, new Vector2(0, 180), new Vector2(CardWidth - 48, 170), 23);
+            UiKit.Top, new Vector2(0, 180), new Vector2(CardWidth - 40, 170), 21);
         words.Color = Palette.TextDark;
         words.Shadow = false;
         var accept = UiKit.Button(card.Object, "Accept", "Accept", UiKit.Bottom, new Vector2(140, -70), new Vector2(250, 84),
