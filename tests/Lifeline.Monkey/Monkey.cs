@@ -1,0 +1,320 @@
+using System.Numerics;
+using Lifeline.Desktop;
+using Lifeline.Desktop.Cli;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Input;
+using Lifeline.Engine.Interface;
+using Lifeline.Game;
+using Lifeline.Game.Menus;
+using Lifeline.Game.Scenes;
+using Lifeline.Game.State;
+using Lifeline.Testing;
+
+namespace Lifeline.Monkey;
+
+/// <summary>
+/// Plays the game's real scenes at random: taps on whatever is shown and pressable (through the
+/// interface's own tap, as a player's pointer), keys pressed and let go, the pointer moved and
+/// dragged, the autopilot switched now and then, and calm stretches in which the autopilot drives
+/// and the monkey only taps now and then, so that levels get played to their end. A quit ends the "process": the monkey saves,
+/// starts a fresh game on the same data folder in a scene picked at random, and plays on. After
+/// every frame it checks what the game promises: no fault in the log, coins never negative, the
+/// unlocked level within 0..10, a scene reloaded in the same state holds as many objects as the
+/// first time, progress kept across a quit, and no frozen game without a button to leave it.
+/// One seed is one run, frame for frame.
+/// </summary>
+public sealed class Monkey
+{
+    public const double FrameTime = 1.0 / 60;
+
+    /// <summary>Seconds a game may stay frozen with nothing pressable before that counts as stuck.</summary>
+    public const double StuckSeconds = 60;
+
+    private const int KeptWarnings = 100;
+
+    private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), k => k != Key.None);
+
+    private readonly Random _random;
+    private readonly string _folder;
+    private readonly MonkeyReport _report;
+    private readonly Dictionary<(string Scene, int Level, int Vehicle), int> _objectCounts = [];
+    private readonly List<Button> _pressable = [];
+    private readonly Action<LogEntry> _listen;
+    private GameEngine _engine = null!;
+    private Scene? _scene;
+    private long _frozenFrames;
+    private int _calmFrames;
+
+    public Monkey(int seed, string dataFolder)
+    {
+        _random = new Random(seed);
+        _folder = dataFolder;
+        _report = new MonkeyReport { Seed = seed };
+        _listen = Listen;
+    }
+
+    public MonkeyReport Report => _report;
+
+    /// <summary>Plays <paramref name="frames"/> frames and returns the report; <paramref name="progress"/> hears every 100,000th frame.</summary>
+    public MonkeyReport Run(long frames, Action<MonkeyReport>? progress = null)
+    {
+        Start(SceneNames.Splash, null, null);
+        for (long frame = 0; frame < frames; frame++)
+        {
+            Act();
+            try
+            {
+                _engine.Frame(FrameTime);
+            }
+            catch (Exception e)
+            {
+                // The host would write a crash log and end; the monkey notes it and starts again.
+                Found($"crash: {e.GetType().Name}: {e.Message}");
+                Restart();
+                continue;
+            }
+            _report.Frames++;
+            Check();
+            if (_engine.QuitRequested)
+            {
+                _report.Quits++;
+                Restart();
+            }
+            if (_report.Frames % 100_000 == 0)
+            {
+                progress?.Invoke(_report);
+            }
+        }
+        _engine.Prefs.Save();
+        return _report;
+    }
+
+    private void Start(string scene, int? level, int? vehicle)
+    {
+        GameStatics.Reset();
+        var options = new RunOptions { Headless = true, Seed = _random.Next(), Scene = scene, Level = level, Vehicle = vehicle };
+        _engine = GameBoot.Create(options, _folder, TextWriter.Null);
+        _engine.Log.Written += _listen;
+        _report.Starts++;
+        _frozenFrames = 0;
+        _calmFrames = 0;
+        _scene = null;
+        SceneChanged();
+    }
+
+    /// <summary>Saves as a closing game does, then starts a new game on the same folder, as the player would.</summary>
+    private void Restart()
+    {
+        _engine.Log.Written -= _listen;
+        _engine.Prefs.Save();
+        int coins = _engine.Prefs.GetInt(PrefKeys.TotalCash);
+        int level = _engine.Prefs.GetInt(PrefKeys.Level);
+        var names = SceneNamesInBuild();
+        string scene = names[_random.Next(names.Count)];
+        bool gameplay = scene == SceneNames.Gameplay;
+        Start(scene, gameplay ? _random.Next(10) : null, gameplay ? _random.Next(4) : null);
+        int coinsAfter = _engine.Prefs.GetInt(PrefKeys.TotalCash);
+        int levelAfter = _engine.Prefs.GetInt(PrefKeys.Level);
+        if (coinsAfter != coins || levelAfter != level)
+        {
+            Found($"progress changed across a quit: coins {coins} -> {coinsAfter}, level {level} -> {levelAfter}");
+        }
+    }
+
+    private static List<string> SceneNamesInBuild()
+    {
+        var catalogue = new SceneCatalogue();
+        GameScenes.Register(catalogue);
+        return [.. catalogue.Names];
+    }
+
+    private void Act()
+    {
+        var input = _engine.Input;
+        int roll = _random.Next(1000);
+        if (_calmFrames > 0)
+        {
+            // A calm stretch lets the autopilot drive a level to its end: a tap now and then, no keys.
+            _calmFrames--;
+            if (roll < 5 && !input.PointerHeld)
+            {
+                Tap(newest: roll < 4);
+            }
+            return;
+        }
+        if (roll == 998)
+        {
+            _calmFrames = _random.Next(30 * 60, 240 * 60);
+            _engine.Autopilot = true;
+            ReleaseKeys(input);
+            _report.AutopilotSwitches++;
+            return;
+        }
+        if (input.PointerHeld)
+        {
+            // A drag goes on for a while, moving, then lets go.
+            var to = input.Pointer + new Vector2(_random.Next(-40, 41), _random.Next(-40, 41));
+            input.SetPointer(to, _random.Next(20) != 0);
+        }
+        else if (roll < 70)
+        {
+            Tap(newest: false);
+        }
+        else if (roll < 100)
+        {
+            var size = input.ScreenSize;
+            input.SetPointer(new Vector2(_random.NextSingle() * size.X, _random.NextSingle() * size.Y), _random.Next(8) == 0);
+        }
+        if (roll >= 100 && roll < 180)
+        {
+            var key = Keys[_random.Next(Keys.Length)];
+            bool down = !input.GetKey(key);
+            input.SetKey(key, down);
+            if (down)
+            {
+                _report.KeyPresses++;
+            }
+        }
+        if (roll == 999)
+        {
+            _engine.Autopilot = !_engine.Autopilot;
+            _report.AutopilotSwitches++;
+        }
+    }
+
+    private static void ReleaseKeys(InputState input)
+    {
+        foreach (var key in Keys)
+        {
+            input.SetKey(key, false);
+        }
+        input.SetPointer(input.Pointer, false);
+    }
+
+    /// <summary>Taps a pressable button: any, or the one that appeared last, as a player answers what just popped up.</summary>
+    private void Tap(bool newest)
+    {
+        if (_engine.ActiveScene?.FindSystem<InterfaceSystem>() is not { } ui)
+        {
+            return;
+        }
+        CollectPressable(ui);
+        if (_pressable.Count == 0)
+        {
+            return;
+        }
+        var button = _pressable[_random.Next(_pressable.Count)];
+        if (newest)
+        {
+            for (int i = 0; i < _pressable.Count; i++)
+            {
+                if (_pressable[i].Object.ShownStamp > button.Object.ShownStamp)
+                {
+                    button = _pressable[i];
+                }
+            }
+        }
+        var aim = ui.Aim(button);
+        if (ui.Tap(aim))
+        {
+            _report.Taps++;
+        }
+    }
+
+    private void CollectPressable(InterfaceSystem ui)
+    {
+        _pressable.Clear();
+        var order = ui.CollectDrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] is Button { CanPress: true } button)
+            {
+                _pressable.Add(button);
+            }
+        }
+    }
+
+    private void Check()
+    {
+        var prefs = _engine.Prefs;
+        int coins = prefs.GetInt(PrefKeys.TotalCash);
+        int level = prefs.GetInt(PrefKeys.Level);
+        if (coins < 0)
+        {
+            Found($"coins are negative: {coins}");
+        }
+        if (level is < 0 or > 10)
+        {
+            Found($"the unlocked level is out of 0..10: {level}");
+        }
+        _report.HighestLevel = Math.Max(_report.HighestLevel, level);
+        _report.MostCoins = Math.Max(_report.MostCoins, coins);
+        if (_engine.ActiveScene != _scene)
+        {
+            SceneChanged();
+        }
+        CheckStuck();
+    }
+
+    /// <summary>A new scene, just built and begun: its object count for the state it was built in must match the first one's.</summary>
+    private void SceneChanged()
+    {
+        _scene = _engine.ActiveScene;
+        if (_scene == null)
+        {
+            return;
+        }
+        _report.Loads[_scene.Name] = _report.Loads.GetValueOrDefault(_scene.Name) + 1;
+        var key = (_scene.Name, LevelSelectionScript.Level_No, _engine.Prefs.GetInt(PrefKeys.Dino));
+        int count = _scene.Objects.Count;
+        if (!_objectCounts.TryGetValue(key, out int first))
+        {
+            _objectCounts[key] = count;
+        }
+        else if (count != first)
+        {
+            Found($"reloaded with {count} objects, {first} the first time (level {key.Level_No}, vehicle {key.Item3})");
+        }
+    }
+
+    private void CheckStuck()
+    {
+        if (_engine.Time.TimeScale > 0 || _scene == null)
+        {
+            _frozenFrames = 0;
+            return;
+        }
+        _frozenFrames++;
+        if (_frozenFrames % 60 != 0)
+        {
+            return;
+        }
+        var ui = _scene.FindSystem<InterfaceSystem>();
+        if (ui != null)
+        {
+            CollectPressable(ui);
+        }
+        if (ui == null || _pressable.Count > 0)
+        {
+            _frozenFrames = 0;
+        }
+        else if (_frozenFrames == (long)(StuckSeconds * 60))
+        {
+            Found($"frozen for {StuckSeconds:0} s with nothing pressable");
+        }
+    }
+
+    private void Listen(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error)
+        {
+            Found("logged: " + entry.Message);
+        }
+        else if (entry.Level == LogLevel.Warning && (_report.Warnings.Count < KeptWarnings || _report.Warnings.ContainsKey(entry.Message)))
+        {
+            _report.Warnings[entry.Message] = _report.Warnings.GetValueOrDefault(entry.Message) + 1;
+        }
+    }
+
+    private void Found(string what) => _report.Add(new MonkeyFinding(_report.Frames, _engine.ActiveScene?.Name ?? "no scene", what));
+}
