@@ -15,17 +15,21 @@ namespace Lifeline.Monkey;
 /// <summary>
 /// Plays the game's real scenes at random: taps on whatever is shown and pressable (through the
 /// interface's own tap, as a player's pointer), keys pressed and let go, the pointer moved and
-/// dragged, the autopilot switched now and then, and calm stretches in which the autopilot drives
-/// and the monkey only taps now and then, so that levels get played to their end. A quit ends the "process": the monkey saves,
-/// starts a fresh game on the same data folder in a scene picked at random, and plays on. After
-/// every frame it checks what the game promises: no fault in the log, coins never negative, the
-/// unlocked level within 0..10, a scene reloaded in the same state holds as many objects as the
-/// first time, progress kept across a quit, and no frozen game without a button to leave it.
-/// One seed is one run, frame for frame.
+/// dragged, gamepad buttons and sticks, the window resized, now and then a late frame (as a
+/// window's are) or a switch of the autopilot, and calm stretches in which the autopilot drives and
+/// the monkey only answers what pops up, so that levels get played to their end. A quit ends the
+/// "process": the monkey saves, starts a fresh game on the same data folder in a scene picked at
+/// random, and plays on. After every frame it checks what the game promises: no fault in the log,
+/// coins never negative, the unlocked level within 0..10, a scene reloaded in the same state holds
+/// as many objects as the first time, progress kept across a quit, and no frozen game without a
+/// button to leave it. One seed is one run, frame for frame.
 /// </summary>
 public sealed class Monkey
 {
     public const double FrameTime = 1.0 / 60;
+
+    /// <summary>The longest frame the window host hands the engine.</summary>
+    public const double MaxFrameTime = 0.1;
 
     /// <summary>Seconds a game may stay frozen with nothing pressable before that counts as stuck.</summary>
     public const double StuckSeconds = 60;
@@ -33,6 +37,10 @@ public sealed class Monkey
     private const int KeptWarnings = 100;
 
     private static readonly Key[] Keys = Array.FindAll(Enum.GetValues<Key>(), k => k != Key.None);
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
+
+    // Window sizes a player might drag the window to, from the smallest the host allows.
+    private static readonly Vector2[] WindowSizes = [new(1280, 720), new(320, 240), new(800, 600), new(1920, 1080), new(2560, 1080), new(720, 1280)];
 
     private readonly Random _random;
     private readonly string _folder;
@@ -44,6 +52,8 @@ public sealed class Monkey
     private Scene? _scene;
     private long _frozenFrames;
     private int _calmFrames;
+    private bool _coinsBroken;
+    private bool _levelBroken;
 
     public Monkey(int seed, string dataFolder)
     {
@@ -62,9 +72,11 @@ public sealed class Monkey
         for (long frame = 0; frame < frames; frame++)
         {
             Act();
+            // A window's frames are not all alike: now and then one comes late, up to the host's cap.
+            double dt = _random.Next(50) == 0 ? _random.NextDouble() * MaxFrameTime : FrameTime;
             try
             {
-                _engine.Frame(FrameTime);
+                _engine.Frame(dt);
             }
             catch (Exception e)
             {
@@ -74,6 +86,14 @@ public sealed class Monkey
                 continue;
             }
             _report.Frames++;
+            if (_scene != null)
+            {
+                _report.FramesIn[_scene.Name] = _report.FramesIn.GetValueOrDefault(_scene.Name) + 1;
+            }
+            if (_engine.Time.TimeScale == 0)
+            {
+                _report.FrozenFrames++;
+            }
             Check();
             if (_engine.QuitRequested)
             {
@@ -175,6 +195,16 @@ public sealed class Monkey
                 _report.KeyPresses++;
             }
         }
+        if (roll >= 180 && roll < 200)
+        {
+            var button = PadButtons[_random.Next(PadButtons.Length)];
+            input.SetButton(button, !input.GetButton(button));
+            input.SetPadAxis(_random.Next(4), _random.Next(3) == 0 ? 0f : (_random.NextSingle() * 2f) - 1f);
+        }
+        if (roll == 997 && _random.Next(5) == 0)
+        {
+            input.ScreenSize = WindowSizes[_random.Next(WindowSizes.Length)];
+        }
         if (roll == 999)
         {
             _engine.Autopilot = !_engine.Autopilot;
@@ -239,14 +269,17 @@ public sealed class Monkey
         var prefs = _engine.Prefs;
         int coins = prefs.GetInt(PrefKeys.TotalCash);
         int level = prefs.GetInt(PrefKeys.Level);
-        if (coins < 0)
+        // A broken promise that stands is told once, when it starts.
+        if (coins < 0 && !_coinsBroken)
         {
             Found($"coins are negative: {coins}");
         }
-        if (level is < 0 or > 10)
+        if (level is < 0 or > 10 && !_levelBroken)
         {
             Found($"the unlocked level is out of 0..10: {level}");
         }
+        _coinsBroken = coins < 0;
+        _levelBroken = level is < 0 or > 10;
         _report.HighestLevel = Math.Max(_report.HighestLevel, level);
         _report.MostCoins = Math.Max(_report.MostCoins, coins);
         if (_engine.ActiveScene != _scene)

@@ -19,6 +19,9 @@ public sealed class MonkeyReport
 
     public long Frames { get; set; }
 
+    /// <summary>Frames at time scale 0: a dialog or the pause holds the game.</summary>
+    public long FrozenFrames { get; set; }
+
     public int Starts { get; set; }
 
     public int Quits { get; set; }
@@ -35,6 +38,9 @@ public sealed class MonkeyReport
 
     /// <summary>Scene loads by scene name.</summary>
     public SortedDictionary<string, int> Loads { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Frames played by scene name.</summary>
+    public SortedDictionary<string, long> FramesIn { get; } = new(StringComparer.Ordinal);
 
     public List<MonkeyFinding> Findings { get; } = [];
 
@@ -60,6 +66,12 @@ public sealed class MonkeyReport
         text.AppendLine(c, $"highest level unlocked {HighestLevel}, most coins {MostCoins}");
         text.Append("scene loads:");
         foreach (var (scene, count) in Loads)
+        {
+            text.Append(c, $" {scene} {count}");
+        }
+        text.AppendLine();
+        text.Append(c, $"frames frozen {FrozenFrames}; frames by scene:");
+        foreach (var (scene, count) in FramesIn)
         {
             text.Append(c, $" {scene} {count}");
         }
