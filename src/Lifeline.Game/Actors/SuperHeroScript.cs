@@ -49,7 +49,7 @@ public partial class SuperHeroScript : Script
         Cam.SetShown(true);
         Ambulance = FindWithTag("traffic");
         isIdle = true;
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is >= 0 and <= 3)
         {
             rend.Material.MainTexture = skin[dino];
@@ -62,7 +62,7 @@ public partial class SuperHeroScript : Script
         {
             return;
         }
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is < 0 or > 3)
         {
             return;
