@@ -50,7 +50,13 @@ public sealed class DataFolderLock : IDisposable
     public void Dispose() => _held?.Dispose();
 
     // .NET reports another process's hold as a sharing violation on Windows and as the would-block
-    // error of flock elsewhere (11 on Linux, 35 on macOS and the BSDs).
-    private static bool HeldElsewhere(IOException e) =>
-        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
+    // error of flock elsewhere (EAGAIN: 11 on Linux, 35 on macOS and the BSDs).
+    private static bool HeldElsewhere(IOException e)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return (e.HResult & 0xFFFF) is 32 or 33;
+        }
+        return e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
+    }
 }

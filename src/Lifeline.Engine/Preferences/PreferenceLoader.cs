@@ -140,7 +140,7 @@ internal static class PreferenceLoader
         }
         catch (Exception e) when (IoFaults.Is(e))
         {
-            return new Found(path, State.Unusable, empty, $"cannot be read ({e.Message})");
+            return new Found(path, State.Unusable, empty, $"cannot be read ({e.Message.TrimEnd('.')})");
         }
         if (bytes.Length > PreferencePaths.MaxFileSize)
         {
@@ -165,7 +165,7 @@ internal static class PreferenceLoader
         }
         catch (Exception e) when (IoFaults.Is(e))
         {
-            found.Stuck = e.Message;
+            found.Stuck = e.Message.TrimEnd('.');
             leftInPlace.Add(found.Path);
         }
     }
@@ -191,7 +191,7 @@ internal static class PreferenceLoader
             }
             catch (Exception e) when (IoFaults.Is(e))
             {
-                notes.Add($"could not remove {Path.GetFileName(temp)} ({e.Message})");
+                notes.Add($"could not remove {Path.GetFileName(temp)} ({e.Message.TrimEnd('.')})");
             }
         }
         if (removed > 0)
