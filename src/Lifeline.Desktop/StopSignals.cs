@@ -16,6 +16,11 @@ public sealed class StopSignals : IDisposable
     private readonly List<PosixSignalRegistration> _registrations = [];
     private string? _received;
 
+    /// <summary>A stop that only <see cref="Request"/> asks for; <see cref="Listen"/> makes one that hears the signals too.</summary>
+    public StopSignals()
+    {
+    }
+
     /// <summary>The name of the first signal received ("SIGTERM"), or null.</summary>
     public string? Received => Volatile.Read(ref _received);
 
