@@ -21,8 +21,8 @@ namespace Lifeline.Monkey;
 /// "process": the monkey saves, starts a fresh game on the same data folder in a scene picked at
 /// random, and plays on. After every frame it checks what the game promises: no fault in the log,
 /// coins never negative, the unlocked level within 0..10, a scene reloaded in the same state holds
-/// as many objects as the first time, progress kept across a quit, and no frozen game without a
-/// button to leave it. One seed is one run, frame for frame.
+/// as many objects as the first time, progress saved and kept across a quit with nothing to tell
+/// the player about it, and no frozen game without a button to leave it. One seed is one run, frame for frame.
 /// </summary>
 public sealed class Monkey
 {
@@ -48,6 +48,7 @@ public sealed class Monkey
     private readonly Dictionary<(string Scene, int Level, int Vehicle), int> _objectCounts = [];
     private readonly List<Button> _pressable = [];
     private readonly Action<LogEntry> _listen;
+    private readonly Action<string> _noticed;
     private GameEngine _engine = null!;
     private Scene? _scene;
     private long _frozenFrames;
@@ -61,6 +62,7 @@ public sealed class Monkey
         _folder = dataFolder;
         _report = new MonkeyReport { Seed = seed };
         _listen = Listen;
+        _noticed = notice => Found("told: " + notice);
     }
 
     public MonkeyReport Report => _report;
@@ -113,8 +115,15 @@ public sealed class Monkey
     {
         GameStatics.Reset();
         var options = new RunOptions { Headless = true, Seed = _random.Next(), Scene = scene, Level = level, Vehicle = vehicle };
-        _engine = GameBoot.Create(options, _folder, TextWriter.Null);
+        _engine = GameBoot.Create(options, _folder, TextWriter.Null, TextWriter.Null);
         _engine.Log.Written += _listen;
+        // The monkey's folder only ever holds what the game itself saved: anything the store has
+        // to tell the player about it is a fault of the game.
+        if (_engine.Prefs.LoadNotice is { } notice)
+        {
+            Found("told at the start: " + notice);
+        }
+        _engine.Prefs.Noticed += _noticed;
         _report.Starts++;
         _frozenFrames = 0;
         _calmFrames = 0;
@@ -126,7 +135,12 @@ public sealed class Monkey
     private void Restart()
     {
         _engine.Log.Written -= _listen;
+        _engine.Prefs.Noticed -= _noticed;
         _engine.Prefs.Save();
+        if (_engine.Prefs.DescribeUnsaved() is { } lost)
+        {
+            Found("at the quit: " + lost);
+        }
         int coins = _engine.Prefs.GetInt(PrefKeys.TotalCash);
         int level = _engine.Prefs.GetInt(PrefKeys.Level);
         var names = SceneNamesInBuild();
@@ -339,7 +353,8 @@ public sealed class Monkey
 
     private void Listen(LogEntry entry)
     {
-        if (entry.Level == LogLevel.Error)
+        // A value the game saved itself and then reads out of its range is the game's own fault too.
+        if (entry.Level == LogLevel.Error || (entry.Level == LogLevel.Warning && entry.Message.StartsWith("Preferences:", StringComparison.Ordinal)))
         {
             Found("logged: " + entry.Message);
         }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Preferences;
 using Lifeline.Game.Scenes;
 
 namespace Lifeline.Desktop.Cli;
@@ -242,11 +243,11 @@ public static class CommandLine
         for (string? path = full; path != null; path = Path.GetDirectoryName(path))
         {
             var kind = PathKinds.Of(path);
-            if (kind == PathKind.Missing)
+            if (kind == PreferenceFileKind.Missing)
             {
                 continue;
             }
-            if (kind != PathKind.Folder)
+            if (kind != PreferenceFileKind.Folder)
             {
                 throw new UsageException(path == full
                     ? $"--data-dir: {dir} {PathKinds.Describe(kind)}, not a folder"
@@ -268,15 +269,15 @@ public static class CommandLine
         }
         string full = Path.GetFullPath(shot);
         var self = PathKinds.Of(full);
-        if (self is not (PathKind.Missing or PathKind.File))
+        if (self is not (PreferenceFileKind.Missing or PreferenceFileKind.File))
         {
             throw new UsageException($"--screenshot: {shot} {PathKinds.Describe(self)}, not a file");
         }
         string folder = Path.GetDirectoryName(full) ?? full;
         var kind = PathKinds.Of(folder);
-        if (kind != PathKind.Folder)
+        if (kind != PreferenceFileKind.Folder)
         {
-            throw new UsageException(kind == PathKind.Missing
+            throw new UsageException(kind == PreferenceFileKind.Missing
                 ? $"--screenshot: the folder {folder} does not exist"
                 : $"--screenshot: {folder} {PathKinds.Describe(kind)}, not a folder");
         }

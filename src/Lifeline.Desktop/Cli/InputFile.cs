@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Lifeline.Engine.Preferences;
 
 namespace Lifeline.Desktop.Cli;
 
@@ -19,9 +20,9 @@ public static class InputFile
     public static InputScript Read(string path)
     {
         var kind = PathKinds.Of(path);
-        if (kind != PathKind.File)
+        if (kind != PreferenceFileKind.File)
         {
-            throw new FormatException($"{path} {PathKinds.Describe(kind)}" + (kind == PathKind.Missing ? "" : ", not a file"));
+            throw new FormatException($"{path} {PathKinds.Describe(kind)}" + (kind == PreferenceFileKind.Missing ? "" : ", not a file"));
         }
         byte[] bytes = ReadBounded(path);
         var lines = new List<string>();
@@ -46,23 +47,14 @@ public static class InputFile
         }
     }
 
-    // Read no more than the limit allows, whatever the file's size claims (files under /proc claim 0).
+    // No more than the limit is read, whatever the file's size claims (files under /proc claim 0),
+    // and the open never waits: a name given to a pipe since it was looked at is refused.
     private static byte[] ReadBounded(string path)
     {
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            var buffer = new byte[MaxBytes + 1];
-            int total = 0;
-            for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;)
-            {
-                total += read;
-            }
-            if (total > MaxBytes)
-            {
-                throw new FormatException($"{path} is larger than 1 MB; an input file holds lines of actions");
-            }
-            return buffer[..total];
+            bytes = PreferenceFiles.Instance.ReadAtMost(path, MaxBytes);
         }
         catch (UnauthorizedAccessException)
         {
@@ -72,5 +64,10 @@ public static class InputFile
         {
             throw new FormatException($"{path} cannot be read: {e.Message}");
         }
+        if (bytes.Length > MaxBytes)
+        {
+            throw new FormatException($"{path} is larger than 1 MB; an input file holds lines of actions");
+        }
+        return bytes;
     }
 }

@@ -122,7 +122,7 @@ public partial class MainMenuControlerScript : Script
 
     private void RefreshCoins()
     {
-        TotalCoins = Prefs.GetInt(PrefKeys.TotalCash);
+        TotalCoins = SavedValues.Coins(Prefs);
         CoinsText.Value = CoinLabel.General(TotalCoins);
         CoinsTextInExit.Value = CoinLabel.General(TotalCoins);
     }
