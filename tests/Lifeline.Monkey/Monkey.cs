@@ -20,7 +20,7 @@ namespace Lifeline.Monkey;
 /// the monkey only answers what pops up, so that levels get played to their end. A quit ends the
 /// "process": the monkey saves, starts a fresh game on the same data folder in a scene picked at
 /// random, and plays on. After every frame it checks what the game promises: no fault in the log,
-/// coins never negative, the unlocked level within 0..10, a scene reloaded in the same state holds
+/// coins never negative, the unlocked level within 0..10 and the level played within 0..9, a scene reloaded in the same state holds
 /// as many objects as the first time, progress saved and kept across a quit with nothing to tell
 /// the player about it, and no frozen game without a button to leave it. One seed is one run, frame for frame.
 /// </summary>
@@ -312,6 +312,10 @@ public sealed class Monkey
             return;
         }
         _report.Loads[_scene.Name] = _report.Loads.GetValueOrDefault(_scene.Name) + 1;
+        if (_scene.Name == SceneNames.Gameplay && LevelSelectionScript.Level_No is < 0 or > 9)
+        {
+            Found($"the gameplay scene was loaded for level index {LevelSelectionScript.Level_No}, outside 0..9");
+        }
         var key = (_scene.Name, LevelSelectionScript.Level_No, _engine.Prefs.GetInt(PrefKeys.Dino));
         int count = _scene.Objects.Count;
         if (!_objectCounts.TryGetValue(key, out int first))

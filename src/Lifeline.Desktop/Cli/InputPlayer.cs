@@ -90,7 +90,7 @@ public sealed class InputPlayer
             _waitingSince = Math.Max(now, action.Seconds);
         }
         var ui = engine.ActiveScene?.FindSystem<InterfaceSystem>();
-        var aim = ui?.AimAt(action.Target) ?? default;
+        var aim = ui?.AimAt(action.Target) ?? new TapAim(null, default, TapMiss.NotFound);
         if (ui != null && ui.Tap(aim))
         {
             _tapped = aim.Button;
