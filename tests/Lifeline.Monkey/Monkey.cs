@@ -49,6 +49,7 @@ public sealed class Monkey
     private readonly List<Button> _pressable = [];
     private readonly Action<LogEntry> _listen;
     private readonly Action<string> _noticed;
+    private readonly TextWriter _trace;
     private GameEngine _engine = null!;
     private Scene? _scene;
     private long _frozenFrames;
@@ -56,8 +57,9 @@ public sealed class Monkey
     private bool _coinsBroken;
     private bool _levelBroken;
 
-    public Monkey(int seed, string dataFolder)
+    public Monkey(int seed, string dataFolder, TextWriter? trace = null, long traceFrom = 0)
     {
+        _trace = trace == null ? TextWriter.Null : new FromFrame(trace, this, traceFrom);
         _random = new Random(seed);
         _folder = dataFolder;
         _report = new MonkeyReport { Seed = seed };
@@ -115,7 +117,7 @@ public sealed class Monkey
     {
         GameStatics.Reset();
         var options = new RunOptions { Headless = true, Seed = _random.Next(), Scene = scene, Level = level, Vehicle = vehicle };
-        _engine = GameBoot.Create(options, _folder, TextWriter.Null, TextWriter.Null);
+        _engine = GameBoot.Create(options, _folder, _trace, TextWriter.Null);
         _engine.Log.Written += _listen;
         // The monkey's folder only ever holds what the game itself saved: anything the store has
         // to tell the player about it is a fault of the game.
@@ -369,4 +371,26 @@ public sealed class Monkey
     }
 
     private void Found(string what) => _report.Add(new MonkeyFinding(_report.Frames, _engine.ActiveScene?.Name ?? "no scene", what));
+
+    /// <summary>The game's trace from one frame of the run on, to see what led up to a finding.</summary>
+    private sealed class FromFrame(TextWriter inner, Monkey monkey, long from) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => inner.Encoding;
+
+        public override void Write(char value)
+        {
+            if (monkey._report.Frames >= from)
+            {
+                inner.Write(value);
+            }
+        }
+
+        public override void WriteLine(string? value)
+        {
+            if (monkey._report.Frames >= from)
+            {
+                inner.WriteLine($"{monkey._report.Frames,9} {value}");
+            }
+        }
+    }
 }
