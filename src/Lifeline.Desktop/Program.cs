@@ -1,8 +1,10 @@
 using System.Globalization;
 using Lifeline.Desktop.Cli;
 using Lifeline.Desktop.Headless;
+using Lifeline.Desktop.Web;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
+using Lifeline.Game;
 
 namespace Lifeline.Desktop;
 
@@ -62,6 +64,9 @@ public static class Program
                 Console.Error.WriteLine("lifeline: no display found; run it as 'xvfb-run -a ./run' or add --headless");
                 return 1;
             }
+            // Only a window run has a player in front of it to see a page; a headless run keeps
+            // the recording opener, so its trace's "open" line is all that happens.
+            engine.Web.Opener = new SystemWebOpener();
             return RunWindow(engine, options, input, signals);
         }
         catch (Exception error)
