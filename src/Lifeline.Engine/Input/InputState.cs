@@ -114,6 +114,13 @@ public sealed class InputState
         _pointerHeld = held;
     }
 
+    /// <summary>Presses and lets go at <paramref name="position"/> before the next frame: a quick tap there.</summary>
+    public void Tap(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
+    }
+
     /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>
     internal void EndFrame()
     {
