@@ -23,7 +23,8 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
-    public const string Hint = "W/Up accelerate · S/Down brake/reverse · A/D steer · Space handbrake · H horn · Esc pause";
+    /// <summary>The keys hint, in two lines that break between the keys, not inside one.</summary>
+    public const string Hint = "W/Up accelerate · S/Down brake/reverse · A/D steer\nSpace handbrake · H horn · Esc pause";
 
     /// <summary>Distance of everything from the screen's edges.</summary>
     public const float Edge = 24;
@@ -45,9 +46,10 @@ internal static class GameplayHud
     /// <summary>The switches' row, from the right edge.</summary>
     private const float RightCluster = Edge + (3 * Switch) + (2 * SwitchGap);
 
-    /// <summary>The radar's column, from the right edge, and how far down it reaches with its label.</summary>
+    /// <summary>The radar's column, from the right edge.</summary>
     private const float RadarColumn = Edge + RadarMinimap.DefaultSize;
 
+    /// <summary>How far down the radar reaches with its label.</summary>
     private const float RadarBottom = RadarMinimap.Top + RadarMinimap.DefaultSize + 46;
 
     /// <summary>Messages in the middle keep clear of the gauges and the radar on both sides.</summary>

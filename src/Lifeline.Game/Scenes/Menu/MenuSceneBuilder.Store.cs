@@ -11,8 +11,8 @@ public static partial class MenuSceneBuilder
 {
     private static readonly string[] RatingNames = ["Speed", "Handling", "Care", "Toughness"];
 
-    // The two cards keep to the sides and the paging arrows to the room between them, so the
-    // vehicle on the podium stays in view from 4:3 to 21:9.
+    // The two cards keep to the sides and the paging arrows to the room between them, from 4:3
+    // to 21:9; on a wide screen the arrows close in on the vehicle.
     private const float Edge = 24;
     private const float VehicleCardWidth = 320;
     private const float PriceCardWidth = 290;
