@@ -64,7 +64,7 @@ public sealed partial class GameHarness
         // Down and up between two frames: the interface pass reads it as a quick tap.
         Engine.Input.SetPointer(point, true);
         Engine.Input.SetPointer(point, false);
-        Engine.Frame(FrameTime);
+        Engine.Frame(FrameLength);
         button.Clicked -= Seen;
         if (!clicked)
         {

@@ -25,6 +25,17 @@ public sealed partial class Scene
 
     internal void RunPhysicsStep(double dt)
     {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                _systems[i].BeforeFixedStep();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"fault {_systems[i].GetType().Name}.BeforeFixedStep: {e.Message}");
+            }
+        }
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)
         {
