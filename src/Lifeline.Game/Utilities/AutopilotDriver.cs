@@ -9,11 +9,12 @@ namespace Lifeline.Game.Utilities;
 /// the vehicle kit's <see cref="Autopilot"/>. It plans again when the destination changes, when the
 /// vehicle is released after being frozen, and after a teleport; it lets go while the vehicle is
 /// frozen, and switching the autopilot off hands the controls back to the player. Before the level
-/// has put a vehicle on the road it waits.
+/// has put a vehicle on the road it waits. It acts in the physics step, as the kit's autopilot
+/// drives, so when it takes over and lets go does not hang on the frame rate.
 /// </summary>
 public sealed class AutopilotDriver : Script
 {
-    /// <summary>A jump this far in one frame is a teleport, not driving.</summary>
+    /// <summary>A jump this far in one physics step is a teleport, not driving.</summary>
     public const float TeleportDistance = 15f;
 
     public const float CruiseSpeedKmh = 60f;
@@ -49,7 +50,16 @@ public sealed class AutopilotDriver : Script
         return driver;
     }
 
+    // Switched off, the controls go back to the player at once, not at the next step.
     protected override void Update()
+    {
+        if (!Engine.Autopilot && _engaged)
+        {
+            HandBack();
+        }
+    }
+
+    protected override void FixedUpdate()
     {
         if (!Engine.Autopilot)
         {
