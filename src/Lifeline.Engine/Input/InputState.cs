@@ -21,8 +21,9 @@ public enum PadButton
 
 /// <summary>
 /// The input of the current frame. The host (or the input file, or a test) writes the raw state
-/// before each frame; scripts read "went down this frame", "is held" and "went up this frame",
-/// the pointer, the gamepad and the named axes "Horizontal" and "Vertical".
+/// before each frame; scripts read "went down this frame", "is held" and "went up this frame"
+/// (in a physics step: since the step before), the pointer, the gamepad and the named axes
+/// "Horizontal" and "Vertical".
 /// </summary>
 public sealed class InputState
 {
