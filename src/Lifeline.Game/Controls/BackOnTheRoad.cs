@@ -37,6 +37,7 @@ public sealed class BackOnTheRoad : Script
     /// <summary>The nearest lane point to a position, and the heading along the lane closest to a facing.</summary>
     public Func<Vector3, Vector3, (Vector3 Position, Vector3 Heading)>? NearestLane { get; set; }
 
+    private readonly NextZoneWatch _watch = new();
     private SceneObject? _vehicle;
     private Vector3 _anchor;
     private float _stuckFor;
@@ -50,7 +51,8 @@ public sealed class BackOnTheRoad : Script
 
     protected override void FixedUpdate()
     {
-        var vehicle = NextZone.PlayerVehicle(Scene);
+        _watch.Refresh(Scene);
+        var vehicle = _watch.Vehicle;
         if (vehicle != _vehicle)
         {
             _vehicle = vehicle;

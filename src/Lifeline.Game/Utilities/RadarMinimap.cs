@@ -112,7 +112,8 @@ public sealed class RadarMinimap : Script
             }
         }
         // Next to pulse gently, so it reads as the goal among the roads.
-        float pulse = 8f + (1.5f * MathF.Sin((float)Time.UnscaledTime * 5f));
+        // On game time, so a frozen game holds the map still.
+        float pulse = 8f + (1.5f * MathF.Sin((float)Scene.Time * 5f));
         markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), ColourOf(kind), pulse, true));
     }
 
