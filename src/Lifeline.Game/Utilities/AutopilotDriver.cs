@@ -9,7 +9,7 @@ namespace Lifeline.Game.Utilities;
 /// the vehicle kit's <see cref="Autopilot"/>. It plans again when the destination changes, when the
 /// vehicle is released after being frozen, and after a teleport; it lets go while the vehicle is
 /// frozen, and switching the autopilot off hands the controls back to the player. Before the level
-/// has put a vehicle on the road it waits. It acts in the physics step, as the kit's autopilot
+/// has handed a vehicle to the player it waits. It acts in the physics step, as the kit's autopilot
 /// drives, so when it takes over and lets go does not hang on the frame rate.
 /// </summary>
 public sealed class AutopilotDriver : Script
@@ -27,6 +27,7 @@ public sealed class AutopilotDriver : Script
     private bool _engaged;
     private bool _frozen;
     private bool _planned;
+    private bool _handedOver;
 
     /// <summary>Gives the waypoints from a start to a destination (the city's road route).</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>>? Route { get; set; }
@@ -76,6 +77,13 @@ public sealed class AutopilotDriver : Script
             Switch(vehicle);
         }
         if (vehicle == null || vehicle.Get<VehicleController>() is not { } car)
+        {
+            return;
+        }
+        // The chosen vehicle stands in the scene from the start; it is the player's to drive only
+        // once the level hands it over, and until then the autopilot must not take it anywhere.
+        _handedOver |= car.Driver != VehicleDriver.None;
+        if (!_handedOver)
         {
             return;
         }
@@ -154,6 +162,7 @@ public sealed class AutopilotDriver : Script
         _destination = null;
         _planned = false;
         _frozen = false;
+        _handedOver = false;
         if (vehicle != null)
         {
             _lastPosition = vehicle.Transform.Position;
