@@ -30,6 +30,7 @@ public sealed partial class GameEngine
             scene.Sequences.Advance();
             scene.RunLateSteps(dt);
             scene.DestroyDueObjects();
+            scene.CountFrame();
             Audio.Advance(Time.UnscaledDeltaTimeExact);
             Input.EndFrame();
         }

@@ -10,6 +10,8 @@ public sealed partial class Scene
 {
     internal void AdvanceTime(double dt) => Time += dt;
 
+    internal void CountFrame() => FramesRun++;
+
     internal void StartNewScripts()
     {
         int count = _scripts.Count;

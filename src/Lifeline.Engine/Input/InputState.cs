@@ -120,6 +120,13 @@ public sealed class InputState
         Set(_pointerHeld, _pointer, _pointerSinceStep, 0, held);
     }
 
+    /// <summary>Presses and lets go at <paramref name="position"/> before the next frame: a quick tap there.</summary>
+    public void Tap(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
+    }
+
     /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>
     internal void EndFrame()
     {

@@ -56,12 +56,12 @@ public class LevelSelection : Script
     {
         Invoke(nameof(handActive), 1);
         obj2 = false;
-        if (Prefs.GetInt(PrefKeys.UnlockLevels) == 10)
+        if (SavedValues.UnlockCount(Prefs) == 10)
         {
             levelunlockButton.Object.Hide();
         }
         lastno = 0;
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         if (unlocked == 0)
         {
             Prefs.SetInt(PrefKeys.UnlockLevels, 1);
@@ -106,7 +106,7 @@ public class LevelSelection : Script
 
     public void unLockNectLevel()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         if (unlocked > 9)
         {
             return;
@@ -121,7 +121,7 @@ public class LevelSelection : Script
 
     public void UnlockLevels()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         for (int n = 1; n <= unlocked; n++)
         {
             LockOf(n).Hide();
