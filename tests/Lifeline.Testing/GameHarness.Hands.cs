@@ -49,7 +49,7 @@ public sealed partial class GameHarness
         bool clicked = false;
         void Seen(Button b) => clicked = true;
         button.Clicked += Seen;
-        Engine.Frame(FrameTime);
+        Engine.Frame(FrameLength);
         button.Clicked -= Seen;
         if (!clicked)
         {

@@ -18,6 +18,9 @@ public class LevelSelection : Script
     /// <summary>Child number of the marker inside a lock overlay.</summary>
     private const int MarkerChild = 0;
 
+    /// <summary>The loading bar fills in 3.3 s of game time (0.005 a frame at 60 frames a second).</summary>
+    public const double LoadingPerSecond = 0.005 * 60;
+
     /// <summary>The loading bar is running.</summary>
     public static bool obj2;
 
@@ -78,7 +81,7 @@ public class LevelSelection : Script
     {
         if (obj2)
         {
-            LoadingLine.FillAmount += 0.005f;
+            LoadingLine.FillAmount += (float)(LoadingPerSecond * Time.DeltaTimeExact);
             // The fill amount is clamped at 1, so the sum always gets there.
             if (LoadingLine.FillAmount == 1f)
             {

@@ -63,7 +63,10 @@ public sealed class FollowCamera : Script
             _following = null;
             return;
         }
-        var flat = target.Transform.Forward;
+        // The drawn pose, between physics steps, so the view glides with the vehicle as drawn
+        // instead of jerking with each step.
+        var (anchor, rotation) = PhysicsWorld.Of(Scene).DrawnPose(target.Transform);
+        var flat = Vector3.Transform(-Vector3.UnitZ, rotation);
         flat.Y = 0;
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
         float yaw = MathF.Atan2(flat.X, flat.Z);
@@ -82,7 +85,6 @@ public sealed class FollowCamera : Script
         }
         _lastYaw = yaw;
 
-        var anchor = target.Transform.Position;
         var wanted = anchor - (flat * (_back + Distance)) + (Vector3.UnitY * (_top + Height));
         if (cut)
         {

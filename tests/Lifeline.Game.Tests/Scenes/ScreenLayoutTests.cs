@@ -162,6 +162,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         Phase(game, "patient aboard", lm.ObjectivePanel);
         Phase(game, "refuelling", game.Object("RefuelNotice"));
         Phase(game, "wrecked", game.Object("Timeup"));
+        Phase(game, "stuck", game.Object("BackOnTheRoad"));
         Phase(game, "arrival", game.Object("complete_text"));
         foreach (var dialog in new[]
         {

@@ -30,10 +30,11 @@ internal static class GameplayHud
     public const float Edge = 24;
 
     /// <summary>
-    /// Where a button that appears while driving goes (the bottom middle, between the pedals): its
-    /// anchor, the offset of its centre and its size. Nothing else is laid out there.
+    /// Where a button that appears while driving goes ("back on the road"): the bottom middle,
+    /// between the pedals, as wide as a 4:3 screen leaves there. Its anchor, the offset of its
+    /// centre and its size; nothing else is laid out there.
     /// </summary>
-    public static readonly (Vector2 Anchor, Vector2 Position, Vector2 Size) SpareSlot = (UiKit.Bottom, new Vector2(0, -78), new Vector2(300, 76));
+    public static readonly (Vector2 Anchor, Vector2 Position, Vector2 Size) SpareSlot = (UiKit.Bottom, new Vector2(0, -(Edge + 38)), new Vector2(380, 76));
 
     private const float GaugeWidth = 220;
     private const float Switch = 80;

@@ -43,6 +43,7 @@ public static class GameplayScene
         GameplayRescue.Build(build);
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
+        GameplayRecovery.Build(build);
         GameplayUtilities.WireUtilities(scene, map);
         scene.Create("NavigationPrebake").Add<NavigationPrebake>();
     }
