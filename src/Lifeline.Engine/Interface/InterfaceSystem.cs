@@ -106,12 +106,33 @@ public sealed partial class InterfaceSystem : SceneSystem
         var order = CollectDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            if (order[i] is Button button && button.CanPress && button.ComputeRect(CanvasSize).Contains(point))
+            var element = order[i];
+            if (element is Button button && button.CanPress && button.ComputeRect(CanvasSize).Contains(point))
             {
                 return button;
             }
+            if (element.BlocksPointer && element.ComputeRect(CanvasSize).Contains(point))
+            {
+                return null;
+            }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The first place in the draw order above the topmost shown modal cover: the buttons before it
+    /// lie under a dialog or a loading screen and take no focus. 0 when no cover is shown.
+    /// </summary>
+    private static int FocusFloor(List<UiElement> order)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i].BlocksPointer)
+            {
+                return i + 1;
+            }
+        }
+        return 0;
     }
 
     /// <summary>
@@ -191,14 +212,15 @@ public sealed partial class InterfaceSystem : SceneSystem
         bool back = input.GetKey(Key.LeftShift);
         bool next = (tab && !back) || input.GetButtonDown(PadButton.DpadDown) || input.GetButtonDown(PadButton.DpadRight);
         bool previous = (tab && back) || input.GetButtonDown(PadButton.DpadUp) || input.GetButtonDown(PadButton.DpadLeft);
-        if (_focused != null && !_focused.CanPress)
+        int floor = FocusFloor(_drawOrder);
+        if (_focused != null && (!_focused.CanPress || (floor > 0 && _drawOrder.IndexOf(_focused) < floor)))
         {
             _focused.Focused = false;
             _focused = null;
         }
         if (next || previous)
         {
-            MoveFocus(next ? 1 : -1);
+            MoveFocus(next ? 1 : -1, floor);
         }
         if (_focused != null && (input.GetKeyDown(Key.Enter) || input.GetButtonDown(PadButton.South)))
         {
@@ -206,11 +228,16 @@ public sealed partial class InterfaceSystem : SceneSystem
         }
     }
 
-    private void MoveFocus(int step)
+    /// <summary>Moves the focus to the next pressable button at or above <paramref name="floor"/> in the draw order, wrapping round.</summary>
+    private void MoveFocus(int step, int floor)
     {
         var order = _drawOrder;
-        int count = order.Count;
-        int current = _focused == null ? -1 : order.IndexOf(_focused);
+        int count = order.Count - floor;
+        if (count <= 0)
+        {
+            return;
+        }
+        int current = _focused == null ? -1 : order.IndexOf(_focused) - floor;
         if (current < 0)
         {
             // From nothing, forward starts at the first button and backward at the last.
@@ -218,7 +245,7 @@ public sealed partial class InterfaceSystem : SceneSystem
         }
         for (int n = 1; n <= count; n++)
         {
-            int index = (((current + (step * n)) % count) + count) % count;
+            int index = floor + ((((current + (step * n)) % count) + count) % count);
             if (order[index] is Button { CanPress: true } button)
             {
                 if (_focused != null)

@@ -63,6 +63,13 @@ public abstract class UiElement : Component
     /// </summary>
     public bool Overlay { get; set; }
 
+    /// <summary>
+    /// A modal cover (a dialog's backdrop, a loading screen): while it is shown, no button drawn
+    /// before it reacts to the pointer or takes the focus, so nothing under a dialog is pressed
+    /// through it. A fade is no such cover: it only darkens what lies under it.
+    /// </summary>
+    public bool BlocksPointer { get; set; }
+
     /// <summary>Centres the element on a point of the parent, with a size.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -73,7 +73,7 @@ public static partial class AlternateScenes
     /// <summary>A full-screen loading overlay with a bar that the scripts fill themselves.</summary>
     private static SceneObject LoadingOverlay(SceneObject canvas, string name, out Image line)
     {
-        var overlay = UiKit.Cover(canvas, name, Palette.Navy).Object;
+        var overlay = UiKit.ModalCover(canvas, name, Palette.Navy).Object;
         Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -130), 160);
         UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, 0), new Vector2(600, 90), 76, bold: true);
         line = UiKit.Bar(overlay, "LoadingLine", UiKit.Centre, new Vector2(0, 90), new Vector2(560, 22), Palette.Accent);
@@ -86,7 +86,7 @@ public static partial class AlternateScenes
 
     private static SceneObject Dialog(SceneObject canvas, string name, string title, Engine.Rendering.Rgba colour, Vector2 size, out SceneObject card)
     {
-        var cover = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        var cover = UiKit.ModalCover(canvas, name, Palette.Dim).Object;
         card = UiKit.Card(cover, "Card", UiKit.Centre, Vector2.Zero, size, Palette.PanelLight).Object;
         UiKit.Header(card, title, colour);
         cover.Hide();

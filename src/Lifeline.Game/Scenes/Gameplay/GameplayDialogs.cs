@@ -30,7 +30,7 @@ internal static class GameplayDialogs
         lm.fadeout = fade.Object;
         b.Fade = fade.Object;
 
-        var loading = UiKit.Cover(overlay, "LoadingImg", Rgba.Hex("#0d1b2a"));
+        var loading = UiKit.ModalCover(overlay, "LoadingImg", Rgba.Hex("#0d1b2a"));
         UiKit.Icon(loading.Object, "LoadingIcon", "icon_siren", UiKit.Centre, new Vector2(0, -60), new Vector2(120, 120));
         UiKit.Span(UiKit.Label(loading.Object, "LoadingText", "Loading...", UiKit.Centre, new Vector2(0, 60), new Vector2(0, 60), 40, bold: true), 24, 24, 600);
         loading.Object.SetShown(false);
@@ -154,7 +154,7 @@ internal static class GameplayDialogs
     /// <summary>A hidden dialog: dimmed backdrop and a card with a title and an icon; its content goes on <paramref name="card"/>.</summary>
     public static SceneObject Dialog(SceneObject canvas, string name, string title, string icon, out SceneObject card)
     {
-        var root = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        var root = UiKit.ModalCover(canvas, name, Palette.Dim).Object;
         var face = UiKit.Panel(root, name + "Card", UiKit.Centre, Vector2.Zero, new Vector2(CardWidth, 480), Palette.Panel, 32);
         face.Outline = new Rgba(255, 255, 255, 60);
         card = face.Object;

@@ -247,7 +247,7 @@ internal static class GameplayHud
         done.SetShown(false);
         b.CompleteText = done;
 
-        var cover = UiKit.Cover(hud, "UI_Hide", new Rgba(0, 0, 0, 200)).Object;
+        var cover = UiKit.ModalCover(hud, "UI_Hide", new Rgba(0, 0, 0, 200)).Object;
         cover.SetShown(false);
         lm.UI_Hide = cover;
     }

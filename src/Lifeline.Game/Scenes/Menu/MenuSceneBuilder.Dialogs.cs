@@ -98,7 +98,7 @@ public static partial class MenuSceneBuilder
     /// <summary>A dimmed cover with a centred card and a coloured header; hidden until a script shows it.</summary>
     private static SceneObject Dialog(SceneObject canvas, string name, string title, Rgba colour, Vector2 size, out SceneObject card, out Image header, float titleInset = 84)
     {
-        var cover = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        var cover = UiKit.ModalCover(canvas, name, Palette.Dim).Object;
         card = UiKit.Card(cover, "Card", UiKit.Centre, Vector2.Zero, size, Palette.PanelLight).Object;
         header = UiKit.Header(card, title, colour, titleInset: titleInset);
         cover.Hide();

@@ -90,7 +90,7 @@ public static partial class MenuSceneBuilder
 
     private static SceneObject LoadingPanel(SceneObject canvas, LevelSelectionScript levels)
     {
-        var overlay = UiKit.Cover(canvas, "LoadingPanel", Palette.Navy).Object;
+        var overlay = UiKit.ModalCover(canvas, "LoadingPanel", Palette.Navy).Object;
         overlay.Add<loadingads>();
         Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -150), 170);
         UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, -20), new Vector2(600, 90), 76, bold: true);

@@ -65,7 +65,7 @@ public static class SplashScene
 
     private static SceneObject Consent(SceneObject canvas, LoadMainMenu splash, SceneObject loading)
     {
-        var cover = UiKit.Cover(canvas, "PPP", Palette.Dim.WithAlpha(0.3f));
+        var cover = UiKit.ModalCover(canvas, "PPP", Palette.Dim.WithAlpha(0.3f));
         var card = UiKit.Card(cover.Object, "Consent Card", new Vector2(0, 0.5f), new Vector2(Margin + (CardWidth / 2), 20), new Vector2(CardWidth, 420), Palette.PanelLight);
         UiKit.Header(card.Object, "Your privacy", Palette.Primary);
         var words = UiKit.Label(card.Object, "Words",

@@ -77,6 +77,14 @@ public static partial class UiKit
         return image;
     }
 
+    /// <summary>A <see cref="Cover"/> that holds the pointer and the focus while shown: a dialog's backdrop, a loading screen.</summary>
+    public static Image ModalCover(SceneObject parent, string name, Rgba colour)
+    {
+        var image = Cover(parent, name, colour);
+        image.BlocksPointer = true;
+        return image;
+    }
+
     /// <summary>
     /// Stretches <paramref name="element"/> across its parent between a left and a right margin,
     /// no wider than <paramref name="maxWidth"/> (0 for no limit), keeping its height and its

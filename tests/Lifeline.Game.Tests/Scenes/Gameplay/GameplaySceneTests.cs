@@ -248,6 +248,28 @@ public sealed class GameplaySceneTests : GameStaticsTest
         Assert.True(scene.FindObject("SteerLeft")!.IsShownInHierarchy);
     }
 
+    [Fact]
+    public void Under_the_pause_dialog_the_driving_buttons_cannot_be_pressed()
+    {
+        var game = Start(0, 0);
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.Run(9);
+        var pause = game.FindButton("Pause")!;
+        var ui = game.Scene.GetSystem<InterfaceSystem>();
+        Assert.True(ui.Aim(pause).Hits);
+
+        game.Click(pause);
+        game.RunUntil(() => game.CanClick("Resume"), "the pause dialog");
+
+        Assert.Equal(TapMiss.Covered, ui.Aim(pause).Miss);
+        Assert.Equal(TapMiss.Covered, ui.Aim(game.FindButton("ChangeControl")!).Miss);
+        game.Click("Resume");
+        game.Frame();
+        Assert.True(ui.Aim(pause).Hits);
+    }
+
     // The chase view sees the road over the vehicle, the fire truck's tall body too: a point on
     // the road a few lengths ahead of the nose is in view and no part of the body is in the way.
     [Theory]
