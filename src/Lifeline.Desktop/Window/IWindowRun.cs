@@ -8,7 +8,7 @@ public interface IWindowRun
     /// <summary>False while a replay drives the game: the devices are read, but kept away from it.</summary>
     bool TakesDevices { get; }
 
-    /// <summary>A line to show across the top of the window, or null.</summary>
+    /// <summary>A line to show along the foot of the window, or null.</summary>
     string? Banner { get; }
 
     /// <summary>Called after the devices are read; returns the length the frame is run with.</summary>

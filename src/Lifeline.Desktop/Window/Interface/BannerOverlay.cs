@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Lifeline.Desktop.Window.Interface;
 
 /// <summary>
-/// One line across the top of the window, over every scene: that a replay plays and how to stop
+/// One line along the foot of the window, over every scene: that a replay plays and how to stop
 /// it, or why one could not be played. The window owns it, so it stays through the replay's scene
 /// loads.
 /// </summary>
@@ -14,7 +14,7 @@ internal sealed unsafe class BannerOverlay(EngineLog log) : IDisposable
 {
     private const float FontSize = 24f;
     private const float Padding = 16f;
-    private const float Top = 14f;
+    private const float Bottom = 14f;
     private const float MaxWidth = 1100f;
 
     private static readonly Color Body = new(40, 24, 70, 230);
@@ -44,7 +44,9 @@ internal sealed unsafe class BannerOverlay(EngineLog log) : IDisposable
         }
         var font = _fonts.Bold;
         var measured = MeasureTextEx(font, _line, size, size * 0.02f);
-        var box = new Rectangle((window.X - measured.X) / 2f - (Padding * scale), Top * scale, measured.X + (2 * Padding * scale), size + (Padding * scale));
+        // Along the foot, between the driving controls, clear of the objective along the top.
+        float height = size + (Padding * scale);
+        var box = new Rectangle(((window.X - measured.X) / 2f) - (Padding * scale), window.Y - (Bottom * scale) - height, measured.X + (2 * Padding * scale), height);
         DrawRectangleRounded(box, 0.5f, 10, Body);
         DrawRectangleRoundedLinesEx(box, 0.5f, 10, MathF.Max(1f, 2f * scale), Edge);
         var at = new Vector2(MathF.Round(box.X + (Padding * scale)), MathF.Round(box.Y + (Padding * scale / 2f)));

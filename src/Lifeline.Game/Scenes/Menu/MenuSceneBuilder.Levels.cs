@@ -106,7 +106,9 @@ public static partial class MenuSceneBuilder
     private static void RecordCard(SceneObject overlay, SceneObject[] grids)
     {
         var face = UiKit.Card(overlay, "LevelRecordCard", UiKit.Top, new Vector2(0, 66), new Vector2(660, 104), Palette.Slate, 24);
-        var card = face.Object.Add<LevelRecordCard>();
+        // On an object of its own that is always shown: the overlay and the card start hidden, and
+        // a script on them would not hear the first level click.
+        var card = overlay.Scene.Create("Level Record").Add<LevelRecordCard>();
         card.Grid = grids[0];
         card.Card = face.Object;
         card.Title = UiKit.Label(face.Object, "LevelTitle", "LEVEL 1", UiKit.TopLeft, new Vector2(104, 30), new Vector2(170, 40), 30, bold: true, TextAlign.Left);
