@@ -88,7 +88,7 @@ internal static class GameplayDialogs
         {
             banner.Stars[i] = UiKit.Icon(card, "RunStar" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "icon_star", UiKit.Centre, new Vector2(-340 + (i * 42), 87), new Vector2(36, 36));
         }
-        banner.Line = UiKit.Label(card, "RecordLine", "", UiKit.Centre, new Vector2(60, 87), new Vector2(660, 40), 26, bold: true);
+        banner.Line = UiKit.Label(card, "RecordLine", "", UiKit.Centre, new Vector2(82, 87), new Vector2(620, 40), 26, bold: true);
         banner.Line.Wrap = false;
     }
 
