@@ -74,7 +74,7 @@ public static class LevelTable
             Kind = CutSceneKind.CarCrash, Impact = 5, CarA = White, CarB = Red, CutCamera = new(11, 4, -8),
             Message = "Multiple cars flipped at offroad.Go and save the peoples.",
             Guidance = "Several cars are down offroad. Bring the stretcher to the drop point.",
-            Completion = "Everybody is safe. Brilliant!",
+            Completion = "Handed over at the field post. Everybody is safe!",
         },
         new()
         {
@@ -94,7 +94,7 @@ public static class LevelTable
             Kind = CutSceneKind.PoliceTree, Impact = 8, CarA = Police, CarB = Police, CutCamera = new(9, 5, 9), CrashSound = false,
             Message = "A police cab is Out of Control at Mountain.Go and save the Officers.",
             Guidance = "The police cab left the mountain road. Then drop the officers off.",
-            Completion = "Officers delivered. Good work!",
+            Completion = "The mountain rescue has the officers. Good work!",
         },
         new()
         {
@@ -112,7 +112,7 @@ public static class LevelTable
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Sedan, CarB = Red, CutCamera = new(12, 4, 7),
             Message = "A car Hit at Highway.Multiple injuries have been reported.",
             Guidance = "Take the highway to the crash, then the drop point.",
-            Completion = "All ten rescues done. You are a lifeline!",
+            Completion = "The air rescue flies them out. All ten rescues done!",
         },
     ];
 

@@ -166,14 +166,9 @@ internal static class GameplayHud
 
         var objective = UiKit.Panel(hud, "ObjectivePanel", UiKit.Centre, new Vector2(0, -120), new Vector2(720, 120), Palette.Panel, 28).Object;
         UiKit.Icon(objective, "ObjectiveIcon", "icon_check", UiKit.TopLeft, new Vector2(70, 60), new Vector2(64, 64));
-        UiKit.Label(objective, "ObjectiveText", "Patient on board! Rush to the hospital.", UiKit.TopLeft, new Vector2(400, 60), new Vector2(560, 60), 30, bold: true);
+        UiKit.Label(objective, "ObjectiveText", GameplayArrival.Objective(b.Row), UiKit.TopLeft, new Vector2(400, 60), new Vector2(560, 60), 30, bold: true);
         objective.SetShown(false);
         lm.ObjectivePanel = objective;
-
-        var timeup = UiKit.Label(hud, "Timeup", "Wrecked!", UiKit.Centre, new Vector2(0, -60), new Vector2(800, 100), 72, bold: true);
-        timeup.Color = Palette.Danger;
-        timeup.Object.SetShown(false);
-        b.Timeup = timeup.Object;
 
         var done = UiKit.Panel(hud, "complete_text", UiKit.Centre, new Vector2(0, -160), new Vector2(720, 90), Palette.Panel, 28).Object;
         var doneText = UiKit.Label(done, "CompleteLabel", "", UiKit.Centre, Vector2.Zero, new Vector2(700, 70), 34, bold: true);
