@@ -90,6 +90,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 4, GrantedSeconds = 0, DispatchSeconds = 4.6,
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level8_Drop",
             Kind = CutSceneKind.PoliceTree, Impact = 8, CarA = Police, CarB = Police, CutCamera = new(9, 5, 9), CrashSound = false,
             Message = "A police cab is Out of Control at Mountain.Go and save the Officers.",
@@ -108,6 +109,7 @@ public static class LevelTable
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 5, GrantedSeconds = 0, DispatchSeconds = 5.8,
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level10_Drop",
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Sedan, CarB = Red, CutCamera = new(12, 4, 7),
             Message = "A car Hit at Highway.Multiple injuries have been reported.",

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Rescue;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Scenes.World;
@@ -117,6 +118,7 @@ internal sealed partial class CityBuilder
         body.Layer = CityLayout.WaterLayer;
         body.Transform.Position = CityKit.Ground(centre, (top + bottom) * 0.5f);
         body.Add<BoxCollider>().Size = new Vector3(size.X, top - bottom, size.Y);
+        body.Add<DeadlyGround>();
     }
 
     /// <summary>Ground far below, so that walkers see the deep part as a drop and keep out.</summary>

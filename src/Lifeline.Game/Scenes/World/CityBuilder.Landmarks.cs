@@ -16,7 +16,9 @@ internal sealed partial class CityBuilder
         var white = new Rgba(245, 248, 250);
         var main = CityKit.Solid(h, "HospitalMain", new Vector3(258, 12, -240), new Vector3(64, 24, 80), white, "building", new Vector2(16, 7));
         CityKit.Box(main.Object, "HospitalRoof", new Vector3(258, 24.4f, -240), new Vector3(65, 0.8f, 81), new Rgba(150, 155, 165));
-        CityKit.Solid(h, "HospitalWing", new Vector3(240, 6, -280), new Vector3(40, 12, 20), white, "building", new Vector2(10, 3.5f));
+        // A lower wing along the street, north of the bay.
+        CityKit.Solid(h, "HospitalWing", new Vector3(211, 6, -211), new Vector3(30, 12, 22), white, "building", new Vector2(8, 3.5f));
+        CityKit.Box(h, "HospitalWingRoof", new Vector3(211, 12.3f, -211), new Vector3(30.6f, 0.6f, 22.6f), new Rgba(150, 155, 165));
         // The front reads from the street: a red cross and the word over the entrance, a red band.
         const float Front = 225.8f;
         var west = new Vector2(-1, 0);
@@ -257,7 +259,7 @@ internal sealed partial class CityBuilder
             Hill(g, new Vector2(along, CityLayout.Extent + 40), new Vector2(90, 70), h * 0.9f);
             Hill(g, new Vector2(-CityLayout.Extent - 40, along), new Vector2(70, 90), h * 0.8f);
             // To the east the harbour opens to the sea.
-            if (!CityLayout.Inside(new Vector2(CityLayout.Extent + 1, along), CityLayout.Sea))
+            if (along < CityLayout.Sea.Min.Y - 45 || along > CityLayout.Sea.Max.Y + 45)
             {
                 Hill(g, new Vector2(CityLayout.Extent + 40, along), new Vector2(70, 90), h * 1.1f);
             }

@@ -33,7 +33,7 @@ internal sealed partial class CityBuilder
             // Green foothills round a grey rock peak, snow on the tallest.
             CityKit.Shape(g, "Foothill", MeshKind.Cone, CityKit.Ground(at, height * 0.15f), new Vector3(radius * 2, height * 0.3f, radius * 2), new Rgba(205, 232, 190), "grass", new Vector2(4, 2));
             var peak = CityKit.Shape(g, "Peak", MeshKind.Cone, CityKit.Ground(at, height * 0.5f), new Vector3(radius * 1.64f, height, radius * 1.64f), Rock);
-            CityKit.Collide(peak.Object, new Vector3(radius * 1.1f, height * 0.45f, radius * 1.1f), centre: new Vector3(0, -height * 0.275f, 0));
+            CityKit.Collide(peak.Object, new Vector3(radius, height * 0.45f, radius), centre: new Vector3(0, -height * 0.275f, 0));
             if (height > 36f)
             {
                 float cap = height * 0.24f;
