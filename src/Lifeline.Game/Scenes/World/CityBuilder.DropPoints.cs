@@ -39,9 +39,10 @@ internal sealed partial class CityBuilder
     {
         var side = new Vector2(-away.Y, away.X);
         var canvas = new Rgba(245, 242, 232);
-        foreach (float s in new[] { -9f, 9f })
+        // The tents stand either side of the way in, so the arriving vehicle does not hide them.
+        foreach (float s in new[] { -13f, 13f })
         {
-            var c = at + (away * 30f) + (side * s);
+            var c = at + (away * 26f) + (side * s);
             var tent = CityKit.Turned(g, "Tent", MeshKind.Box, CityKit.Ground(c), new Vector3(11f, 5f, 5f), canvas, null, null, new Vector3(45, 0, 0));
             CityKit.Collide(tent.Object, new Vector3(11f, 5f, 5f));
             Cross(g, CityKit.Ground(c - (away * 5.52f), 1.5f), 1.6f, 0.5f, true, -away);
@@ -52,12 +53,12 @@ internal sealed partial class CityBuilder
         Cross(g, CityKit.Ground(flag + (side * 1.1f) - (away * 0.1f), 6.2f), 0.9f, 0.3f, true, -away);
         for (int i = 0; i < 4; i++)
         {
-            var crate = at + (away * (20f + (i % 2 * 1.3f))) - (side * (13f + (i * 1.4f)));
+            var crate = at + (away * (34f + (i % 2 * 1.3f))) - (side * (2f - (i * 1.4f)));
             CityKit.Solid(g, "Crate", CityKit.Ground(crate, 0.45f + (i / 2 * 0.9f)), new Vector3(1.2f, 0.9f, 1.2f), new Rgba(120, 140, 90), "roof");
         }
-        foreach (float s in new[] { -16f, 16f })
+        foreach (float s in new[] { -7f, 7f })
         {
-            var pole = at + (away * 24f) + (side * s);
+            var pole = at + (away * 20f) + (side * s);
             CityKit.Solid(g, "LampPole", CityKit.Ground(pole, 2.2f), new Vector3(0.15f, 4.4f, 0.15f), new Rgba(70, 75, 80));
             CityKit.Shape(g, "Floodlight", MeshKind.Box, CityKit.Ground(pole, 4.5f), new Vector3(0.7f, 0.4f, 0.7f), new Rgba(255, 245, 210), null, null, 0, 1f);
         }
@@ -68,8 +69,9 @@ internal sealed partial class CityBuilder
     /// <summary>A helicopter pad with its helicopter, a hut and a sign with the station's name.</summary>
     private void Helipad(SceneObject g, Vector2 at, Vector2 away, string name, Rgba body, Rgba trim)
     {
+        // Seen from the arriving vehicle: the pad on the left, the sign and the hut on the right.
         var side = new Vector2(-away.Y, away.X);
-        var pad = at + (away * 22f);
+        var pad = at + (away * 24f) - (side * 10f);
         CityKit.Shape(g, "Apron", MeshKind.Plane, CityKit.Ground(at + (away * 20f), 0.012f), new Vector3(42, 1, 40), new Rgba(190, 192, 196), "sidewalk", new Vector2(10, 10));
         CityKit.Shape(g, "Pad", MeshKind.Cylinder, CityKit.Ground(pad, 0.03f), new Vector3(20, 0.04f, 20), new Rgba(70, 150, 85));
         CityKit.Shape(g, "PadRing", MeshKind.Cylinder, CityKit.Ground(pad, 0.045f), new Vector3(17, 0.04f, 17), Rgba.White);
@@ -83,10 +85,10 @@ internal sealed partial class CityBuilder
         }
         Helicopter(g, pad + (away * 1.5f), CityKit.YawOf(side), body, trim);
         // The crew's hut, a windsock and the sign at the end of the drive.
-        var hut = at + (away * 16f) - (side * 15f);
+        var hut = at + (away * 20f) + (side * 15f);
         CityKit.Solid(g, "RescueHut", CityKit.Ground(hut, 2.2f), new Vector3(9f, 4.4f, 6f), new Rgba(245, 240, 230), "building", new Vector2(2, 1.2f));
         CityKit.Box(g, "RescueHutRoof", CityKit.Ground(hut, 4.8f), new Vector3(9.8f, 0.8f, 6.8f), body);
-        var sock = pad + (away * 12f) + (side * 11f);
+        var sock = pad + (away * 12f) - (side * 8f);
         CityKit.Solid(g, "WindsockPole", CityKit.Ground(sock, 2.5f), new Vector3(0.12f, 5f, 0.12f), new Rgba(200, 200, 205));
         CityKit.Turned(g, "Windsock", MeshKind.Cone, CityKit.Ground(sock - (side * 0.9f), 4.8f), new Vector3(0.6f, 1.8f, 0.6f), new Rgba(255, 120, 30), "stripes", null, new Vector3(0, CityKit.YawOf(side), 95));
         SignBoard(g, name, at + (away * 6f) + (side * 9f), -away, 0.55f, body, trim, 1.5f);

@@ -16,9 +16,9 @@ internal sealed partial class CityBuilder
         var white = new Rgba(245, 248, 250);
         var main = CityKit.Solid(h, "HospitalMain", new Vector3(258, 12, -240), new Vector3(64, 24, 80), white, "building", new Vector2(16, 7));
         CityKit.Box(main.Object, "HospitalRoof", new Vector3(258, 24.4f, -240), new Vector3(65, 0.8f, 81), new Rgba(150, 155, 165));
-        // A lower wing along the street, north of the bay.
-        CityKit.Solid(h, "HospitalWing", new Vector3(211, 6, -211), new Vector3(30, 12, 22), white, "building", new Vector2(8, 3.5f));
-        CityKit.Box(h, "HospitalWingRoof", new Vector3(211, 12.3f, -211), new Vector3(30.6f, 0.6f, 22.6f), new Rgba(150, 155, 165));
+        // A low wing along the street, north of the bay, kept under the name on the front.
+        CityKit.Solid(h, "HospitalWing", new Vector3(211, 3.5f, -211), new Vector3(30, 7, 22), white, "building", new Vector2(8, 2));
+        CityKit.Box(h, "HospitalWingRoof", new Vector3(211, 7.3f, -211), new Vector3(30.6f, 0.6f, 22.6f), new Rgba(150, 155, 165));
         // The front reads from the street: a red cross and the word over the entrance, a red band.
         const float Front = 225.8f;
         var west = new Vector2(-1, 0);

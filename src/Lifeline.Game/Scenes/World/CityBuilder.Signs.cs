@@ -12,7 +12,7 @@ internal sealed partial class CityBuilder
 {
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
-        ['A'] = ["###", "#.#", "###", "#.#", "#.#"],
+        ['A'] = [".#.", "#.#", "###", "#.#", "#.#"],
         ['B'] = ["##.", "#.#", "##.", "#.#", "##."],
         ['C'] = ["###", "#..", "#..", "#..", "###"],
         ['D'] = ["##.", "#.#", "#.#", "#.#", "##."],
