@@ -15,9 +15,11 @@ internal static class FigureDrawer
 
     private const float Deg = MathF.PI / 180f;
 
-    public static void Draw(Figure figure, float time, PartSink sink)
+    public static void Draw(Figure figure, float time, PartSink sink) => Draw(figure, figure.Transform.WorldMatrix, time, sink);
+
+    /// <summary>Draws the figure placed by <paramref name="root"/> (its drawn pose).</summary>
+    public static void Draw(Figure figure, Matrix4x4 root, float time, PartSink sink)
     {
-        var root = figure.Transform.WorldMatrix;
         switch (figure.Kind)
         {
             case FigureKind.Quadruped:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -37,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D _glow;
     private Raylib_cs.Material _material;
     private float _figureAlpha = 1f;
+    private PhysicsWorld? _physics;
 
     public SceneRenderer(EngineLog log)
     {
@@ -64,7 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _batches.Refresh(scene);
-        var view = Convert.ToCamera(camera);
+        // Things that physics moves are drawn between its last two steps.
+        _physics = scene.FindSystem<PhysicsWorld>();
+        var view = Convert.ToCamera(camera, Drawn(camera.Transform));
         SetUpLights(scene, atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
@@ -91,8 +95,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
                 if (_figureAlpha > 0f)
                 {
-                    FigureDrawer.Draw(figure, time, _partSink);
-                    DrawBlobShadow(figure);
+                    var root = Drawn(figure.Transform);
+                    FigureDrawer.Draw(figure, root, time, _partSink);
+                    DrawBlobShadow(figure, root.Translation);
                 }
             }
         }
@@ -194,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, float time, int seed)
     {
         var material = r.Material;
-        var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+        var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(material.Color);
         _material.Shader = _shader.For(world.Translation, Reach(world), Glow(material.MainTexture, material.Emission, time, seed), material.Tiling);
@@ -254,14 +259,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A soft dark disc on the ground keeps people and animals from floating; cheaper than a shadow pass.
-    private void DrawBlobShadow(Figure figure)
+    private void DrawBlobShadow(Figure figure, Vector3 position)
     {
         float radius = figure.Kind == FigureKind.Human ? figure.Height * 0.32f : figure.Height * 0.8f;
         if (figure.Kind == FigureKind.Fish)
         {
             return;
         }
-        var at = figure.Transform.Position + new Vector3(0, 0.02f, 0);
+        var at = position + new Vector3(0, 0.02f, 0);
         var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
@@ -320,7 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                count = KeepNearest(light.Transform.Position, colour, light.Range, viewPos, count);
+                count = KeepNearest(Drawn(light.Transform).Translation, colour, light.Range, viewPos, count);
             }
         }
         for (int i = count; i < LitShader.MaxLights; i++)
@@ -368,6 +373,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lightReach[slot] = reach;
         return Math.Min(count + 1, LitShader.MaxLights);
     }
+
+    private Matrix4x4 Drawn(Lifeline.Engine.Core.Transform transform) => _physics?.DrawnWorldMatrix(transform) ?? transform.WorldMatrix;
 
     private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 
