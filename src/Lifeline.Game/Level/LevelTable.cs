@@ -103,7 +103,7 @@ public static class LevelTable
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 8, CarA = Red, CarB = Yellow, CutCamera = new(-8, 3, -10), CrashSound = false,
             Message = "Two cars are crashed in underpass at Top Hills.Go and save the peoples.",
-            Guidance = "Head for the underpass under the hills.",
+            Guidance = "Head for the underpass beneath the railway.",
             Completion = "Patients delivered. Excellent!",
         },
         new()
