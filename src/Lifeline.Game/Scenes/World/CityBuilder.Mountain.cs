@@ -72,7 +72,7 @@ internal sealed partial class CityBuilder
         float depth = CityLayout.GorgeDepth;
         var size = max - min;
         var centre = (min + max) * 0.5f;
-        CityKit.Box(g, "GorgeFloor", CityKit.Ground(centre, -depth - 0.5f), new Vector3(size.X, 1f, size.Y), new Rgba(150, 142, 128));
+        CityKit.Box(g, "GorgeFloor", CityKit.Ground(centre, -depth - 0.5f), new Vector3(size.X, 1f, size.Y), new Rgba(122, 116, 106));
         CityKit.Shape(g, "River", MeshKind.Plane, CityKit.Ground(centre + new Vector2(0, 4), -depth + 0.12f), new Vector3(size.X, 1, 26), WaterBlue, "water", new Vector2(size.X / 12, 2f), 0, 0.1f);
         // The floor wrecks what falls on it, as the harbour's water does.
         Deadly(g, "GorgeDeep", centre, size, -depth, -depth - 3f);
