@@ -15,13 +15,7 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayArrival
 {
-    public const string ToHospital = "Patient on board! Rush to the hospital.";
-    public const string ToDrop = "Patient on board! Take them to the drop point.";
-
     private static readonly Vector3 ZoneSize = new(9, 4, 9);
-
-    /// <summary>The objective shown once the patient is aboard.</summary>
-    public static string Objective(LevelRow row) => row.DropTag != null ? ToDrop : ToHospital;
 
     public static void Build(GameplayBuild b)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Physics;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
 using Lifeline.Game.Scenes.Gameplay;
@@ -27,7 +28,8 @@ public sealed class ArrivalTests : GameStaticsTest
         var lm = scene.FindScript<LevelManage>()!;
         var row = LevelTable.Rows[level];
         var objective = scene.FindObject("ObjectiveText")!.Get<Text>()!;
-        Assert.Equal(zone == "Hospital" ? GameplayArrival.ToHospital : GameplayArrival.ToDrop, objective.Value);
+        Assert.Equal(ObjectiveTitle.Aboard(level), objective.Value);
+        Assert.Contains(zone == "Hospital" ? "hospital" : "drop point", objective.Value, StringComparison.Ordinal);
 
         lm.Levels[level].SetShown(true);
         lm.Canvas.SetShown(true);
