@@ -42,7 +42,7 @@ public static class LevelTable
         new()
         {
             Minutes = 3, Seconds = 30, GrantedMinutes = 2, GrantedSeconds = 0, DispatchSeconds = 5.4,
-            Stars = new(TwoStarsLeft: 30, ThreeStarsLeft: 85, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 40, ThreeStarsLeft: 115, ThreeStarsMostDamage: 10),
             PatientTag = Patient, HideHelperZone = true, HelperTurnsLeft = true,
             Kind = CutSceneKind.PoliceTree, Impact = 3, CarA = Police, CarB = Sedan, CutCamera = new(8, 3, -9),
             Message = "A police car is hit with the Tree. Go and save the Police officer.",
@@ -52,7 +52,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 0, GrantedMinutes = 2, GrantedSeconds = 0, DispatchSeconds = 6.2,
-            Stars = new(TwoStarsLeft: 40, ThreeStarsLeft: 115, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 50, ThreeStarsLeft: 135, ThreeStarsMostDamage: 10),
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Yellow, CarB = Sedan, CutCamera = new(10, 3.5f, 6),
             Message = "A yellow cab is Hit with a sedan at Downtown.Injuries have been reported.",
@@ -73,19 +73,19 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 3, GrantedSeconds = 0, DispatchSeconds = 4,
-            Stars = new(TwoStarsLeft: 45, ThreeStarsLeft: 120, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 80, ThreeStarsLeft: 185, ThreeStarsMostDamage: 10),
             CompletionHold = 12, // there is more to say at the end of this one
             PatientTag = L2Patient, PickUpAlsoHides = 4, PickUpShows = 1, DropTag = "Level6_Drop",
             BystanderCollapses = true,
             Kind = CutSceneKind.CarCrash, Impact = 5, CarA = White, CarB = Red, CutCamera = new(11, 4, -8),
             Message = "Multiple cars flipped at offroad.Go and save the peoples.",
             Guidance = "Several cars are down offroad. Bring the stretcher to the drop point.",
-            Completion = "Everybody is safe. Brilliant!",
+            Completion = "Handed over at the field post. Everybody is safe!",
         },
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 3, GrantedSeconds = 30, DispatchSeconds = 4,
-            Stars = new(TwoStarsLeft: 60, ThreeStarsLeft: 155, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 80, ThreeStarsLeft: 190, ThreeStarsMostDamage: 10),
             GuidanceHold = 12, // a short instruction
             PatientTag = L2Patient, PickUpAlsoHides = 5, PickUpShows = 2,
             LionVictimRuns = true,
@@ -97,32 +97,34 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 4, GrantedSeconds = 0, DispatchSeconds = 4.6,
-            Stars = new(TwoStarsLeft: 75, ThreeStarsLeft: 175, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 100, ThreeStarsLeft: 210, ThreeStarsMostDamage: 10),
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level8_Drop",
             Kind = CutSceneKind.PoliceTree, Impact = 8, CarA = Police, CarB = Police, CutCamera = new(9, 5, 9), CrashSound = false,
             Message = "A police cab is Out of Control at Mountain.Go and save the Officers.",
             Guidance = "The police cab left the mountain road. Then drop the officers off.",
-            Completion = "Officers delivered. Good work!",
+            Completion = "The mountain rescue has the officers. Good work!",
         },
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 4, GrantedSeconds = 30, DispatchSeconds = 4.6,
-            Stars = new(TwoStarsLeft: 75, ThreeStarsLeft: 185, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 100, ThreeStarsLeft: 210, ThreeStarsMostDamage: 10),
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 8, CarA = Red, CarB = Yellow, CutCamera = new(-8, 3, -10), CrashSound = false,
             Message = "Two cars are crashed in underpass at Top Hills.Go and save the peoples.",
-            Guidance = "Head for the underpass under the hills.",
+            Guidance = "Head for the underpass beneath the railway.",
             Completion = "Patients delivered. Excellent!",
         },
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 5, GrantedSeconds = 0, DispatchSeconds = 5.8,
-            Stars = new(TwoStarsLeft: 55, ThreeStarsLeft: 140, ThreeStarsMostDamage: 10),
+            Stars = new(TwoStarsLeft: 105, ThreeStarsLeft: 215, ThreeStarsMostDamage: 10),
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level10_Drop",
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Sedan, CarB = Red, CutCamera = new(12, 4, 7),
             Message = "A car Hit at Highway.Multiple injuries have been reported.",
             Guidance = "Take the highway to the crash, then the drop point.",
-            Completion = "All ten rescues done. You are a lifeline!",
+            Completion = "The air rescue flies them out. All ten rescues done!",
         },
     ];
 

@@ -18,6 +18,9 @@ internal static class GameplayDialogs
     private static readonly Vector2 Wide = new(300, 84);
     private static readonly Vector2 Small = new(230, 76);
 
+    /// <summary>The index of the level that ends the campaign.</summary>
+    private const int LastLevel = 9;
+
     /// <summary>The fade and the loading screen, above everything else.</summary>
     public static void BuildOverlay(GameplayBuild b)
     {
@@ -50,16 +53,7 @@ internal static class GameplayDialogs
             ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
         lm.Pause_Dialouge_Box = pause;
 
-        var complete = Dialog(canvas, "LevelCompleteDialouge", "Level Complete!", "icon_star", out var completeCard);
-        Words(completeCard, "Reward", "Patient saved", -40);
-        UiKit.Icon(completeCard, "CoinIcon", "icon_coin", UiKit.Centre, new Vector2(-70, 30), new Vector2(64, 64));
-        var coins = UiKit.Label(completeCard, "Coins", "+2000", UiKit.Centre, new Vector2(66, 30), new Vector2(200, 64), 48, bold: true);
-        coins.Color = Palette.Accent;
-        coins.Wrap = false;
-        RecordLine(completeCard);
-        Buttons(completeCard, lm, ("Next", "Next", nameof(LevelManage.Next), Palette.Success, "icon_next"),
-            ("Restart", "Restart", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
-            ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        var complete = b.Level == LastLevel ? CampaignEnd(canvas, lm) : LevelComplete(canvas, lm);
         complete.Add<LevelClocksStop>();
         lm.LevelCompleteDialouge = complete;
 
@@ -71,6 +65,7 @@ internal static class GameplayDialogs
         lm.Level_Field = failed;
 
         Offers(b, canvas);
+        b.Timeup = Wrecked(canvas, lm);
 
         var rate = Dialog(canvas, "Rate_us_Dialouge", "Enjoying Lifeline?", "icon_star", out var rateCard);
         Words(rateCard, "Ask", "Tell us with a rating!", -20);
@@ -90,6 +85,58 @@ internal static class GameplayDialogs
         }
         banner.Line = UiKit.Label(card, "RecordLine", "", UiKit.Centre, new Vector2(82, 87), new Vector2(620, 40), 26, bold: true);
         banner.Line.Wrap = false;
+    }
+
+    private static SceneObject LevelComplete(SceneObject canvas, LevelManage lm)
+    {
+        var complete = Dialog(canvas, "LevelCompleteDialouge", "Level Complete!", "icon_star", out var completeCard);
+        Words(completeCard, "Reward", "Patient saved", -40);
+        UiKit.Icon(completeCard, "CoinIcon", "icon_coin", UiKit.Centre, new Vector2(-70, 30), new Vector2(64, 64));
+        var coins = UiKit.Label(completeCard, "Coins", "+2000", UiKit.Centre, new Vector2(66, 30), new Vector2(200, 64), 48, bold: true);
+        coins.Color = Palette.Accent;
+        coins.Wrap = false;
+        RecordLine(completeCard);
+        Buttons(completeCard, lm, ("Next", "Next", nameof(LevelManage.Next), Palette.Success, "icon_next"),
+            ("Restart", "Restart", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
+            ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        return complete;
+    }
+
+    /// <summary>The last level's completion closes the campaign: what the player has earned in all.</summary>
+    private static SceneObject CampaignEnd(SceneObject canvas, LevelManage lm)
+    {
+        var end = Dialog(canvas, "LevelCompleteDialouge", "Campaign Complete!", "icon_star", out var card);
+        Words(card, "Reward", "All ten rescues done. You are a lifeline!", -50);
+        UiKit.Icon(card, "CoinIcon", "icon_coin", UiKit.Centre, new Vector2(-150, 22), new Vector2(64, 64));
+        var coins = UiKit.Label(card, "TotalCoins", "", UiKit.Centre, new Vector2(24, 22), new Vector2(260, 64), 48, bold: true);
+        coins.Color = Palette.Accent;
+        coins.Wrap = false;
+        var levels = UiKit.Label(card, "LevelsDone", "", UiKit.Centre, new Vector2(0, 78), new Vector2(CardWidth - 80, 40), 26);
+        levels.Color = new Rgba(220, 230, 240);
+        var totals = end.Add<CampaignTotals>();
+        totals.Coins = coins;
+        totals.Levels = levels;
+        Buttons(card, lm, ("Next", "Levels", nameof(LevelManage.Next), Palette.Success, "icon_next"),
+            ("Restart", "Replay", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
+            ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        return end;
+    }
+
+    /// <summary>
+    /// What shows when the vehicle is wrecked (over the quay into the water, over the rail into the
+    /// gorge): the game halts two seconds later, so the way out is on the dialog itself.
+    /// </summary>
+    private static SceneObject Wrecked(SceneObject canvas, LevelManage lm)
+    {
+        var wrecked = Dialog(canvas, "Timeup", "Wrecked!", "icon_close", out var card);
+        Words(card, "WreckedReason", "The ambulance is lost. Try the rescue again.", -20);
+        var choices = wrecked.Scene.Create("WreckedButtons", card);
+        Buttons(choices, lm, ("Restart", "Retry", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
+            ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));
+        choices.SetShown(false);
+        wrecked.Add<ShowWhenHalted>().Target = choices;
+        wrecked.Add<LevelClocksStop>();
+        return wrecked;
     }
 
     private static void CallPanels(GameplayBuild b, SceneObject canvas)

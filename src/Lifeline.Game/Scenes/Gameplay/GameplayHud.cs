@@ -227,12 +227,6 @@ internal static class GameplayHud
         objective.SetShown(false);
         lm.ObjectivePanel = objective;
 
-        var timeup = Middle(UiKit.Label(hud, "Timeup", "Wrecked!", UiKit.Top, new Vector2(0, RadarBottom - 40), new Vector2(0, 100), 72, bold: true), 800);
-        timeup.Color = Palette.Danger;
-        timeup.Wrap = false;
-        timeup.Object.SetShown(false);
-        b.Timeup = timeup.Object;
-
         var done = Middle(UiKit.Panel(hud, "complete_text", UiKit.Top, new Vector2(0, RadarBottom - 90), new Vector2(0, 90), Palette.Panel, 28), 720).Object;
         var doneText = UiKit.Label(done, "CompleteLabel", "", UiKit.Centre, Vector2.Zero, Vector2.Zero, 34, bold: true);
         doneText.Stretch(12);

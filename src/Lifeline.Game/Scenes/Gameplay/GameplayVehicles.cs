@@ -31,6 +31,8 @@ internal static class GameplayVehicles
             OwnChildrenFirst(b, root);
             var controller = root.Get<VehicleController>() ?? root.Add<VehicleController>();
             controller.Driver = VehicleDriver.None;
+            // Deep water and the gorge's floor give no grip: the body lands on them and is wrecked.
+            controller.GroundMask &= ~Layers.Mask(CityLayout.WaterLayer);
 
             var siren = root.Add<AudioSource>();
             siren.Clip = scene.Engine.Audio.Clip(Sounds.Siren);
