@@ -20,6 +20,47 @@ internal static class ProbeScenes
         engine.Scenes.Register("guidance", 4, GuidanceProbe.Build);
         engine.Scenes.Register("city", 5, City);
         engine.Scenes.Register("vehicles", 6, Vehicles);
+        engine.Scenes.Register("fire", 7, Fire);
+    }
+
+    /// <summary>Where the "fire" scene's flames stand and its smoke rises, seen from (0,1.5,8) straight down -Z with a 50° view.</summary>
+    public static readonly Vector3 FlameFoot = new(-2f, 0f, 0f);
+
+    public static readonly Vector3 SmokeFoot = new(2.5f, 1f, 0f);
+
+    /// <summary>A fire and a column of smoke over a plain ground under the default sky.</summary>
+    private static void Fire(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 1.5f, 8);
+        camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
+        camera.Add<Camera>().FieldOfView = 50f;
+        scene.Create("sky").Add<Atmosphere>();
+        Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(60, 1, 60), new Rgba(90, 90, 95), null, Vector2.One);
+        var fire = scene.Create("fire");
+        fire.Transform.Position = FlameFoot;
+        var flames = fire.Add<ParticleEffect>();
+        flames.Look = ParticleLook.Flame;
+        flames.Count = 40;
+        flames.Lifetime = 0.8f;
+        flames.Radius = 0.5f;
+        flames.Rise = 1.4f;
+        flames.Taper = 0.7f;
+        flames.StartSize = 0.8f;
+        flames.EndSize = 0.3f;
+        var smoke = scene.Create("smoke");
+        smoke.Transform.Position = SmokeFoot;
+        var puffs = smoke.Add<ParticleEffect>();
+        puffs.Look = ParticleLook.Smoke;
+        puffs.Count = 30;
+        puffs.Lifetime = 1.2f;
+        puffs.Radius = 0.3f;
+        puffs.Rise = 2.5f;
+        puffs.StartSize = 0.9f;
+        puffs.EndSize = 1.6f;
+        puffs.StartColour = new Rgba(40, 40, 40, 230);
+        puffs.MiddleColour = new Rgba(50, 50, 55, 220);
+        puffs.EndColour = new Rgba(60, 60, 65, 0);
     }
 
     /// <summary>

@@ -69,7 +69,18 @@ internal static partial class FigurePoser
                 Breathe(ref pose, figure, 1f);
                 break;
         }
+        pose.Cape = Cape(figure, motion);
     }
+
+    /// <summary>A cape streams out behind a runner and flutters; walking it swings a little; standing it hangs.</summary>
+    private static float Cape(Figure figure, Motion motion) => motion switch
+    {
+        Motion.Run => 62f + (9f * MathF.Sin((2f * figure.Stride) + 0.7f)) + (4f * MathF.Sin(figure.Breath * 11f)),
+        Motion.Walk => 14f + (4f * MathF.Sin(2f * figure.Stride)),
+        Motion.FirstAid => 30f,
+        Motion.Dead => 0f,
+        _ => 4f + (2f * MathF.Sin(figure.Breath)),
+    };
 
     /// <summary>The chest rising and falling: a slight lift of the spine and the arms, and of the hips.</summary>
     private static void Breathe(ref FigurePose pose, Figure figure, float amount)

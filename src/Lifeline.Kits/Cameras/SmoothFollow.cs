@@ -24,7 +24,7 @@ public sealed class SmoothFollow : Script
         }
         float dt = Time.DeltaTime;
         var targetPosition = Target.Position;
-        float wantedYaw = Euler.FromQuaternion(Target.Rotation).Y;
+        float wantedYaw = Heading(Target.Rotation);
         float wantedHeight = targetPosition.Y + Height;
         var current = Transform.Position;
         float currentYaw = Euler.FromQuaternion(Transform.Rotation).Y;
@@ -35,6 +35,21 @@ public sealed class SmoothFollow : Script
         position.Y = height;
         Transform.Position = position;
         Transform.LookAt(targetPosition);
+    }
+
+    /// <summary>
+    /// The yaw, degrees, that the target's right-hand side points along: a target tumbling head
+    /// over heels about that side keeps its heading, where its Euler yaw would flip round as it
+    /// passes upside down.
+    /// </summary>
+    internal static float Heading(Quaternion rotation)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        if ((right.X * right.X) + (right.Z * right.Z) < 1e-6f)
+        {
+            return Euler.FromQuaternion(rotation).Y;
+        }
+        return MathF.Atan2(-right.Z, right.X) * (180f / MathF.PI);
     }
 
     internal static float LerpAngle(float a, float b, float t)
