@@ -67,6 +67,9 @@ public struct FigurePose
 
     /// <summary>How far a cape swings back from hanging straight down, degrees (it streams out behind a runner).</summary>
     public float Cape;
+
+    /// <summary>How far the cape's lower half swings to the figure's right, degrees (it ripples in the wind of a run).</summary>
+    public float CapeSway;
 }
 
 /// <summary>A procedurally drawn figure: its build and colours, and the pose of this frame.</summary>

@@ -185,6 +185,8 @@ public sealed class FigurePoseTests
         Assert.All(standing, p => Assert.InRange(p.Cape, 0f, 10f));
         Assert.True(running.Min(p => p.Cape) > 45f);
         Assert.True(running.Max(p => p.Cape) - running.Min(p => p.Cape) > 5f, "the cape does not flutter");
+        Assert.True(running.Max(p => p.CapeSway) > 3f && running.Min(p => p.CapeSway) < -3f, "the cape does not ripple");
+        Assert.All(standing, p => Assert.Equal(0f, p.CapeSway));
     }
 
     [Theory]

@@ -108,7 +108,7 @@ internal static class FigureDrawer
             Part(MeshKind.Box, new Vector3(chestWidth * 1.05f, top, h * 0.015f), new Vector3(0, -top * 0.5f, 0), anchor, cape.Color, cape.MainTexture);
             if (near)
             {
-                var fold = Matrix4x4.CreateRotationX(-p.Cape * 0.4f * Deg) * Matrix4x4.CreateTranslation(0, -top, 0) * anchor;
+                var fold = Matrix4x4.CreateRotationZ(p.CapeSway * Deg) * Matrix4x4.CreateRotationX(-p.Cape * 0.4f * Deg) * Matrix4x4.CreateTranslation(0, -top, 0) * anchor;
                 float bottom = h * 0.25f;
                 Part(MeshKind.Box, new Vector3(chestWidth * 1.2f, bottom, h * 0.015f), new Vector3(0, -bottom * 0.5f, 0), fold, cape.Color, cape.MainTexture);
             }
