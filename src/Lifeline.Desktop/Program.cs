@@ -1,8 +1,10 @@
 using System.Globalization;
 using Lifeline.Desktop.Cli;
 using Lifeline.Desktop.Headless;
+using Lifeline.Desktop.Web;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
+using Lifeline.Game;
 
 namespace Lifeline.Desktop;
 
@@ -27,6 +29,18 @@ public static class Program
         }
 
         string dataFolder = DataFolder.Resolve(options.DataDir);
+        // Taken before the store opens the folder: a second copy must not even tidy it up.
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock.InUse)
+        {
+            Console.Error.WriteLine($"lifeline: the data folder {dataFolder} is in use by another copy of the game; close that one, or give another folder with --data-dir");
+            return DataFolderLock.FolderInUse;
+        }
+        if (folderLock.Problem != null)
+        {
+            Console.Error.WriteLine($"lifeline: the data folder {dataFolder} could not be locked ({folderLock.Problem.TrimEnd('.')}); another copy of the game could use it at the same time");
+        }
+        using var signals = StopSignals.Listen();
         GameEngine? engine = null;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
@@ -42,7 +56,7 @@ public static class Program
             var input = options.Input != null ? new InputPlayer(options.Input) : null;
             if (options.Headless)
             {
-                return HeadlessRunner.Run(engine, options, input, Console.Error);
+                return HeadlessRunner.Run(engine, options, input, Console.Error, signals);
             }
             if (!WindowHost.DisplayAvailable())
             {
@@ -50,7 +64,10 @@ public static class Program
                 Console.Error.WriteLine("lifeline: no display found; run it as 'xvfb-run -a ./run' or add --headless");
                 return 1;
             }
-            return RunWindow(engine, options, input);
+            // Only a window run has a player in front of it to see a page; a headless run keeps
+            // the recording opener, so its trace's "open" line is all that happens.
+            engine.Web.Opener = new SystemWebOpener();
+            return RunWindow(engine, options, input, signals);
         }
         catch (Exception error)
         {
@@ -59,7 +76,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(GameEngine engine, RunOptions options, InputPlayer? input)
+    private static int RunWindow(GameEngine engine, RunOptions options, InputPlayer? input, StopSignals signals)
     {
         var window = new WindowOptions(
             options.Width,
@@ -76,6 +93,7 @@ public static class Program
             {
                 GameBoot.StartFirstScene(running, options);
             }
+            signals.Check(running);
             input?.BeforeFrame(running);
             if (failure == null && input?.Failure is { } message)
             {
@@ -86,14 +104,17 @@ public static class Program
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
-            return 1;
         }
-        return code;
+        bool saved = GameBoot.SaveAtExit(engine, Console.Error);
+        return failure != null ? 1 : code != 0 ? code : saved ? 0 : GameBoot.ProgressNotSaved;
     }
 
     private static void ReportCrash(string dataFolder, Exception error, GameEngine? engine)
     {
-        engine?.Prefs.Save();
+        if (engine != null)
+        {
+            GameBoot.SaveAtExit(engine, Console.Error);
+        }
         string? path = CrashLog.Write(dataFolder, error, engine?.Log);
         Console.Error.WriteLine($"lifeline: crashed: {error.Message}" + (path != null ? $" (details in {path})" : ""));
     }

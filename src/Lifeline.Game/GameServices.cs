@@ -20,8 +20,11 @@ public static class GameServices
             set => engine.Services.Set(value);
         }
 
-        /// <summary>Opens the game's http and https pages; until a browser is wired it only remembers them.</summary>
-        public WebPages Web => engine.Services.Get(static e => new WebPages(new RecordingWebOpener(), e.Log.Warn));
+        /// <summary>
+        /// Opens the game's http and https pages, each with an "open" trace line; until the desktop
+        /// host wires the system's browser (window runs), it only remembers them.
+        /// </summary>
+        public WebPages Web => engine.Services.Get(static e => new WebPages(new RecordingWebOpener(), e.Log.Warn, address => e.Trace("open", address)));
 
         /// <summary>The one shared camera-shake manager.</summary>
         public CameraShaker Shaker => engine.Services.Get(static e => new CameraShaker(e.Time));

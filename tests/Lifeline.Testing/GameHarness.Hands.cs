@@ -34,37 +34,22 @@ public sealed partial class GameHarness
         Click(nameOrMethod);
     }
 
-    /// <summary>Taps the centre of the button's rectangle on screen and runs the frame that reads the tap.</summary>
+    /// <summary>
+    /// Taps the centre of the button's rectangle on screen and runs the frame that reads the tap,
+    /// through the interface's own tap, as an input file's click does.
+    /// </summary>
     public void Click(Button button)
     {
-        if (Engine.Input.PointerHeld)
-        {
-            throw new Xunit.Sdk.XunitException($"the pointer is held down (a drag?); let it go before clicking '{button.Object.Name}'");
-        }
         var ui = button.Scene.GetSystem<InterfaceSystem>();
-        var window = Engine.Input.ScreenSize;
-        ui.SetWindowSize(window);
-        var centre = button.ComputeRect(ui.CanvasSize).Centre;
-        var top = ui.HitTest(centre);
-        if (top != button)
+        var aim = ui.Aim(button);
+        if (!ui.Tap(aim))
         {
-            string what = top == null
-                ? button.Canvas == null ? "it is on no canvas" : "nothing pressable is there"
-                : $"'{top.Object.Name}' lies on top of it";
-            throw new Xunit.Sdk.XunitException($"a tap at the centre of '{button.Object.Name}' ({centre.X:0}, {centre.Y:0}) misses it: {what}");
-        }
-        var point = centre * (window.Y / Canvas.Reference.Y);
-        if (point.X < 0 || point.Y < 0 || point.X > window.X || point.Y > window.Y)
-        {
-            throw new Xunit.Sdk.XunitException($"'{button.Object.Name}' lies off the {window.X:0}x{window.Y:0} screen, at ({point.X:0}, {point.Y:0})");
+            throw new Xunit.Sdk.XunitException(aim.Describe(button.Object.Name, Engine.Input.ScreenSize));
         }
         bool clicked = false;
         void Seen(Button b) => clicked = true;
         button.Clicked += Seen;
-        // Down and up between two frames: the interface pass reads it as a quick tap.
-        Engine.Input.SetPointer(point, true);
-        Engine.Input.SetPointer(point, false);
-        Engine.Frame(FrameTime);
+        Engine.Frame(FrameLength);
         button.Clicked -= Seen;
         if (!clicked)
         {

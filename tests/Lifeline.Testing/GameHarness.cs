@@ -5,7 +5,8 @@ using Lifeline.Game.Scenes;
 namespace Lifeline.Testing;
 
 /// <summary>
-/// A headless game for tests: one engine run in frames of exactly 1/60 s, its log and trace
+/// A headless game for tests: one engine run in frames of exactly 1/60 s (or the frame length the
+/// options give), its log and trace
 /// written down, and a player's hands (pointer clicks and keys). Start it on a scene the test
 /// builds (<see cref="Stage"/>), on the game's own scenes (<see cref="Game"/>), or on any
 /// catalogue (<see cref="Start"/>); then run frames, run until something happens, click, assert.
@@ -24,16 +25,20 @@ public sealed partial class GameHarness
 
     private readonly string _firstScene;
 
-    private GameHarness(GameEngine engine, string firstScene)
+    private GameHarness(GameEngine engine, string firstScene, double frameLength)
     {
         Engine = engine;
         _firstScene = firstScene;
+        FrameLength = frameLength;
         Harnesses.Add(engine, this);
         engine.Log.Written += entry => _log.Add(entry.Message);
         engine.Traced += (time, kind, text) => _trace.Add(new TraceLine(time, kind, text));
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>Real seconds of every frame this harness runs.</summary>
+    public double FrameLength { get; }
 
     /// <summary>The scene that runs now (it changes when the game loads another).</summary>
     public Scene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("no scene has started yet");
@@ -81,7 +86,7 @@ public sealed partial class GameHarness
         {
             GameStatics.Reset();
         }
-        var harness = new GameHarness(new GameEngine(new EngineOptions { Seed = options.Seed }), firstScene);
+        var harness = new GameHarness(new GameEngine(new EngineOptions { Seed = options.Seed }), firstScene, options.FrameTime);
         register(harness.Engine.Scenes);
         options.Setup?.Invoke(harness.Engine);
         if (options.StartScene)
@@ -95,13 +100,13 @@ public sealed partial class GameHarness
     /// <summary>Starts the first scene, or the one named, outside any frame as the host does.</summary>
     public Scene StartScene(string? name = null) => Engine.StartScene(name ?? _firstScene);
 
-    public void Frame() => Engine.Frame(FrameTime);
+    public void Frame() => Engine.Frame(FrameLength);
 
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
         {
-            Engine.Frame(FrameTime);
+            Engine.Frame(FrameLength);
         }
     }
 
@@ -119,7 +124,7 @@ public sealed partial class GameHarness
         while (Now + 1e-9 < sceneTime)
         {
             double before = Now;
-            Engine.Frame(FrameTime);
+            Engine.Frame(FrameLength);
             frozenFrames = Now > before ? 0 : frozenFrames + 1;
             if (frozenFrames >= FramesIn(DefaultTimeout))
             {
@@ -146,11 +151,11 @@ public sealed partial class GameHarness
             {
                 return t;
             }
-            Engine.Frame(FrameTime);
-            t += FrameTime;
+            Engine.Frame(FrameLength);
+            t += FrameLength;
         }
         return null;
     }
 
-    private static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameTime);
+    private int FramesIn(double seconds) => (int)Math.Round(seconds / FrameLength);
 }

@@ -26,6 +26,9 @@ public sealed record HarnessOptions
     /// <summary>Starts the first scene at once; false leaves that to the test (<see cref="GameHarness.StartScene"/>).</summary>
     public bool StartScene { get; init; } = true;
 
+    /// <summary>Real seconds of each frame: 1/60 unless a test drives the game at another frame rate.</summary>
+    public double FrameTime { get; init; } = GameHarness.FrameTime;
+
     /// <summary>Frames run right after the start, as a player's first tap comes after the first frame.</summary>
     public int FirstFrames { get; init; }
 }

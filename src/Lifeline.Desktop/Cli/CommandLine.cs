@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Preferences;
 using Lifeline.Game.Scenes;
 
 namespace Lifeline.Desktop.Cli;
@@ -13,24 +14,32 @@ public static class CommandLine
 {
     public const int BadUsage = 2;
 
+    /// <summary>The longest run there is: 30 days of game time.</summary>
+    public const double MaxRunSeconds = 30 * 24 * 3600;
+
+    /// <summary>30 days of frames of 1/60 s.</summary>
+    public const long MaxRunFrames = (long)(MaxRunSeconds * 60);
+
     public static ParsedCommandLine Parse(string[] args, TextWriter output)
     {
         var sceneNames = SceneNames();
-        var scene = new Option<string?>("--scene") { Description = "Start in this scene (" + string.Join(", ", sceneNames) + ").", HelpName = "NAME" };
-        var level = new Option<int?>("--level") { Description = "The level to play, 0-based (0..9).", HelpName = "N" };
-        var vehicle = new Option<int?>("--vehicle") { Description = "The vehicle to drive (0..3).", HelpName = "N" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress (default: the user's data folder).", HelpName = "DIR" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var size = new Option<string?>("--size") { Description = "Window size, e.g. 1600x900.", HelpName = "WxH" };
-        var mute = new Option<bool>("--mute") { Description = "No sound." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random numbers.", HelpName = "N" };
-        var headless = new Option<bool>("--headless") { Description = "No window: frames of 1/60 s as fast as possible." };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of frames.", HelpName = "S" };
-        var frames = new Option<long?>("--frames") { Description = "Stop after this many frames.", HelpName = "N" };
-        var input = new Option<string?>("--input") { Description = "Timed actions to play (click, key, autopilot).", HelpName = "FILE" };
-        var autopilot = new Option<bool>("--autopilot") { Description = "Drive the player's vehicle to the next zone." };
-        var trace = new Option<bool>("--trace") { Description = "Print one line per event on standard output." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (window runs).", HelpName = "FILE" };
+        // Numbers arrive as text and are read here, so a bad one is told in the game's words
+        // rather than the parser's, which name .NET types; switches take no value at all.
+        var scene = Valued("--scene", "Start in this scene (" + string.Join(", ", sceneNames) + ").", "NAME");
+        var level = Valued("--level", "The level to play, 0-based (0..9).", "N");
+        var vehicle = Valued("--vehicle", "The vehicle to drive (0..3).", "N");
+        var dataDir = Valued("--data-dir", "Folder for saved progress (default: the user's data folder).", "DIR");
+        var fullscreen = Switch("--fullscreen", "Start in full screen (F11 toggles).");
+        var size = Valued("--size", "Window size, e.g. 1600x900.", "WxH");
+        var mute = Switch("--mute", "No sound.");
+        var seed = Valued("--seed", "Seed of the random numbers.", "N");
+        var headless = Switch("--headless", "No window: frames of 1/60 s as fast as possible.");
+        var seconds = Valued("--seconds", "Stop after this many seconds of frames (at most 30 days).", "S");
+        var frames = Valued("--frames", "Stop after this many frames (at most 30 days of them).", "N");
+        var input = Valued("--input", "Timed actions to play (click, key, autopilot).", "FILE");
+        var autopilot = Switch("--autopilot", "Drive the player's vehicle to the next zone.");
+        var trace = Switch("--trace", "Print one line per event on standard output.");
+        var screenshot = Valued("--screenshot", "Write a PNG of the last frame (window runs).", "FILE");
 
         var root = new RootCommand("Lifeline: drive the ambulance, save the patient, beat the clock.")
         {
@@ -74,22 +83,30 @@ public static class CommandLine
     private static bool AsksForHelpOrVersion(string[] args) =>
         Array.Exists(args, a => a is "--help" or "-h" or "-?" or "--version");
 
-    private static ParsedCommandLine Fail(string message) => new(null, BadUsage, "lifeline: " + message.TrimEnd('.') + " (see --help)");
+    // Whatever the message echoes of the player's input stays on one line of plain text.
+    private static ParsedCommandLine Fail(string message) =>
+        new(null, BadUsage, "lifeline: " + Printable.Escape(message.TrimEnd('.'), 400) + " (see --help)");
+
+    private static Option<string?> Valued(string name, string description, string helpName) =>
+        new(name) { Description = description, HelpName = helpName };
+
+    private static Option<bool> Switch(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     private static RunOptions Build(
         ParseResult r,
         IReadOnlyList<string> sceneNames,
         Option<string?> scene,
-        Option<int?> level,
-        Option<int?> vehicle,
+        Option<string?> level,
+        Option<string?> vehicle,
         Option<string?> dataDir,
         Option<bool> fullscreen,
         Option<string?> size,
         Option<bool> mute,
-        Option<int?> seed,
+        Option<string?> seed,
         Option<bool> headless,
-        Option<double?> seconds,
-        Option<long?> frames,
+        Option<string?> seconds,
+        Option<string?> frames,
         Option<string?> input,
         Option<bool> autopilot,
         Option<bool> trace,
@@ -100,52 +117,35 @@ public static class CommandLine
         {
             throw new UsageException($"--scene: no scene named '{sceneName}'; the scenes are {string.Join(", ", sceneNames)}");
         }
-        int? levelIndex = r.GetValue(level);
-        if (levelIndex is < 0 or > 9)
-        {
-            throw new UsageException($"--level: {levelIndex} is not a level; give 0..9");
-        }
-        int? vehicleIndex = r.GetValue(vehicle);
-        if (vehicleIndex is < 0 or > 3)
-        {
-            throw new UsageException($"--vehicle: {vehicleIndex} is not a vehicle; give 0..3");
-        }
-        double? secondsValue = r.GetValue(seconds);
-        if (secondsValue is { } s && (!double.IsFinite(s) || s <= 0))
-        {
-            throw new UsageException("--seconds: give a positive number of seconds");
-        }
-        long? framesValue = r.GetValue(frames);
-        if (framesValue is <= 0)
-        {
-            throw new UsageException("--frames: give a positive number of frames");
-        }
+        int? levelIndex = Whole(r.GetValue(level), "--level", 0, 9, "is not a level; give 0..9");
+        int? vehicleIndex = Whole(r.GetValue(vehicle), "--vehicle", 0, 3, "is not a vehicle; give 0..3");
+        int? seedValue = Whole(r.GetValue(seed), "--seed", int.MinValue, int.MaxValue, "is not a seed");
+        double? secondsValue = Seconds(r.GetValue(seconds));
+        long? framesValue = Frames(r.GetValue(frames));
         var (width, height) = ParseSize(r.GetValue(size));
+        bool headlessRun = r.GetValue(headless);
         string? inputPath = r.GetValue(input);
         InputScript? script = null;
         if (inputPath != null)
         {
-            if (!File.Exists(inputPath))
-            {
-                throw new UsageException($"--input: no such file: {inputPath}");
-            }
             try
             {
-                script = InputScript.Parse(File.ReadAllLines(inputPath));
+                script = InputFile.Read(inputPath);
             }
             catch (FormatException e)
             {
-                throw new UsageException($"--input: {inputPath}: {e.Message}");
-            }
-            catch (IOException e)
-            {
-                throw new UsageException($"--input: cannot read {inputPath}: {e.Message}");
+                throw new UsageException("--input: " + e.Message);
             }
         }
         string? dir = r.GetValue(dataDir);
-        if (dir != null && string.IsNullOrWhiteSpace(dir))
+        if (dir != null)
         {
-            throw new UsageException("--data-dir: give a folder");
+            CheckDataFolder(dir);
+        }
+        string? shot = r.GetValue(screenshot);
+        if (shot != null)
+        {
+            CheckScreenshot(shot, headlessRun);
         }
         return new RunOptions
         {
@@ -157,15 +157,130 @@ public static class CommandLine
             Width = width,
             Height = height,
             Mute = r.GetValue(mute),
-            Seed = r.GetValue(seed) ?? 1,
-            Headless = r.GetValue(headless),
+            Seed = seedValue ?? 1,
+            Headless = headlessRun,
             Seconds = secondsValue,
             Frames = framesValue,
             Input = script,
             Autopilot = r.GetValue(autopilot),
             Trace = r.GetValue(trace),
-            Screenshot = r.GetValue(screenshot),
+            Screenshot = shot,
         };
+    }
+
+    private static int? Whole(string? text, string option, int min, int max, string outside)
+    {
+        if (text == null)
+        {
+            return null;
+        }
+        long value = WholeNumber(text, option);
+        if (value < min || value > max)
+        {
+            throw new UsageException($"{option}: {text} {outside}");
+        }
+        return (int)value;
+    }
+
+    /// <summary>A whole number; one with too many digits to hold reads as the largest, which every range refuses.</summary>
+    private static long WholeNumber(string text, string option)
+    {
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        {
+            return value;
+        }
+        string digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
+        if (digits.Length > 0 && digits.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0)
+        {
+            return text.StartsWith('-') ? long.MinValue : long.MaxValue;
+        }
+        throw new UsageException($"{option}: '{text}' is not a whole number");
+    }
+
+    private static double? Seconds(string? text)
+    {
+        if (text == null)
+        {
+            return null;
+        }
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0)
+        {
+            throw new UsageException("--seconds: give a positive number of seconds");
+        }
+        if (s > MaxRunSeconds)
+        {
+            throw new UsageException($"--seconds: {text} is beyond what a run can reach; give at most {MaxRunSeconds:0} (30 days)");
+        }
+        return s;
+    }
+
+    private static long? Frames(string? text)
+    {
+        if (text == null)
+        {
+            return null;
+        }
+        long n = WholeNumber(text, "--frames");
+        if (n <= 0)
+        {
+            throw new UsageException("--frames: give a positive number of frames");
+        }
+        if (n > MaxRunFrames)
+        {
+            throw new UsageException($"--frames: {text} is beyond what a run can reach; give at most {MaxRunFrames} (30 days)");
+        }
+        return n;
+    }
+
+    // The folder is made when the game first saves; what stands in its way is refused now.
+    private static void CheckDataFolder(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir))
+        {
+            throw new UsageException("--data-dir: give a folder");
+        }
+        string full = Path.GetFullPath(dir);
+        for (string? path = full; path != null; path = Path.GetDirectoryName(path))
+        {
+            var kind = PathKinds.Of(path);
+            if (kind == PreferenceFileKind.Missing)
+            {
+                continue;
+            }
+            if (kind != PreferenceFileKind.Folder)
+            {
+                throw new UsageException(path == full
+                    ? $"--data-dir: {dir} {PathKinds.Describe(kind)}, not a folder"
+                    : $"--data-dir: {dir} cannot be made: {path} {PathKinds.Describe(kind)}, not a folder");
+            }
+            return;
+        }
+    }
+
+    private static void CheckScreenshot(string shot, bool headless)
+    {
+        if (headless)
+        {
+            throw new UsageException("--screenshot: a headless run draws nothing; leave out --headless to take a picture");
+        }
+        if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException($"--screenshot: '{shot}' is not a .png file name");
+        }
+        string full = Path.GetFullPath(shot);
+        var self = PathKinds.Of(full);
+        if (self is not (PreferenceFileKind.Missing or PreferenceFileKind.File))
+        {
+            throw new UsageException($"--screenshot: {shot} {PathKinds.Describe(self)}, not a file");
+        }
+        string folder = Path.GetDirectoryName(full) ?? full;
+        var kind = PathKinds.Of(folder);
+        if (kind != PreferenceFileKind.Folder)
+        {
+            throw new UsageException(kind == PreferenceFileKind.Missing
+                ? $"--screenshot: the folder {folder} does not exist"
+                : $"--screenshot: {folder} {PathKinds.Describe(kind)}, not a folder");
+        }
     }
 
     internal static (int Width, int Height) ParseSize(string? text)

@@ -5,27 +5,46 @@ using Lifeline.Game;
 namespace Lifeline.Desktop.Cli;
 
 /// <summary>
-/// Plays an input script into the engine, once per frame before the frame runs. Actions run in
-/// file order, each no earlier than its seconds of unscaled time since the run started; a click
-/// waits for its button to be shown and pressable, up to 30 s, then the run fails.
+/// Plays an input script into the engine's input, once per frame before the frame runs, so the
+/// frame reads keys and clicks alike: the keys in its interface pass and its scripts' steps, a
+/// click as a tap of the pointer in its interface pass, after the start step. Actions run in file
+/// order, each no earlier than its seconds of unscaled time since the run started (scene loads and
+/// frozen dialogs count). A click waits until its button is drawn, shown, pressable and on top,
+/// up to <see cref="ClickPatience"/> seconds, holding back the lines after it; then the run fails.
 /// </summary>
-public sealed class InputPlayer(InputScript script)
+public sealed class InputPlayer
 {
     public const double ClickPatience = 30.0;
 
+    private readonly InputScript _script;
+    private readonly Action<Button> _seen;
     private int _next;
+    private double _waitingSince = double.NaN;
+    private TapAim _lastMiss;
+    private Button? _tapped;
+    private bool _landed;
+
+    public InputPlayer(InputScript script)
+    {
+        _script = script;
+        _seen = _ => _landed = true;
+    }
 
     /// <summary>Set when the run must fail; the message names the action.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished => _next >= script.Actions.Count;
+    public bool Finished => _next >= _script.Actions.Count;
 
     public void BeforeFrame(GameEngine engine)
     {
         double now = engine.Time.UnscaledTime;
-        while (Failure == null && _next < script.Actions.Count)
+        if (_tapped != null)
         {
-            var action = script.Actions[_next];
+            EndTap();
+        }
+        while (Failure == null && _next < _script.Actions.Count)
+        {
+            var action = _script.Actions[_next];
             if (now + 1e-9 < action.Seconds)
             {
                 return;
@@ -33,17 +52,9 @@ public sealed class InputPlayer(InputScript script)
             switch (action.Kind)
             {
                 case InputActionKind.Click:
-                    var button = engine.ActiveScene?.FindSystem<InterfaceSystem>()?.FindPressable(action.Target);
-                    if (button == null)
-                    {
-                        if (now - action.Seconds > ClickPatience)
-                        {
-                            Failure = $"lifeline: input line {action.Line}: no shown, interactable button '{action.Target}' within {ClickPatience:0} s";
-                        }
-                        return;
-                    }
-                    button.Click();
-                    break;
+                    TryTap(engine, action, now);
+                    // The tap is read by the coming frame; the next line waits for it.
+                    return;
                 case InputActionKind.Key:
                     engine.Input.SetKey(action.Key, action.On);
                     break;
@@ -52,6 +63,50 @@ public sealed class InputPlayer(InputScript script)
                     break;
             }
             _next++;
+        }
+    }
+
+    /// <summary>
+    /// Moves on once the last frame clicked the tapped button. When it did not (a start step hid
+    /// the button between the tap and the interface pass), the click waits and taps again.
+    /// </summary>
+    private void EndTap()
+    {
+        _tapped!.Clicked -= _seen;
+        _tapped = null;
+        if (_landed)
+        {
+            _landed = false;
+            _next++;
+            _waitingSince = double.NaN;
+            _lastMiss = default;
+        }
+    }
+
+    private void TryTap(GameEngine engine, InputAction action, double now)
+    {
+        if (double.IsNaN(_waitingSince))
+        {
+            _waitingSince = Math.Max(now, action.Seconds);
+        }
+        var ui = engine.ActiveScene?.FindSystem<InterfaceSystem>();
+        var aim = ui?.AimAt(action.Target) ?? new TapAim(null, default, TapMiss.NotFound);
+        if (ui != null && ui.Tap(aim))
+        {
+            _tapped = aim.Button;
+            _tapped!.Clicked += _seen;
+            return;
+        }
+        if (aim.Miss != TapMiss.NotFound)
+        {
+            _lastMiss = aim;
+        }
+        if (now - _waitingSince > ClickPatience)
+        {
+            string why = _lastMiss.Miss is TapMiss.None or TapMiss.NotFound or TapMiss.NotPressable
+                ? ""
+                : $" (last seen: {_lastMiss.Describe(action.Target, engine.Input.ScreenSize)})";
+            Failure = $"lifeline: input line {action.Line}: no shown, interactable button '{action.Target}' within {ClickPatience:0} s{why}";
         }
     }
 }

@@ -36,6 +36,10 @@ public sealed class InputScript
             {
                 continue;
             }
+            if (Printable.HasControl(line))
+            {
+                throw Bad(number, raw, "control characters have no place in an action");
+            }
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length < 3
                 || !double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
@@ -49,9 +53,9 @@ public sealed class InputScript
                     actions.Add(new InputAction(number, seconds, InputActionKind.Click, words[2], Key.None, true));
                     break;
                 case "key" when words.Length == 4:
-                    if (!Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+                    if (KeyNamed(words[2]) is not { } key)
                     {
-                        throw Bad(number, raw, $"unknown key '{words[2]}'; keys are {string.Join(", ", Enum.GetNames<Key>()[1..])}");
+                        throw Bad(number, raw, $"unknown key '{Printable.Escape(words[2], Printable.MaxEcho)}'; keys are {string.Join(", ", Enum.GetNames<Key>()[1..])}");
                     }
                     actions.Add(new InputAction(number, seconds, InputActionKind.Key, words[2], key, OnOff(words[3], "down", "up", number, raw)));
                     break;
@@ -59,10 +63,23 @@ public sealed class InputScript
                     actions.Add(new InputAction(number, seconds, InputActionKind.Autopilot, "", Key.None, OnOff(words[2], "on", "off", number, raw)));
                     break;
                 default:
-                    throw Bad(number, raw, $"unknown action '{words[1]}' or wrong number of words");
+                    throw Bad(number, raw, $"unknown action '{Printable.Escape(words[1], Printable.MaxEcho)}' or wrong number of words");
             }
         }
         return new InputScript(actions);
+    }
+
+    // Only a key's own name: Enum.TryParse would also take a number ("3" is Space) or a list ("W,A").
+    private static Key? KeyNamed(string word)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None && string.Equals(key.ToString(), word, StringComparison.OrdinalIgnoreCase))
+            {
+                return key;
+            }
+        }
+        return null;
     }
 
     private static bool OnOff(string word, string on, string off, int number, string raw)
@@ -75,9 +92,9 @@ public sealed class InputScript
         {
             return false;
         }
-        throw Bad(number, raw, $"expected '{on}' or '{off}', not '{word}'");
+        throw Bad(number, raw, $"expected '{on}' or '{off}', not '{Printable.Escape(word, Printable.MaxEcho)}'");
     }
 
     private static FormatException Bad(int number, string raw, string why) =>
-        new($"line {number.ToString(CultureInfo.InvariantCulture)}: {why}: {raw.Trim()}");
+        new($"line {number.ToString(CultureInfo.InvariantCulture)}: {why}: {Printable.Escape(raw.Trim(), Printable.MaxEcho)}");
 }

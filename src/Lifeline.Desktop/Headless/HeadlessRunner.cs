@@ -11,7 +11,7 @@ public static class HeadlessRunner
     /// <summary>Seconds a headless run lasts when neither --seconds nor --frames is given.</summary>
     public const double DefaultSeconds = 60.0;
 
-    public static int Run(GameEngine engine, RunOptions options, InputPlayer? input, TextWriter error)
+    public static int Run(GameEngine engine, RunOptions options, InputPlayer? input, TextWriter error, StopSignals? signals = null)
     {
         long frames = options.Frames ?? (long)Math.Round((options.Seconds ?? DefaultSeconds) / FrameTime);
         for (long frame = 0; frame < frames && !engine.QuitRequested; frame++)
@@ -20,12 +20,12 @@ public static class HeadlessRunner
             if (input?.Failure is { } failure)
             {
                 error.WriteLine(failure);
-                engine.Prefs.Save();
+                GameBoot.SaveAtExit(engine, error);
                 return 1;
             }
             engine.Frame(FrameTime);
+            signals?.Check(engine);
         }
-        engine.Prefs.Save();
-        return 0;
+        return GameBoot.SaveAtExit(engine, error) ? 0 : GameBoot.ProgressNotSaved;
     }
 }

@@ -30,10 +30,14 @@ internal static class Convert
     public static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     /// <summary>The raylib camera for an engine camera: forward is -Z, up +Y, vertical field of view in degrees.</summary>
-    public static Camera3D ToCamera(Camera camera)
+    public static Camera3D ToCamera(Camera camera) => ToCamera(camera, camera.Transform.WorldMatrix);
+
+    /// <summary>The raylib camera for an engine camera placed by <paramref name="world"/> (its drawn pose).</summary>
+    public static Camera3D ToCamera(Camera camera, Matrix4x4 world)
     {
-        var t = camera.Transform;
-        var position = t.Position;
-        return new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        var position = world.Translation;
+        var forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, world));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, world));
+        return new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
     }
 }

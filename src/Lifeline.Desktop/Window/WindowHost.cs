@@ -66,10 +66,8 @@ public static class WindowHost
         }
         finally
         {
-            if (!engine.Prefs.Save())
-            {
-                engine.Log.Warn("window: preferences could not be saved");
-            }
+            // A save that fails here is reported by whoever ends the run, with what was lost.
+            engine.Prefs.Save();
             CloseWindow();
         }
         return code;
@@ -90,6 +88,7 @@ public static class WindowHost
         var scene3D = new SceneRenderer(engine.Log);
         var ui = new InterfaceRenderer(engine.Log);
         var input = new InputBridge();
+        var notices = new NoticeOverlay(engine.Log);
         int code = 0;
         try
         {
@@ -125,6 +124,7 @@ public static class WindowHost
                 var scene = engine.ActiveScene;
                 scene3D.Draw(scene, (float)(scene?.Time ?? 0));
                 ui.Draw(scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
+                notices.Draw(engine.Prefs, new Vector2(GetScreenWidth(), GetScreenHeight()), now);
                 if (done && options.ScreenshotPath != null && !Screenshot(engine, options.ScreenshotPath))
                 {
                     code = 1;
@@ -139,6 +139,7 @@ public static class WindowHost
         }
         finally
         {
+            notices.Dispose();
             ui.Dispose();
             scene3D.Dispose();
             if (audio != null)

@@ -130,15 +130,18 @@ public sealed class Figure : Component
     /// <summary>Phase of the breath, radians.</summary>
     internal float Breath;
 
-    /// <summary>The matrix the figure is drawn from: its object's, or with <see cref="Upright"/> its position and heading only.</summary>
-    public Matrix4x4 DrawingMatrix()
+    /// <summary>
+    /// The matrix the figure is drawn from, given where its object stands (<paramref name="world"/>,
+    /// its world matrix or the pose it is drawn at): that matrix itself, or with <see cref="Upright"/>
+    /// its position and heading only.
+    /// </summary>
+    public Matrix4x4 DrawingMatrix(Matrix4x4 world)
     {
-        var t = Transform;
         if (!Upright)
         {
-            return t.WorldMatrix;
+            return world;
         }
-        var right = t.Right;
+        var right = new Vector3(world.M11, world.M12, world.M13);
         float yaw;
         if ((right.X * right.X) + (right.Z * right.Z) > 1e-4f)
         {
@@ -147,10 +150,10 @@ public sealed class Figure : Component
         else
         {
             // Rolled onto its side: the way it faces still says where it heads.
-            var forward = t.Forward;
+            var forward = -new Vector3(world.M31, world.M32, world.M33);
             yaw = MathF.Atan2(-forward.X, -forward.Z);
         }
-        return Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(t.Position);
+        return Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(world.Translation);
     }
 
     // The last state name seen and what it meant, so the name is compared only when it changes.

@@ -51,6 +51,13 @@ public sealed class Clock
     /// <summary>True while the physics steps of a frame run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, in steps (0..1). What is drawn sits
+    /// this far between the poses before and after the last step, so motion that physics moves in
+    /// 50 Hz steps looks smooth at any frame rate.
+    /// </summary>
+    public double StepFraction { get; internal set; }
+
     public event Action<float>? ScaleChanged;
 
     internal void Advance(double realDelta)

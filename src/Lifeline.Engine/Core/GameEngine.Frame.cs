@@ -30,6 +30,7 @@ public sealed partial class GameEngine
             scene.Sequences.Advance();
             scene.RunLateSteps(dt);
             scene.DestroyDueObjects();
+            scene.CountFrame();
             Audio.Advance(Time.UnscaledDeltaTimeExact);
             Input.EndFrame();
         }
@@ -40,22 +41,35 @@ public sealed partial class GameEngine
     /// <summary>Clicks and key presses reach the buttons inside the frame, before any script step.</summary>
     private void ReadInterfaceInput(Scene scene) => scene.FindSystem<InterfaceSystem>()?.ProcessInput(Input);
 
-    /// <summary>As many 50 Hz steps as the scaled time allows, capped so a long stall does not snowball.</summary>
+    /// <summary>
+    /// As many 50 Hz steps as the scaled time allows, capped so a long stall does not snowball.
+    /// Input read inside a step is what happened since the step before, so a key tapped between
+    /// two steps counts once whatever the frame rate; a frozen game forgets taps rather than
+    /// keeping them for the first step after it.
+    /// </summary>
     private void RunPhysicsSteps(Scene scene, double dt)
     {
         _fixedAccumulator += dt;
         int steps = 0;
         Time.InFixedStep = true;
+        Input.Stepping = true;
         while (_fixedAccumulator + Scene.TimeEpsilon >= Clock.FixedStep && steps < Clock.MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= Clock.FixedStep;
             steps++;
             scene.RunPhysicsStep(Clock.FixedStep);
+            Input.EndStep();
         }
+        Input.Stepping = false;
         Time.InFixedStep = false;
         if (steps == Clock.MaxFixedStepsPerFrame)
         {
             _fixedAccumulator = Math.Min(_fixedAccumulator, Clock.FixedStep);
         }
+        if (dt <= 0)
+        {
+            Input.EndStep();
+        }
+        Time.StepFraction = Math.Clamp(_fixedAccumulator / Clock.FixedStep, 0, 1);
     }
 }

@@ -2,13 +2,15 @@ namespace Lifeline.Engine.Core;
 
 /// <summary>
 /// The steps of a scene that <see cref="GameEngine.Frame"/> runs, in its order: started (for
-/// scripts that have not started yet), physics steps (scripts, then systems with their zone and hit
-/// reactions), frame steps and the systems' frame work, late frame steps and the systems' late work
+/// scripts that have not started yet), physics steps (the systems' start of step, scripts, then
+/// systems with their zone and hit reactions), frame steps and the systems' frame work, late frame steps and the systems' late work
 /// (animation). Delayed calls, sequences and the end-of-frame destroys live with their owners.
 /// </summary>
 public sealed partial class Scene
 {
     internal void AdvanceTime(double dt) => Time += dt;
+
+    internal void CountFrame() => FramesRun++;
 
     internal void StartNewScripts()
     {
@@ -25,6 +27,17 @@ public sealed partial class Scene
 
     internal void RunPhysicsStep(double dt)
     {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                _systems[i].BeforeFixedStep();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"fault {_systems[i].GetType().Name}.BeforeFixedStep: {e.Message}");
+            }
+        }
         int count = _scripts.Count;
         for (int i = 0; i < count; i++)
         {

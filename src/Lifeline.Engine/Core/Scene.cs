@@ -40,6 +40,9 @@ public sealed partial class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>Frames the scene has run; 0 until its first frame, so nothing of it has been drawn yet.</summary>
+    public long FramesRun { get; private set; }
+
     public DelayedCalls Calls { get; }
 
     public SequenceRunner Sequences { get; }

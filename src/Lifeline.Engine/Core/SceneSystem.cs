@@ -20,6 +20,11 @@ public abstract class SceneSystem
     {
     }
 
+    /// <summary>Before the scripts' physics steps, once per 50 Hz step.</summary>
+    protected internal virtual void BeforeFixedStep()
+    {
+    }
+
     /// <summary>After the scripts' physics steps, once per 50 Hz step.</summary>
     protected internal virtual void FixedStep(double dt)
     {

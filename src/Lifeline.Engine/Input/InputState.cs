@@ -21,8 +21,9 @@ public enum PadButton
 
 /// <summary>
 /// The input of the current frame. The host (or the input file, or a test) writes the raw state
-/// before each frame; scripts read "went down this frame", "is held" and "went up this frame",
-/// the pointer, the gamepad and the named axes "Horizontal" and "Vertical".
+/// before each frame; scripts read "went down this frame", "is held" and "went up this frame"
+/// (in a physics step: since the step before), the pointer, the gamepad and the named axes
+/// "Horizontal" and "Vertical".
 /// </summary>
 public sealed class InputState
 {
@@ -30,15 +31,15 @@ public sealed class InputState
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _held = new bool[KeyCount];
-    private readonly bool[] _pressed = new bool[KeyCount];
-    private readonly bool[] _released = new bool[KeyCount];
+    private readonly Edges _keys = new(KeyCount);
+    private readonly Edges _keysSinceStep = new(KeyCount);
     private readonly bool[] _padHeld = new bool[PadCount];
-    private readonly bool[] _padPressed = new bool[PadCount];
-    private readonly bool[] _padReleased = new bool[PadCount];
+    private readonly Edges _pad = new(PadCount);
+    private readonly Edges _padSinceStep = new(PadCount);
     private readonly float[] _padAxes = new float[4];
-    private bool _pointerHeld;
-    private bool _pointerPressed;
-    private bool _pointerReleased;
+    private readonly Edges _pointer = new(1);
+    private readonly Edges _pointerSinceStep = new(1);
+    private readonly bool[] _pointerHeld = new bool[1];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer { get; private set; }
@@ -46,27 +47,40 @@ public sealed class InputState
     /// <summary>Window size in pixels, for mapping the pointer onto the interface.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// True while the engine runs physics steps: edges then read "since the last physics step"
+    /// instead of "since the last frame", so a step samples the controls once and a tap that fell
+    /// between two steps (several fast frames, or one frame) still reaches the next one.
+    /// </summary>
+    public bool Stepping { get; internal set; }
+
     // Edges are the changes written since the last frame, so a key pressed and let go between
     // two frames still went down (and then up), and a held key the host repeats does not go down
     // again.
-    public bool GetKeyDown(Key key) => _pressed[(int)key];
+    public bool GetKeyDown(Key key) => KeyEdges.Pressed[(int)key];
 
-    /// <summary>Held now, or pressed since the last frame even if already let go.</summary>
-    public bool GetKey(Key key) => _held[(int)key] || _pressed[(int)key];
+    /// <summary>Held now, or pressed since the last frame (the last step, in a step) even if already let go.</summary>
+    public bool GetKey(Key key) => _held[(int)key] || KeyEdges.Pressed[(int)key];
 
-    public bool GetKeyUp(Key key) => _released[(int)key];
+    public bool GetKeyUp(Key key) => KeyEdges.Released[(int)key];
 
-    public bool GetButtonDown(PadButton button) => _padPressed[(int)button];
+    public bool GetButtonDown(PadButton button) => PadEdges.Pressed[(int)button];
 
-    public bool GetButton(PadButton button) => _padHeld[(int)button] || _padPressed[(int)button];
+    public bool GetButton(PadButton button) => _padHeld[(int)button] || PadEdges.Pressed[(int)button];
 
-    public bool GetButtonUp(PadButton button) => _padReleased[(int)button];
+    public bool GetButtonUp(PadButton button) => PadEdges.Released[(int)button];
 
-    public bool PointerDown => _pointerPressed;
+    public bool PointerDown => PointerEdges.Pressed[0];
 
-    public bool PointerHeld => _pointerHeld;
+    public bool PointerHeld => _pointerHeld[0];
 
-    public bool PointerUp => _pointerReleased;
+    public bool PointerUp => PointerEdges.Released[0];
+
+    private Edges KeyEdges => Stepping ? _keysSinceStep : _keys;
+
+    private Edges PadEdges => Stepping ? _padSinceStep : _pad;
+
+    private Edges PointerEdges => Stepping ? _pointerSinceStep : _pointer;
 
     /// <summary>Gamepad axis 0 left X, 1 left Y (up negative), 2 right X, 3 right Y; -1..1.</summary>
     public float GetPadAxis(int axis) => axis >= 0 && axis < _padAxes.Length ? _padAxes[axis] : 0f;
@@ -88,9 +102,9 @@ public sealed class InputState
         }
     }
 
-    public void SetKey(Key key, bool down) => Set(_held, _pressed, _released, (int)key, down);
+    public void SetKey(Key key, bool down) => Set(_held, _keys, _keysSinceStep, (int)key, down);
 
-    public void SetButton(PadButton button, bool down) => Set(_padHeld, _padPressed, _padReleased, (int)button, down);
+    public void SetButton(PadButton button, bool down) => Set(_padHeld, _pad, _padSinceStep, (int)button, down);
 
     public void SetPadAxis(int axis, float value)
     {
@@ -103,37 +117,43 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool held)
     {
         Pointer = position;
-        if (held && !_pointerHeld)
-        {
-            _pointerPressed = true;
-        }
-        else if (!held && _pointerHeld)
-        {
-            _pointerReleased = true;
-        }
-        _pointerHeld = held;
+        Set(_pointerHeld, _pointer, _pointerSinceStep, 0, held);
+    }
+
+    /// <summary>Presses and lets go at <paramref name="position"/> before the next frame: a quick tap there.</summary>
+    public void Tap(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
     }
 
     /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>
     internal void EndFrame()
     {
-        Array.Clear(_pressed);
-        Array.Clear(_released);
-        Array.Clear(_padPressed);
-        Array.Clear(_padReleased);
-        _pointerPressed = false;
-        _pointerReleased = false;
+        _keys.Clear();
+        _pad.Clear();
+        _pointer.Clear();
     }
 
-    private static void Set(bool[] held, bool[] pressed, bool[] released, int index, bool down)
+    /// <summary>Called by the engine after each physics step: the edges that step read are spent.</summary>
+    internal void EndStep()
+    {
+        _keysSinceStep.Clear();
+        _padSinceStep.Clear();
+        _pointerSinceStep.Clear();
+    }
+
+    private static void Set(bool[] held, Edges frame, Edges step, int index, bool down)
     {
         if (down && !held[index])
         {
-            pressed[index] = true;
+            frame.Pressed[index] = true;
+            step.Pressed[index] = true;
         }
         else if (!down && held[index])
         {
-            released[index] = true;
+            frame.Released[index] = true;
+            step.Released[index] = true;
         }
         held[index] = down;
     }
@@ -142,5 +162,19 @@ public sealed class InputState
     {
         float keys = (positive ? 1f : 0f) - (negative ? 1f : 0f);
         return keys != 0f ? keys : (MathF.Abs(stick) > 0.15f ? stick : 0f);
+    }
+
+    /// <summary>What went down and up over one span of time (a frame, or the time since a step).</summary>
+    private sealed class Edges(int count)
+    {
+        public bool[] Pressed { get; } = new bool[count];
+
+        public bool[] Released { get; } = new bool[count];
+
+        public void Clear()
+        {
+            Array.Clear(Pressed);
+            Array.Clear(Released);
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Lifeline.Engine.Interface;
 /// The scene's interface: draw order, hit testing, pointer clicks, and keyboard or gamepad focus.
 /// The topmost shown, interactable button under the pointer wins.
 /// </summary>
-public sealed class InterfaceSystem : SceneSystem
+public sealed partial class InterfaceSystem : SceneSystem
 {
     private readonly List<UiElement> _drawOrder = [];
     private readonly List<Canvas> _canvases = [];

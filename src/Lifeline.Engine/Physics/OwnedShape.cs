@@ -29,4 +29,26 @@ internal sealed class BodyEntry(Rigidbody component, Jitter2.Dynamics.RigidBody 
 
     /// <summary>The transform version physics last wrote or read; any other value means a script moved it.</summary>
     public int SyncedVersion { get; set; }
+
+    /// <summary>The object's pose when the last physics step began and when it ended, for drawing between them.</summary>
+    public Pose StepStart { get; set; }
+
+    public Pose StepEnd { get; set; }
+
+    /// <summary>The step whose start <see cref="StepStart"/> holds; another means the body came in during the step.</summary>
+    public long StartedStep { get; set; } = -1;
+
+    /// <summary>The transform version at the end of the last step; any other value means it was moved since.</summary>
+    public int EndVersion { get; set; } = -1;
+
+    /// <summary>The frame whose drawing correction <see cref="Drawn"/> holds.</summary>
+    public long DrawnFrame { get; set; } = -1;
+
+    public DrawnOffset Drawn { get; set; }
 }
+
+/// <summary>An object's world position and rotation.</summary>
+internal readonly record struct Pose(System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation);
+
+/// <summary>What turns a pose at the end of a step into the pose drawn this frame: a matrix and its rotation.</summary>
+internal readonly record struct DrawnOffset(System.Numerics.Matrix4x4 Matrix, System.Numerics.Quaternion Rotation, bool Moves);

@@ -39,6 +39,10 @@ public sealed partial class PhysicsWorld : SceneSystem
         {
             Step((float)dt);
         }
+        if (!_unloaded)
+        {
+            RecordStepEnds();
+        }
     }
 
     /// <summary>One physics step: scripts' pose changes in, simulation, poses out, then hits and zones.</summary>

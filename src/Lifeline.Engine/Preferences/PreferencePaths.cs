@@ -7,6 +7,10 @@ internal sealed class PreferencePaths
 {
     public const string FileName = "prefs.dat";
     public const string TempSuffix = ".tmp";
+    public const string AsideMark = ".corrupt-";
+
+    /// <summary>No real save comes near this; anything larger is not read at all.</summary>
+    public const int MaxFileSize = 1024 * 1024;
 
     public PreferencePaths(string folder)
     {
@@ -27,9 +31,9 @@ internal sealed class PreferencePaths
     /// <summary>A name no existing file has, so that one damaged copy never buries another.</summary>
     public static string AsideName(IPreferenceFiles files, string path, DateTime utcNow)
     {
-        string stem = path + ".corrupt-" + utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stem = path + AsideMark + utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string candidate = stem;
-        for (int n = 2; files.Exists(candidate); n++)
+        for (int n = 2; files.KindOf(candidate) != PreferenceFileKind.Missing; n++)
         {
             candidate = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Lifeline.Engine.Core;
 
 namespace Lifeline.Engine.Preferences;
@@ -5,19 +7,22 @@ namespace Lifeline.Engine.Preferences;
 /// <summary>
 /// The player's saved integers (progress, settings). Reads and writes are in memory; the disk is
 /// brought up to date shortly after changes settle and whenever <see cref="Save"/> is called.
-/// A disk that fails never reaches the caller: values stay in memory, the player is told once,
-/// and the next save tries again.
+/// A disk that fails never reaches the caller: values stay in memory, the player is told once
+/// (see <see cref="TakeNotice"/>), and the next save tries again.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private const string NoticePrefix = "Progress could not be saved: ";
+    private const string FailurePrefix = "Progress could not be saved: ";
+    private const int ListedChanges = 8;
 
     private readonly Dictionary<string, int> _values;
     private readonly EngineLog _log;
     private readonly PreferenceWriter? _writer;
     private readonly SaveTimer _timer = new();
+    private readonly Queue<string> _notices = new();
+    private readonly HashSet<string> _outOfRange = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _onDisk;
     private bool _dirty;
-    private bool _failing;
     private bool _playerTold;
 
     /// <param name="folder">The data folder; null keeps everything in memory.</param>
@@ -28,6 +33,7 @@ public sealed class PreferenceStore
         if (folder is null)
         {
             _values = new Dictionary<string, int>(StringComparer.Ordinal);
+            _onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
             FilePath = string.Empty;
             return;
         }
@@ -37,10 +43,20 @@ public sealed class PreferenceStore
         FilePath = paths.Main;
         var loaded = PreferenceLoader.Load(paths, files);
         _values = loaded.Values;
-        _writer = new PreferenceWriter(paths, files) { DamagedMainInPlace = loaded.DamagedMainInPlace };
+        _onDisk = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+        _writer = new PreferenceWriter(paths, files)
+        {
+            MovedAside = (path, aside) => _log.Warn($"Preferences: {Path.GetFileName(path)} could be moved aside at last and is kept as {Path.GetFileName(aside)}"),
+        };
+        _writer.KeepClearOf(loaded.LeftInPlace);
         if (loaded.Warning is not null)
         {
             _log.Warn(loaded.Warning);
+        }
+        if (loaded.Notice is not null)
+        {
+            LoadNotice = loaded.Notice;
+            _notices.Enqueue(loaded.Notice);
         }
         if (loaded.FromBackup)
         {
@@ -54,15 +70,49 @@ public sealed class PreferenceStore
     /// <summary>Raised after a value changes; setting a key to the value it already has is not a change.</summary>
     public event Action<string, int>? Changed;
 
+    /// <summary>Raised for each notice that arises after the load (the load's own is <see cref="LoadNotice"/>).</summary>
+    public event Action<string>? Noticed;
+
     /// <summary>The main file, or empty for a store kept in memory.</summary>
     public string FilePath { get; }
 
-    /// <summary>What to tell the player after saving first failed; shown once, see <see cref="TakeNotice"/>.</summary>
-    public string? PendingNotice { get; private set; }
+    /// <summary>
+    /// What the load did to the player's progress (a damaged file set aside, the backup used, a
+    /// fresh start), or null when the folder held a sound save or none at all.
+    /// </summary>
+    public string? LoadNotice { get; }
+
+    /// <summary>The next thing to tell the player, not yet taken; see <see cref="TakeNotice"/>.</summary>
+    public string? PendingNotice => _notices.Count > 0 ? _notices.Peek() : null;
+
+    /// <summary>Why the last save failed, or null once a save has succeeded.</summary>
+    public string? SaveProblem { get; private set; }
 
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out int value) ? value : defaultValue;
+
+    /// <summary>
+    /// Reads a value its caller can only use within <paramref name="min"/>..<paramref name="max"/>,
+    /// clamped into that range. A hand-edited or foreign file can hold anything, and a count past
+    /// the end of a list must not crash a scene; the first such read of a key says so in the log.
+    /// </summary>
+    public int GetBounded(string key, int min, int max)
+    {
+        int value = GetInt(key);
+        if (value < min)
+        {
+            return OutOfRange(key, value, min, max, min);
+        }
+        return value > max ? OutOfRange(key, value, min, max, max) : value;
+    }
+
+    /// <summary>As <see cref="GetBounded(string, int, int)"/>, but a value outside reads as <paramref name="outside"/>.</summary>
+    public int GetBounded(string key, int min, int max, int outside)
+    {
+        int value = GetInt(key);
+        return value >= min && value <= max ? value : OutOfRange(key, value, min, max, outside);
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -108,23 +158,65 @@ public sealed class PreferenceStore
                 _timer.Failed();
                 return false;
             }
+            _onDisk = new Dictionary<string, int>(_values, StringComparer.Ordinal);
         }
         _dirty = false;
         _timer.Saved();
-        if (_failing)
+        if (SaveProblem != null)
         {
-            _failing = false;
+            SaveProblem = null;
+            _playerTold = false;
             _log.Info("Preferences saved again");
         }
         return true;
     }
 
-    /// <summary>Returns the pending notice and clears it, so the UI shows it once.</summary>
-    public string? TakeNotice()
+    /// <summary>Returns the oldest notice not yet taken and forgets it, so the window shows each one once.</summary>
+    public string? TakeNotice() => _notices.Count > 0 ? _notices.Dequeue() : null;
+
+    /// <summary>
+    /// For the end of a run whose last save failed: why, and which values never reached the disk
+    /// ("the last save failed (No space left on device); not saved to ...: coins=2100,
+    /// stage=4"). Null when the disk holds everything.
+    /// </summary>
+    public string? DescribeUnsaved()
     {
-        string? notice = PendingNotice;
-        PendingNotice = null;
-        return notice;
+        if (!_dirty || SaveProblem is null)
+        {
+            return null;
+        }
+        var changed = new List<string>();
+        foreach (var (key, value) in _values)
+        {
+            if (!_onDisk.TryGetValue(key, out int saved) || saved != value)
+            {
+                changed.Add(key);
+            }
+        }
+        if (changed.Count == 0)
+        {
+            return null;
+        }
+        changed.Sort(string.CompareOrdinal);
+        var text = new StringBuilder($"the last save failed ({SaveProblem.TrimEnd('.')}); not saved to {FilePath}: ");
+        for (int i = 0; i < changed.Count && i < ListedChanges; i++)
+        {
+            text.Append(i > 0 ? ", " : "").Append(changed[i]).Append('=').Append(_values[changed[i]].ToString(CultureInfo.InvariantCulture));
+        }
+        if (changed.Count > ListedChanges)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" and {changed.Count - ListedChanges} more");
+        }
+        return text.ToString();
+    }
+
+    private int OutOfRange(string key, int value, int min, int max, int readAs)
+    {
+        if (_outOfRange.Add(key))
+        {
+            _log.Warn(string.Create(CultureInfo.InvariantCulture, $"Preferences: the saved {key}={value} is outside {min}..{max} and is read as {readAs}"));
+        }
+        return readAs;
     }
 
     private void MarkDirty()
@@ -135,13 +227,15 @@ public sealed class PreferenceStore
 
     private void ReportFailure(Exception e)
     {
-        _failing = true;
+        SaveProblem = e.Message;
         if (_playerTold)
         {
             return;
         }
         _playerTold = true;
-        PendingNotice = NoticePrefix + e.Message;
-        _log.Warn($"Preferences could not be saved to {FilePath}: {e.GetType().Name}: {e.Message}");
+        string notice = $"{FailurePrefix}{e.Message.TrimEnd('.')}. It stays in memory and the game tries again; quitting now would lose it.";
+        _notices.Enqueue(notice);
+        _log.Warn(notice);
+        Noticed?.Invoke(notice);
     }
 }

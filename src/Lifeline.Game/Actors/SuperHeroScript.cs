@@ -48,7 +48,7 @@ public class SuperHeroScript : Script
         Cam.SetShown(true);
         Ambulance = FindWithTag("traffic");
         isIdle = true;
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is >= 0 and <= 3)
         {
             rend.Material.MainTexture = skin[dino];
@@ -61,7 +61,7 @@ public class SuperHeroScript : Script
         {
             return;
         }
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is < 0 or > 3)
         {
             return;

@@ -4,7 +4,11 @@ using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Controls;
 
-/// <summary>Holds the driving kit's on-screen controls down while their buttons are pressed.</summary>
+/// <summary>
+/// Holds the driving kit's on-screen controls down while their buttons are pressed. A tap pressed
+/// and let go within one frame is never seen held, only clicked: it counts as held for that frame,
+/// so the kit passes it on to the next physics step.
+/// </summary>
 public sealed class OnScreenPedals : Script
 {
     public Button? Gas;
@@ -13,8 +17,16 @@ public sealed class OnScreenPedals : Script
     public Button? Right;
 
     private DrivingButtons? _buttons;
+    private Button? _tapped;
 
-    protected override void Start() => _buttons = Object.Get<DrivingButtons>() ?? FindScript<DrivingButtons>();
+    protected override void Start()
+    {
+        _buttons = Object.Get<DrivingButtons>() ?? FindScript<DrivingButtons>();
+        Listen(Gas);
+        Listen(Brake);
+        Listen(Left);
+        Listen(Right);
+    }
 
     protected override void Update()
     {
@@ -26,7 +38,18 @@ public sealed class OnScreenPedals : Script
         _buttons.BrakeHeld = Held(Brake);
         _buttons.LeftHeld = Held(Left);
         _buttons.RightHeld = Held(Right);
+        _tapped = null;
     }
 
-    private static bool Held(Button? button) => button is { Pressed: true, IsActive: true };
+    private void Listen(Button? button)
+    {
+        if (button != null)
+        {
+            button.Clicked += Tapped;
+        }
+    }
+
+    private void Tapped(Button button) => _tapped = button;
+
+    private bool Held(Button? button) => button is { IsActive: true } && (button.Pressed || button == _tapped);
 }

@@ -61,7 +61,8 @@ public sealed class SteeringWheelDrag : Script
         }
         else if (value != 0f)
         {
-            float step = ReturnRate * (float)Time.UnscaledDeltaTime;
+            // Game time: the wheel steers the vehicle, and a frozen game holds both.
+            float step = ReturnRate * (float)Time.DeltaTimeExact;
             value = MathF.Abs(value) <= step ? 0f : value - (MathF.Sign(value) * step);
         }
         _buttons.WheelValue = value;

@@ -5,7 +5,7 @@ namespace Lifeline.Game.Hud;
 
 /// <summary>
 /// A drive-through fuel stop across the road. A player vehicle that rolls in with the gauge below
-/// <see cref="Threshold"/> is held while the gauge refills one step a frame; the gauge releases it
+/// <see cref="Threshold"/> is held while the gauge refills by game time; the gauge releases it
 /// when full and switches off the stop's "open" sign; the stop opens again a little later, so a stop
 /// that both legs pass serves each of them.
 /// </summary>

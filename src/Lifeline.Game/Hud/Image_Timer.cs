@@ -7,13 +7,16 @@ using Lifeline.Game.Level;
 namespace Lifeline.Game.Hud;
 
 /// <summary>
-/// The fuel gauge. It drains a fixed amount per frame, not per second, so it runs on under a
-/// frozen game too; empty, it hands over to the level controller once and waits for a refuel.
+/// The fuel gauge. It drains by game time, so a tank lasts as long at any frame rate and nothing
+/// drains while the game is frozen; empty, it hands over to the level controller once and waits
+/// for a refuel.
 /// </summary>
 public class Image_Timer : Script
 {
-    private const float DrainPerFrame = 0.0002f;
-    private const float RefuelPerStep = 0.001f;
+    // The levels' fuel is balanced on 0.0002 of a tank a frame and 0.001 a refuel step at 60
+    // frames a second: a full tank lasts 83.3 s of game time and an empty one fills in 16.7 s.
+    public const double DrainPerSecond = 0.0002 * 60;
+    public const double RefuelPerSecond = 0.001 * 60;
 
     public Image Time_Image = null!;
     public Image Fuel_Filler = null!;
@@ -45,9 +48,10 @@ public class Image_Timer : Script
         }
     }
 
+    /// <summary>One frame's drain: the game time of the frame at the drain rate.</summary>
     public void Fuel_empty()
     {
-        Fuel_Filler.FillAmount -= DrainPerFrame;
+        Fuel_Filler.FillAmount -= (float)(DrainPerSecond * Time.DeltaTimeExact);
         if (Fuel_Filler.FillAmount == 0)
         {
             lm!.RewardedVideoDialogueShow(LevelManage.FuelOffer);
@@ -58,10 +62,13 @@ public class Image_Timer : Script
     /// <summary>A refuelling place registers itself here before it starts filling.</summary>
     public void Refill_Collider_False(SceneObject col) => colli = col;
 
-    /// <summary>One refuelling step; the caller has frozen <paramref name="Car"/> and is released on a full gauge.</summary>
+    /// <summary>
+    /// One refuelling step, a frame's game time at the refuel rate; the caller has frozen
+    /// <paramref name="Car"/>, and a full gauge releases it.
+    /// </summary>
     public void Fuel_filler(SceneObject Car)
     {
-        Fuel_Filler.FillAmount += RefuelPerStep;
+        Fuel_Filler.FillAmount += (float)(RefuelPerSecond * Time.DeltaTimeExact);
         if (Fuel_Filler.FillAmount == 1)
         {
             colli!.SetShown(false);

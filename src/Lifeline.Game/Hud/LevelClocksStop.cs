@@ -7,8 +7,8 @@ namespace Lifeline.Game.Hud;
 /// <summary>
 /// Stops the level's two clocks, the countdown and the fuel gauge, once the level is decided: on
 /// a level's last zone when the player's vehicle drives in, on a dialog that ends the level when
-/// it shows. Left running, the gauge (which drains per frame, frozen game or not) or a last second
-/// of countdown would open an offer over a level already won, and fail it.
+/// it shows. Left running, the gauge or a last second of countdown would open an offer over a
+/// level already won, and fail it.
 /// </summary>
 public sealed class LevelClocksStop : Script
 {

@@ -12,6 +12,7 @@ public partial class LevelManage
 
     public void onComplete()
     {
+        // Read as stored: a value outside 0..10 never equals a level index, so completions leave it be.
         int stored = Prefs.GetInt(PrefKeys.Level);
         Log("Before level 1completed" + stored.ToString(CultureInfo.InvariantCulture));
         // Only the newest unlocked level moves progress; replays pay but unlock nothing.
@@ -20,7 +21,7 @@ public partial class LevelManage
             Prefs.SetInt(PrefKeys.Level, stored + 1);
             Log("level 1completed" + (stored + 1).ToString(CultureInfo.InvariantCulture));
         }
-        Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(Prefs.GetInt(PrefKeys.TotalCash), CompletionReward));
+        Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(SavedValues.Coins(Prefs), CompletionReward));
         LevelCompleteDialouge.SetShown(true);
         Invoke(nameof(CompleteTimescaledelay), 2);
         Engine.Audio.Paused = true;

@@ -14,6 +14,13 @@ public partial class LevelManage
 
     public void Pause()
     {
+        // Once the loading screen is up the level is being left: a freeze asked for now would
+        // fall before the load and hold the loading screen, or in the level's last frame and hold
+        // the next scene, with no dialog to leave either by.
+        if (LoadingImg is { IsShown: true })
+        {
+            return;
+        }
         ButtonSound();
         Pause_Dialouge_Box.SetShown(true);
         Engine.Audio.Paused = true;

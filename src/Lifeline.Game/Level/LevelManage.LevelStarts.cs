@@ -27,7 +27,7 @@ public partial class LevelManage
     /// <summary>Places the chosen vehicle at the level's start point; returns the vehicle index.</summary>
     private int PlaceSelectedVehicle(int level)
     {
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is < 0 or > 3)
         {
             return dino;

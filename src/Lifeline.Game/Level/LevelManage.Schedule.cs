@@ -120,7 +120,7 @@ public partial class LevelManage
 
     private void ReleaseSelectedVehicle()
     {
-        int dino = Prefs.GetInt(PrefKeys.Dino);
+        int dino = SavedValues.Vehicle(Prefs);
         if (dino is >= 0 and <= 3)
         {
             Ambulances[dino].Get<Rigidbody>()!.IsKinematic = false;

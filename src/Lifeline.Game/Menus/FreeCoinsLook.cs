@@ -19,7 +19,7 @@ public sealed class FreeCoinsLook : Script
 
     protected override void Update()
     {
-        Coins.Value = CoinLabel.General(Prefs.GetInt(PrefKeys.TotalCash));
+        Coins.Value = CoinLabel.General(SavedValues.Coins(Prefs));
         for (int i = 0; i < Claimed.Length && i < Flags.Length; i++)
         {
             Claimed[i].SetShown(Prefs.GetInt(Flags[i]) == 1);

@@ -68,7 +68,7 @@ public class InnAppUser : Script
     {
         if (Prefs.GetInt(flag) == 0)
         {
-            Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(Prefs.GetInt(PrefKeys.TotalCash), coins));
+            Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(SavedValues.Coins(Prefs), coins));
             Prefs.SetInt(flag, 1);
         }
     }

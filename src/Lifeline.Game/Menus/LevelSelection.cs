@@ -18,6 +18,9 @@ public class LevelSelection : Script
     /// <summary>Child number of the marker inside a lock overlay.</summary>
     private const int MarkerChild = 0;
 
+    /// <summary>The loading bar fills in 3.3 s of game time (0.005 a frame at 60 frames a second).</summary>
+    public const double LoadingPerSecond = 0.005 * 60;
+
     /// <summary>The loading bar is running.</summary>
     public static bool obj2;
 
@@ -53,12 +56,12 @@ public class LevelSelection : Script
     {
         Invoke(nameof(handActive), 1);
         obj2 = false;
-        if (Prefs.GetInt(PrefKeys.UnlockLevels) == 10)
+        if (SavedValues.UnlockCount(Prefs) == 10)
         {
             levelunlockButton.Object.Hide();
         }
         lastno = 0;
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         if (unlocked == 0)
         {
             Prefs.SetInt(PrefKeys.UnlockLevels, 1);
@@ -78,7 +81,7 @@ public class LevelSelection : Script
     {
         if (obj2)
         {
-            LoadingLine.FillAmount += 0.005f;
+            LoadingLine.FillAmount += (float)(LoadingPerSecond * Time.DeltaTimeExact);
             // The fill amount is clamped at 1, so the sum always gets there.
             if (LoadingLine.FillAmount == 1f)
             {
@@ -103,7 +106,7 @@ public class LevelSelection : Script
 
     public void unLockNectLevel()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         if (unlocked > 9)
         {
             return;
@@ -118,7 +121,7 @@ public class LevelSelection : Script
 
     public void UnlockLevels()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockLevels);
+        int unlocked = SavedValues.UnlockCount(Prefs);
         for (int n = 1; n <= unlocked; n++)
         {
             LockOf(n).Hide();

@@ -56,7 +56,7 @@ public class LevelSelectionScript : Script
     /// <summary>Opens the buttons up to the furthest unlocked level; buttons are never closed again.</summary>
     public void LevelStatus()
     {
-        if (Prefs.GetInt(PrefKeys.Level) == 10)
+        if (SavedValues.Progress(Prefs) == 10)
         {
             Mode2B.Interactable = true;
             for (int i = 1; i <= 9; i++)
@@ -64,7 +64,7 @@ public class LevelSelectionScript : Script
                 LevelButton(i).Interactable = true;
             }
         }
-        int level = Prefs.GetInt(PrefKeys.Level);
+        int level = SavedValues.Progress(Prefs);
         if (level > 0 && level <= 9)
         {
             for (int i = 1; i <= level; i++)
@@ -120,7 +120,7 @@ public class LevelSelectionScript : Script
 
     private void RefreshCoins()
     {
-        TotalCoinsInLevels = Prefs.GetInt(PrefKeys.TotalCash);
+        TotalCoinsInLevels = SavedValues.Coins(Prefs);
         string text = CoinLabel.General(TotalCoinsInLevels);
         CoinstextInModeselection.Value = text;
         CoinsTextinM1.Value = text;

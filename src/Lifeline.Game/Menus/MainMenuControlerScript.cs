@@ -45,6 +45,9 @@ public partial class MainMenuControlerScript : Script
 
     protected override void Start()
     {
+        // The menu opens with no dialog up, so nothing may hold it: a freeze a level asked for in
+        // its last frame outlives the load with the time scale.
+        Time.TimeScale = 1f;
         RefreshCoins();
 
         if (!Prefs.HasKey(PrefKeys.IsLevelSelection))
@@ -122,7 +125,7 @@ public partial class MainMenuControlerScript : Script
 
     private void RefreshCoins()
     {
-        TotalCoins = Prefs.GetInt(PrefKeys.TotalCash);
+        TotalCoins = SavedValues.Coins(Prefs);
         CoinsText.Value = CoinLabel.General(TotalCoins);
         CoinsTextInExit.Value = CoinLabel.General(TotalCoins);
     }

@@ -12,6 +12,9 @@ public class MainMenuScript : Script
     /// <summary>The sound switch's class; looked up by name so this chain does not depend on the gameplay scripts.</summary>
     private const string SoundSwitchClass = "SoundManager";
 
+    /// <summary>The loading bar fills in 1.7 s of game time (0.01 a frame at 60 frames a second).</summary>
+    public const double LoadingPerSecond = 0.01 * 60;
+
     /// <summary>The loading bar is running.</summary>
     public static bool obj;
 
@@ -62,7 +65,7 @@ public class MainMenuScript : Script
         }
         if (obj)
         {
-            LoadingLine.FillAmount += 0.01f;
+            LoadingLine.FillAmount += (float)(LoadingPerSecond * Time.DeltaTimeExact);
             // The fill amount is clamped at 1, so the sum always gets there.
             if (LoadingLine.FillAmount == 1f)
             {

@@ -13,7 +13,7 @@ public partial class PlayerSelectionScript
     {
         var car = myCars[SeclectedCarIndex];
         int price = car.carPrice;
-        int balance = Prefs.GetInt(PrefKeys.TotalCash);
+        int balance = SavedValues.Coins(Prefs);
         if (balance < price)
         {
             notEnoughCash.Show();
@@ -23,7 +23,7 @@ public partial class PlayerSelectionScript
         Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(balance, -price));
         Prefs.SetInt(PrefKeys.PurchasedCar(SeclectedCarIndex), 1);
         car.isPurchased = true;
-        TotalCash.Value = CoinLabel.Whole(Prefs.GetInt(PrefKeys.TotalCash));
+        TotalCash.Value = CoinLabel.Whole(SavedValues.Coins(Prefs));
         CarPurChaseCheck();
     }
 
@@ -41,7 +41,7 @@ public partial class PlayerSelectionScript
     public void After_WatchVideo()
     {
         Prefs.SetInt(PrefKeys.Coin, 1);
-        int balance = CoinMath.Add(Prefs.GetInt(PrefKeys.TotalCash), 500);
+        int balance = CoinMath.Add(SavedValues.Coins(Prefs), 500);
         Prefs.SetInt(PrefKeys.TotalCash, balance);
         TotalCash.Value = CoinLabel.Whole(balance);
     }

@@ -34,16 +34,16 @@ public partial class PlayerSelectionScript : Script
     protected override void Start()
     {
         // The driven vehicle is always the last confirmed one, whatever was left on display.
-        Prefs.SetInt(PrefKeys.Dino, Prefs.GetInt(PrefKeys.SelectedCar));
+        Prefs.SetInt(PrefKeys.Dino, SavedValues.ConfirmedVehicle(Prefs));
         Prefs.SetInt(PrefKeys.PurchasedCar(0), 1);
-        _TotalCash = Prefs.GetInt(PrefKeys.TotalCash);
+        _TotalCash = SavedValues.Coins(Prefs);
         TotalCash.Value = CoinLabel.General(_TotalCash);
     }
 
     protected override void Update()
     {
         TotalCash.Value = CoinLabel.General(_TotalCash);
-        _TotalCash = Prefs.GetInt(PrefKeys.TotalCash);
+        _TotalCash = SavedValues.Coins(Prefs);
     }
 
     public void Bike1()
@@ -116,7 +116,7 @@ public partial class PlayerSelectionScript : Script
         Prefs.SetInt(PrefKeys.SelectedCar, SeclectedCarIndex);
         MainMenuControlerScript.instance!.LevelSelectionPanel.Show();
         MainMenuControlerScript.instance.StorePanel.Hide();
-        Prefs.SetInt(PrefKeys.Dino, Prefs.GetInt(PrefKeys.SelectedCar));
+        Prefs.SetInt(PrefKeys.Dino, SavedValues.ConfirmedVehicle(Prefs));
     }
 
     public void OnClickBack()

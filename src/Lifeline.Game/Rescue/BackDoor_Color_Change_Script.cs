@@ -14,7 +14,7 @@ public sealed class BackDoor_Color_Change_Script : Script
 
     protected override void Awake()
     {
-        int color = Prefs.GetInt(PrefKeys.Color);
+        int color = SavedValues.Paint(Prefs, textures.Length);
         var renderer = Object.Get<MeshRenderer>()!;
         // The door gets a material of its own so that the paint does not spread to shared bodies.
         renderer.Material = renderer.Material.Clone();

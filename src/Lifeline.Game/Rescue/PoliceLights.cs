@@ -12,9 +12,13 @@ public class PoliceLights : Script
 {
     private const int Steps = 12;
 
+    // At 60 frames a second a step is three frames of a third each, whose float sum may fall a
+    // hair short of the whole.
+    private const float StepSlack = 1e-5f;
+
     public bool activeLight = true;
 
-    /// <summary>Pattern speed: the step timer runs down by this times the frame time.</summary>
+    /// <summary>Pattern speed: the step timer runs down by this times the game time; steps per second.</summary>
     public float time = 20.0f;
 
     public AudioSource? policeAudioSource;
@@ -47,14 +51,21 @@ public class PoliceLights : Script
 
     private void Flash()
     {
-        timer = MoveTowards(timer, 0f, time * Time.DeltaTime);
         if (timer == 0f)
         {
+            // Switched on for the first time: step 1 at once, with a whole step ahead of it.
             timer = 1f;
-            lightNum++;
-            if (lightNum > Steps)
+            NextStep();
+        }
+        else
+        {
+            // What a frame overshoots the end of a step goes into the next, so a step lasts
+            // 1 / time seconds at any frame rate, and a long frame can pass several.
+            timer = MathF.Max(timer - (time * Time.DeltaTime), -Steps);
+            while (timer <= StepSlack)
             {
-                lightNum = 1;
+                timer += 1f;
+                NextStep();
             }
         }
         if (policeAudioSource != null)
@@ -111,6 +122,12 @@ public class PoliceLights : Script
         }
     }
 
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        Math.Abs(target - current) <= maxDelta ? target : current + (Math.Sign(target - current) * maxDelta);
+    private void NextStep()
+    {
+        lightNum++;
+        if (lightNum > Steps)
+        {
+            lightNum = 1;
+        }
+    }
 }

@@ -9,11 +9,12 @@ namespace Lifeline.Game.Utilities;
 /// the vehicle kit's <see cref="Autopilot"/>. It plans again when the destination changes, when the
 /// vehicle is released after being frozen, and after a teleport; it lets go while the vehicle is
 /// frozen, and switching the autopilot off hands the controls back to the player. Before the level
-/// has put a vehicle on the road it waits.
+/// has handed a vehicle to the player it waits. It acts in the physics step, as the kit's autopilot
+/// drives, so when it takes over and lets go does not hang on the frame rate.
 /// </summary>
 public sealed class AutopilotDriver : Script
 {
-    /// <summary>A jump this far in one frame is a teleport, not driving.</summary>
+    /// <summary>A jump this far in one physics step is a teleport, not driving.</summary>
     public const float TeleportDistance = 15f;
 
     public const float CruiseSpeedKmh = 60f;
@@ -26,6 +27,7 @@ public sealed class AutopilotDriver : Script
     private bool _engaged;
     private bool _frozen;
     private bool _planned;
+    private bool _handedOver;
 
     /// <summary>Gives the waypoints from a start to a destination (the city's road route).</summary>
     public Func<Vector3, Vector3, IReadOnlyList<Vector3>>? Route { get; set; }
@@ -49,7 +51,16 @@ public sealed class AutopilotDriver : Script
         return driver;
     }
 
+    // Switched off, the controls go back to the player at once, not at the next step.
     protected override void Update()
+    {
+        if (!Engine.Autopilot && _engaged)
+        {
+            HandBack();
+        }
+    }
+
+    protected override void FixedUpdate()
     {
         if (!Engine.Autopilot)
         {
@@ -66,6 +77,13 @@ public sealed class AutopilotDriver : Script
             Switch(vehicle);
         }
         if (vehicle == null || vehicle.Get<VehicleController>() is not { } car)
+        {
+            return;
+        }
+        // The chosen vehicle stands in the scene from the start; it is the player's to drive only
+        // once the level hands it over, and until then the autopilot must not take it anywhere.
+        _handedOver |= car.Driver != VehicleDriver.None;
+        if (!_handedOver)
         {
             return;
         }
@@ -144,6 +162,7 @@ public sealed class AutopilotDriver : Script
         _destination = null;
         _planned = false;
         _frozen = false;
+        _handedOver = false;
         if (vehicle != null)
         {
             _lastPosition = vehicle.Transform.Position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Kits.Vehicles;
 
@@ -77,7 +78,8 @@ public sealed class GuidanceArrow : Script
         bool show = vehicle != null && zone != null && CameraAllows();
         if (show)
         {
-            var from = vehicle!.Transform.Position;
+            // Where the vehicle is drawn, so the arrow rides with it between physics steps.
+            var from = PhysicsWorld.Of(Scene).DrawnPose(vehicle!.Transform).Position;
             var to = NextZone.PositionOf(zone!);
             var flat = new Vector3(to.X - from.X, 0, to.Z - from.Z);
             show = flat.LengthSquared() > HideWithin * HideWithin;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
 
@@ -76,9 +77,10 @@ public sealed class RadarMinimap : Script
         var zone = _watch.Zone;
         if (vehicle != null)
         {
-            var position = vehicle.Transform.Position;
+            // The pose drawn in the view, so the map turns smoothly with it.
+            var (position, rotation) = PhysicsWorld.Of(Scene).DrawnPose(vehicle.Transform);
             Map.Centre = new Vector2(position.X, position.Z);
-            var forward = vehicle.Transform.Forward;
+            var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
             if ((forward.X * forward.X) + (forward.Z * forward.Z) > 1e-6f)
             {
                 Map.Heading = MathF.Atan2(-forward.X, -forward.Z) * (180f / MathF.PI);
@@ -110,7 +112,8 @@ public sealed class RadarMinimap : Script
             }
         }
         // Next to pulse gently, so it reads as the goal among the roads.
-        float pulse = 8f + (1.5f * MathF.Sin((float)Time.UnscaledTime * 5f));
+        // On game time, so a frozen game holds the map still.
+        float pulse = 8f + (1.5f * MathF.Sin((float)Scene.Time * 5f));
         markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), ColourOf(kind), pulse, true));
     }
 

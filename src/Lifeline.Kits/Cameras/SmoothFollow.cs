@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 
 namespace Lifeline.Kits.Cameras;
 
@@ -23,13 +24,13 @@ public sealed class SmoothFollow : Script
             return;
         }
         float dt = Time.DeltaTime;
-        var targetPosition = Target.Position;
-        float wantedYaw = Heading(Target.Rotation);
+        var (targetPosition, targetRotation) = PhysicsWorld.Of(Scene).DrawnPose(Target);
+        float wantedYaw = Heading(targetRotation);
         float wantedHeight = targetPosition.Y + Height;
         var current = Transform.Position;
         float currentYaw = Euler.FromQuaternion(Transform.Rotation).Y;
-        float yaw = LerpAngle(currentYaw, wantedYaw, Math.Min(1f, RotationDamping * dt));
-        float height = current.Y + ((wantedHeight - current.Y) * Math.Min(1f, HeightDamping * dt));
+        float yaw = LerpAngle(currentYaw, wantedYaw, Ease(RotationDamping, dt));
+        float height = current.Y + ((wantedHeight - current.Y) * Ease(HeightDamping, dt));
         var back = Vector3.Transform(Vector3.UnitZ, Euler.ToQuaternion(new Vector3(0, yaw, 0)));
         var position = targetPosition + (back * Distance);
         position.Y = height;
@@ -50,6 +51,16 @@ public sealed class SmoothFollow : Script
             return Euler.FromQuaternion(rotation).Y;
         }
         return MathF.Atan2(-right.Z, right.X) * (180f / MathF.PI);
+    }
+
+    /// <summary>
+    /// The share of the way closed in <paramref name="dt"/> seconds: damping / 60 in a frame of
+    /// 1/60 s, and the same closing over a second at any frame rate.
+    /// </summary>
+    internal static float Ease(float damping, float dt)
+    {
+        float perFrame = Math.Clamp(damping / 60f, 0f, 1f);
+        return perFrame >= 1f ? 1f : 1f - MathF.Pow(1f - perFrame, dt * 60f);
     }
 
     internal static float LerpAngle(float a, float b, float t)

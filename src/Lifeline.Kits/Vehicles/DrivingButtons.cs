@@ -11,6 +11,10 @@ namespace Lifeline.Kits.Vehicles;
 public sealed class DrivingButtons : Script
 {
     private float _wheel;
+    private Latch _left;
+    private Latch _right;
+    private Latch _gas;
+    private Latch _brake;
 
     /// <summary>Tilt steering switch, shared by the scene's vehicles.</summary>
     public bool TiltSteering { get; private set; }
@@ -25,13 +29,50 @@ public sealed class DrivingButtons : Script
         set => _wheel = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
-    public bool LeftHeld { get; set; }
+    public bool LeftHeld
+    {
+        get => _left.Held;
+        set => _left.Set(value);
+    }
 
-    public bool RightHeld { get; set; }
+    public bool RightHeld
+    {
+        get => _right.Held;
+        set => _right.Set(value);
+    }
 
-    public bool GasHeld { get; set; }
+    public bool GasHeld
+    {
+        get => _gas.Held;
+        set => _gas.Set(value);
+    }
 
-    public bool BrakeHeld { get; set; }
+    public bool BrakeHeld
+    {
+        get => _brake.Held;
+        set => _brake.Set(value);
+    }
+
+    // The vehicle reads the buttons once per physics step; a press that came and went between two
+    // steps still counts for the next one.
+
+    /// <summary>Left held now, or at some moment since the vehicle last read the buttons.</summary>
+    public bool Left => _left.SinceRead;
+
+    public bool Right => _right.SinceRead;
+
+    public bool Gas => _gas.SinceRead;
+
+    public bool Brake => _brake.SinceRead;
+
+    /// <summary>The vehicle has read the buttons for a step: from now on only what is held counts.</summary>
+    public void Read()
+    {
+        _left.Read();
+        _right.Read();
+        _gas.Read();
+        _brake.Read();
+    }
 
     /// <summary>Sets both steering switches from a scheme number; any other number changes nothing.</summary>
     public void ChangeController(int scheme)
@@ -51,5 +92,22 @@ public sealed class DrivingButtons : Script
                 SteeringWheel = true;
                 break;
         }
+    }
+
+    /// <summary>A button's held flag and whether it was down at any moment since the last read.</summary>
+    private struct Latch
+    {
+        public bool Held;
+        private bool _pressed;
+
+        public readonly bool SinceRead => Held || _pressed;
+
+        public void Set(bool held)
+        {
+            Held = held;
+            _pressed |= held;
+        }
+
+        public void Read() => _pressed = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 
 namespace Lifeline.Kits.Vehicles;
 
@@ -41,10 +42,12 @@ public sealed class FollowCamera : Script
             _following = null;
             return;
         }
-        var flat = target.Transform.Forward;
+        // The drawn pose, between physics steps, so the view glides with the vehicle as drawn
+        // instead of jerking with each step.
+        var (anchor, rotation) = PhysicsWorld.Of(Scene).DrawnPose(target.Transform);
+        var flat = Vector3.Transform(-Vector3.UnitZ, rotation);
         flat.Y = 0;
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
-        var anchor = target.Transform.Position;
         var wanted = anchor - (flat * Distance) + (Vector3.UnitY * Height);
         if (_following != target)
         {

@@ -7,14 +7,11 @@ public sealed partial class VehicleController
 {
     private DrivingButtons? _buttons;
 
-    protected override void Update()
-    {
-        if (Driver == VehicleDriver.Player)
-        {
-            ReadPlayer();
-        }
-    }
-
+    /// <summary>
+    /// The player's controls, sampled once at the start of each physics step: the keys since the
+    /// step before (the engine's step input) and the on-screen buttons since their last read. The
+    /// drive then depends on how long a control was held, not on how many frames saw it.
+    /// </summary>
     private void ReadPlayer()
     {
         var input = Engine.Input;
@@ -26,11 +23,11 @@ public sealed partial class VehicleController
         }
         if (_buttons is { IsActive: true } buttons)
         {
-            if (buttons.GasHeld)
+            if (buttons.Gas)
             {
                 vertical = 1f;
             }
-            if (buttons.BrakeHeld)
+            if (buttons.Brake)
             {
                 vertical = -1f;
             }
@@ -46,8 +43,9 @@ public sealed partial class VehicleController
             }
             else
             {
-                horizontal += (buttons.RightHeld ? 1f : 0f) - (buttons.LeftHeld ? 1f : 0f);
+                horizontal += (buttons.Right ? 1f : 0f) - (buttons.Left ? 1f : 0f);
             }
+            buttons.Read();
         }
         bool space = input.GetKey(Key.Space);
         Throttle = Math.Clamp(vertical, -1f, 1f);

@@ -54,6 +54,10 @@ public sealed partial class VehicleController
 
     protected override void FixedUpdate()
     {
+        if (Driver == VehicleDriver.Player)
+        {
+            ReadPlayer();
+        }
         var rigidbody = Body;
         if (rigidbody == null || _states.Length == 0)
         {

@@ -20,7 +20,8 @@ public enum VehicleDriver
 /// <summary>
 /// A drivable vehicle: a rigid body on ray-cast wheels with suspension, tyre grip, engine, brakes,
 /// steering and reverse. The controls (throttle, brake, steer) are set by the player's input or
-/// the autopilot each frame; the wheels turn them into forces each physics step.
+/// the autopilot at the start of each physics step, and the wheels turn them into forces in that
+/// step, so a drive comes out the same at any frame rate.
 /// The object needs nothing else: a missing rigid body (1500 kg) and chassis box are added when it
 /// wakes, and without a wheel list the children "WheelFL", "WheelFR", "WheelRL", "WheelRR" (or a
 /// standard car layout) give the wheels.

@@ -200,7 +200,7 @@ public sealed class FigurePoseTests
         figure.Upright = upright;
         figure.Transform.Position = new Vector3(4, 1, -2);
         figure.Transform.Rotation = Euler.ToQuaternion(new Vector3(pitch, yaw, 0));
-        var m = figure.DrawingMatrix();
+        var m = figure.DrawingMatrix(figure.Transform.WorldMatrix);
         var up = Vector3.TransformNormal(Vector3.UnitY, m);
         var right = Vector3.TransformNormal(Vector3.UnitX, m);
         Assert.Equal(figure.Transform.Position, m.Translation);

@@ -9,16 +9,19 @@ namespace Lifeline.Engine.Tests.Harness;
 /// <summary>The harness's hands and waits, which every game test leans on.</summary>
 public sealed class GameHarnessTests
 {
-    private static (GameHarness Game, Panel Panel) Stage(Action<Scene, Panel, SceneObject> content)
+    // One frame first: a player taps only what a frame has drawn.
+    private static (GameHarness Game, Panel Panel) Stage(Action<Scene, Panel, SceneObject> content, int firstFrames = 1)
     {
         Panel panel = null!;
-        var game = GameHarness.Stage(scene =>
-        {
-            panel = scene.Create("panel").Add<Panel>();
-            var canvas = scene.Create("canvas");
-            canvas.Add<Canvas>();
-            content(scene, panel, canvas);
-        });
+        var game = GameHarness.Stage(
+            scene =>
+            {
+                panel = scene.Create("panel").Add<Panel>();
+                var canvas = scene.Create("canvas");
+                canvas.Add<Canvas>();
+                content(scene, panel, canvas);
+            },
+            new HarnessOptions { FirstFrames = firstFrames });
         return (game, panel);
     }
 
@@ -81,6 +84,20 @@ public sealed class GameHarnessTests
 
         Assert.Contains("'locked'", error.Message, StringComparison.Ordinal);
         Assert.Empty(panel.Calls);
+    }
+
+    [Fact]
+    public void A_click_before_the_scene_has_drawn_its_first_frame_fails_and_reaches_nothing()
+    {
+        var (game, panel) = Stage((scene, panel, canvas) => Button(scene, canvas, panel, "early", Vector2.Zero), firstFrames: 0);
+
+        var error = Assert.Throws<XunitException>(() => game.Click("early"));
+
+        Assert.Contains("has not drawn its first frame", error.Message, StringComparison.Ordinal);
+        Assert.Empty(panel.Calls);
+        game.Frame();
+        game.Click("early");
+        Assert.Equal(["open early"], panel.Calls);
     }
 
     [Fact]

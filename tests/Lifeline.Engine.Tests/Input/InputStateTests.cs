@@ -108,4 +108,68 @@ public sealed class InputStateTests
         Assert.Equal(0f, input.GetPadAxis(2));
         Assert.Equal(0f, input.GetPadAxis(9));
     }
+
+    /// <summary>Counts the physics steps that saw a key held and saw it go down.</summary>
+    public sealed class StepWatcher : Script
+    {
+        public int Held { get; private set; }
+
+        public int WentDown { get; private set; }
+
+        protected internal override void FixedUpdate()
+        {
+            Held += Engine.Input.GetKey(Key.W) ? 1 : 0;
+            WentDown += Engine.Input.GetKeyDown(Key.W) ? 1 : 0;
+        }
+    }
+
+    private static (GameHarness Game, StepWatcher Watcher) Stepped(int fps)
+    {
+        StepWatcher watcher = null!;
+        var game = GameHarness.Stage(scene => watcher = scene.Create("w").Add<StepWatcher>(), new HarnessOptions { SceneName = "T", FrameTime = 1.0 / fps, FirstFrames = 3 });
+        return (game, watcher);
+    }
+
+    // A physics step reads what happened since the step before: a tap between two frames (one
+    // frame at 24 fps holds two steps, at 144 fps most hold none) counts in exactly one step.
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_tap_shorter_than_a_frame_reaches_exactly_one_physics_step_at_any_frame_rate(int fps)
+    {
+        var (game, watcher) = Stepped(fps);
+        game.KeyDown(Key.W);
+        game.KeyUp(Key.W);
+        game.Run(1);
+        Assert.Equal((1, 1), (watcher.Held, watcher.WentDown));
+    }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_key_held_half_a_second_drives_half_a_second_of_physics_steps_at_any_frame_rate(int fps)
+    {
+        var (game, watcher) = Stepped(fps);
+        game.KeyDown(Key.W);
+        game.Run(0.5);
+        game.KeyUp(Key.W);
+        game.Run(0.5);
+        Assert.InRange(watcher.Held, 24, 26);
+        Assert.Equal(1, watcher.WentDown);
+    }
+
+    [Fact]
+    public void A_tap_while_the_game_is_frozen_reaches_no_physics_step_after_it()
+    {
+        var (game, watcher) = Stepped(144);
+        game.Engine.Time.TimeScale = 0;
+        game.KeyDown(Key.W);
+        game.KeyUp(Key.W);
+        game.Frame();
+        game.Engine.Time.TimeScale = 1;
+        game.Run(1);
+        Assert.Equal((0, 0), (watcher.Held, watcher.WentDown));
+    }
 }

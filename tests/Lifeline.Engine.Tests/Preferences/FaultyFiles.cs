@@ -17,22 +17,39 @@ internal sealed class FaultyFiles : IPreferenceFiles
 
     public bool FailReplace { get; set; }
 
+    /// <summary>The folder's own flush after the swap fails, as a dying disk's would.</summary>
+    public bool FailFolderFlush { get; set; }
+
+    /// <summary>Reads of this path are refused, as a file without read permission is for anyone but root.</summary>
+    public string? Unreadable { get; set; }
+
     public bool DenyFolder { get; set; }
 
     /// <summary>Called on every save attempt (each one starts by making sure the folder exists).</summary>
     public Action? OnSaveAttempt { get; set; }
+
+    /// <summary>The writing steps that went through, in order.</summary>
+    public List<string> Done { get; } = [];
 
     public void Heal()
     {
         CutWriteAt = null;
         FailFlush = false;
         FailReplace = false;
+        FailFolderFlush = false;
         DenyFolder = false;
     }
 
-    public bool Exists(string path) => _disk.Exists(path);
+    public PreferenceFileKind KindOf(string path) => _disk.KindOf(path);
 
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public byte[] ReadAtMost(string path, int limit)
+    {
+        if (path == Unreadable)
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        }
+        return _disk.ReadAtMost(path, limit);
+    }
 
     public void CreateFolder(string folder)
     {
@@ -56,6 +73,7 @@ internal sealed class FaultyFiles : IPreferenceFiles
             throw new IOException("Input/output error while flushing");
         }
         _disk.WriteTemp(path, contents);
+        Done.Add("write and flush " + System.IO.Path.GetFileName(path));
     }
 
     public void Replace(string source, string destination, string backup)
@@ -66,18 +84,30 @@ internal sealed class FaultyFiles : IPreferenceFiles
             throw new IOException("The process cannot access the file because it is being used by another process");
         }
         _disk.Replace(source, destination, backup);
+        Done.Add("replace " + System.IO.Path.GetFileName(destination));
     }
 
     public void Move(string source, string destination)
     {
         Deny();
         _disk.Move(source, destination);
+        Done.Add("move to " + System.IO.Path.GetFileName(destination));
     }
 
     public void Delete(string path)
     {
         Deny();
         _disk.Delete(path);
+    }
+
+    public void FlushFolder(string folder)
+    {
+        if (FailFolderFlush)
+        {
+            throw new IOException("Input/output error while flushing the folder");
+        }
+        _disk.FlushFolder(folder);
+        Done.Add("flush folder");
     }
 
     public IReadOnlyList<string> ListStartingWith(string folder, string prefix) => _disk.ListStartingWith(folder, prefix);

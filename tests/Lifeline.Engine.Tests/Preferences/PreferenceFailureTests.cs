@@ -54,6 +54,9 @@ public sealed class PreferenceFailureTests
 
         Assert.Equal(Set(c.Loads), store.Snapshot());
         Assert.Equal(c.Damage is null ? 0 : 1, Warnings(log));
+        // The player hears of it whenever the last save is not what loads.
+        Assert.Equal(c.Loads != Last, store.LoadNotice is not null);
+        Assert.Equal(store.LoadNotice, store.TakeNotice());
         Assert.Empty(folder.Temps());
         foreach (byte[] bad in damaged)
         {
@@ -118,6 +121,46 @@ public sealed class PreferenceFailureTests
         Assert.True(store.Save());
         Assert.Single(folder.Aside());
         Assert.Equal(Set(Changed), Reopen(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("the new file's data", false)]
+    [InlineData("the folder after the swap", true)]
+    public void A_failed_flush_is_a_failed_save_that_says_so_and_is_tried_again(string what, bool folderFlush)
+    {
+        using var folder = new TempFolder();
+        SaveHistory(folder.Path);
+        byte[] mainBefore = File.ReadAllBytes(folder.Main);
+        var files = new FaultyFiles { FailFlush = !folderFlush, FailFolderFlush = folderFlush };
+        var store = new PreferenceStore(folder.Path, new EngineLog(), files);
+        Apply(store, Set(Changed));
+
+        Assert.False(store.Save(), what);
+        Assert.Contains("flushing", store.TakeNotice());
+        if (!folderFlush)
+        {
+            Assert.Equal(mainBefore, File.ReadAllBytes(folder.Main));
+        }
+        Assert.Contains("level=3", store.DescribeUnsaved());
+
+        files.Heal();
+        Assert.True(store.Save());
+        Assert.Null(store.DescribeUnsaved());
+        Assert.Equal(Set(Changed), Reopen(folder.Path));
+    }
+
+    [Fact]
+    public void A_save_flushes_its_data_before_the_swap_and_the_folder_after_it()
+    {
+        using var folder = new TempFolder();
+        SaveHistory(folder.Path);
+        var files = new FaultyFiles();
+        var store = new PreferenceStore(folder.Path, new EngineLog(), files);
+        Apply(store, Set(Changed));
+
+        Assert.True(store.Save());
+
+        Assert.Equal(["write and flush prefs.dat.tmp", "replace prefs.dat", "flush folder"], files.Done);
     }
 
     [Fact]

@@ -94,6 +94,40 @@ public sealed class PreferenceKeyTests
         Assert.Equal(new Dictionary<string, int> { ["coins"] = 1 }, snapshot);
     }
 
+    [Theory]
+    [InlineData(5, 5, null)]
+    [InlineData(0, 0, null)]
+    [InlineData(10, 10, null)]
+    [InlineData(-1, 0, 99)]
+    [InlineData(11, 10, 99)]
+    [InlineData(int.MinValue, 0, 99)]
+    [InlineData(int.MaxValue, 10, 99)]
+    public void A_bounded_read_keeps_values_in_range_and_says_once_when_one_is_not(int stored, int clamped, int? outsideReadsAs)
+    {
+        var log = new EngineLog();
+        var store = PreferenceStore.InMemory(log);
+        store.SetInt("count", stored);
+
+        for (int read = 0; read < 3; read++)
+        {
+            Assert.Equal(clamped, store.GetBounded("count", 0, 10));
+            Assert.Equal(outsideReadsAs ?? stored, store.GetBounded("count", 0, 10, outside: 99));
+        }
+
+        Assert.Equal(stored, store.GetInt("count"));
+        var lines = log.Recent();
+        if (outsideReadsAs is null)
+        {
+            Assert.Empty(lines);
+        }
+        else
+        {
+            var line = Assert.Single(lines);
+            Assert.Equal(LogLevel.Warning, line.Level);
+            Assert.Contains($"count={stored} is outside 0..10", line.Message);
+        }
+    }
+
     [Fact]
     public void A_store_in_memory_saves_without_a_file()
     {

@@ -17,7 +17,8 @@ internal sealed class TempFolder : IDisposable
 
     public string Temp => Main + ".tmp";
 
-    public string[] Aside() => Directory.GetFiles(Path, "*.corrupt-*");
+    /// <summary>Everything set aside, whatever it is: files, folders, pipes, links.</summary>
+    public string[] Aside() => Directory.GetFileSystemEntries(Path, "*.corrupt-*");
 
     public string[] Temps() => Directory.GetFiles(Path, "prefs.dat.tmp*");
 

@@ -7,26 +7,58 @@ namespace Lifeline.Game.Tests.Hud;
 [Collection(GameStatics.Collection)]
 public class ImageTimerTests : GameStaticsTest
 {
-    private static (LevelFixture Fixture, Image_Timer Gauge) Gauge(float fill)
+    private static (LevelFixture Fixture, Image_Timer Gauge) Gauge(float fill, double frameTime = LevelFixture.FrameTime)
     {
         Image_Timer? gauge = null;
         var fixture = LevelFixture.Start(10, configure: (_, scene) =>
         {
             LevelFixture.AddCountdown(scene, 5, 0);
             gauge = LevelFixture.AddFuelGauge(scene, fill);
-        });
+        }, frameTime: frameTime);
         return (fixture, gauge!);
     }
 
-    [Fact]
-    public void The_gauge_drains_per_frame_even_in_a_frozen_game()
+    // Ten seconds at 0.0002 of a tank a frame of 1/60 s is 0.12, at any frame rate; a frozen game
+    // (a pause, an offer) drains nothing, however long it stays frozen.
+    [Theory]
+    [InlineData(30, 1f, 0.12f)]
+    [InlineData(60, 1f, 0.12f)]
+    [InlineData(144, 1f, 0.12f)]
+    [InlineData(30, 0f, 0f)]
+    [InlineData(60, 0f, 0f)]
+    [InlineData(144, 0f, 0f)]
+    public void The_gauge_drains_by_game_time_the_same_at_any_frame_rate(int fps, float timeScale, float drained)
     {
-        var (fixture, gauge) = Gauge(0.5f);
+        var (fixture, gauge) = Gauge(0.5f, 1.0 / fps);
         fixture.Game.Frames(1);
-        fixture.Engine.Time.TimeScale = 0;
-        fixture.Game.Frames(100);
-        Assert.Equal(0.5f - (101 * 0.0002f), gauge.Fuel_Filler.FillAmount, 4);
+        float before = gauge.Fuel_Filler.FillAmount;
+        fixture.Engine.Time.TimeScale = timeScale;
+        fixture.Game.Run(10);
+        Assert.Equal(drained, before - gauge.Fuel_Filler.FillAmount, 3);
         Assert.False(Image_Timer.obj);
+    }
+
+    // An empty tank fills in 1,000 refuel steps of 0.001 at 60 frames a second: 16.7 s at any rate.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_refuel_takes_the_same_game_time_at_any_frame_rate(int fps)
+    {
+        var (fixture, gauge) = Gauge(0f, 1.0 / fps);
+        fixture.Game.Frames(1);
+        // The empty gauge froze the game for its offer; the stop refuels a running game.
+        fixture.Engine.Time.TimeScale = 1;
+        var car = fixture.Obj("Ambulances[0]");
+        car.Get<Rigidbody>()!.IsKinematic = true;
+        gauge.Refill_Collider_False(fixture.Scene.Create("pump"));
+        double start = fixture.Now;
+        while (car.Get<Rigidbody>()!.IsKinematic && fixture.Now - start < 30)
+        {
+            fixture.Game.Frame();
+            gauge.Fuel_filler(car);
+        }
+        Assert.InRange(fixture.Now - start, 16.6, 16.8);
     }
 
     [Fact]
@@ -72,6 +104,8 @@ public class ImageTimerTests : GameStaticsTest
     {
         var (fixture, gauge) = Gauge(0f);
         fixture.Game.Frames(2);
+        fixture.Engine.Time.TimeScale = 1;
+        fixture.Game.Frames(1);
         var pump = fixture.Scene.Create("pump");
         var car = fixture.Obj("Ambulances[1]");
         gauge.Refill_Collider_False(pump);
@@ -92,5 +126,18 @@ public class ImageTimerTests : GameStaticsTest
         Assert.False(gauge.timebar);
         fixture.Game.Frames(1);
         Assert.True(gauge.Fuel_Filler.FillAmount < 1f);
+    }
+
+    [Fact]
+    public void A_frozen_game_refuels_nothing()
+    {
+        var (fixture, gauge) = Gauge(0.5f);
+        fixture.Game.Frames(1);
+        gauge.Refill_Collider_False(fixture.Scene.Create("pump"));
+        fixture.Engine.Time.TimeScale = 0;
+        fixture.Game.Frames(1);
+        float before = gauge.Fuel_Filler.FillAmount;
+        gauge.Fuel_filler(fixture.Obj("Ambulances[0]"));
+        Assert.Equal(before, gauge.Fuel_Filler.FillAmount);
     }
 }

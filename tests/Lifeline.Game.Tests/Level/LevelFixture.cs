@@ -53,7 +53,8 @@ internal sealed class LevelFixture
         int dino = 0,
         Action<LevelManage, Scene>? configure = null,
         Action<Engine.Preferences.PreferenceStore>? prefs = null,
-        bool startScene = true)
+        bool startScene = true,
+        double frameTime = FrameTime)
     {
         var game = GameHarness.Start(scenes =>
         {
@@ -67,6 +68,7 @@ internal sealed class LevelFixture
         {
             ResetStatics = true,
             StartScene = startScene,
+            FrameTime = frameTime,
             Setup = engine =>
             {
                 LevelSelectionScript.Level_No = level;

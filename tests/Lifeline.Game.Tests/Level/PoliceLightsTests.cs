@@ -26,7 +26,7 @@ public class PoliceLightsTests
         public void Frame() => Game.Frame();
     }
 
-    private static Bar Build(int clips = 2)
+    private static Bar Build(int clips = 2, int fps = 60)
     {
         PoliceLights? lights = null;
         var game = GameHarness.Stage(scene =>
@@ -42,7 +42,7 @@ public class PoliceLightsTests
             lights.policeAudioClips = pool;
             lights.RedLights = [scene.Create("red a").Add<Light>(), scene.Create("red b").Add<Light>()];
             lights.BlueLights = [scene.Create("blue a").Add<Light>(), scene.Create("blue b").Add<Light>()];
-        }, new HarnessOptions { SceneName = "Siren" });
+        }, new HarnessOptions { SceneName = "Siren", FrameTime = 1.0 / fps });
         return new Bar { Game = game, Lights = lights! };
     }
 
@@ -62,6 +62,28 @@ public class PoliceLightsTests
         }
         Assert.Equal("R-R-B-B-----R", seen.ToString());
         Assert.Equal(1, bar.Lights.lightNum);
+    }
+
+    // A step lasts 1/20 s of game time whatever the frame rate: three seconds are sixty steps, five
+    // whole cycles, with what a frame overshoots a step carried into the next.
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(12)]
+    public void The_pattern_keeps_its_pace_at_any_frame_rate(int fps)
+    {
+        var bar = Build(fps: fps);
+        bar.Frame();
+        int steps = 0;
+        int last = bar.Lights.lightNum;
+        for (int i = 0; i < 3 * fps; i++)
+        {
+            bar.Frame();
+            steps += ((bar.Lights.lightNum - last) + 12) % 12;
+            last = bar.Lights.lightNum;
+        }
+        Assert.InRange(steps, 59, 61);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public class AlternateLevelSelectionTests : GameStaticsTest
     }
 
     [Fact]
-    public void Next_after_a_pick_stores_it_and_fills_the_bar_by_half_a_hundredth_per_frame_then_loads_the_game()
+    public void Next_after_a_pick_stores_it_and_fills_the_bar_in_3_3_seconds_then_loads_the_game()
     {
         var fixture = new Fixture(3);
         LevelSelectionScript.Level_No = 7;

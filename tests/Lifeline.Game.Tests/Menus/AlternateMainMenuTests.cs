@@ -65,7 +65,7 @@ public class AlternateMainMenuTests : GameStaticsTest
     }
 
     [Fact]
-    public void Play_fills_the_loading_bar_by_a_hundredth_per_frame_then_loads_the_colour_selection()
+    public void Play_fills_the_loading_bar_in_1_7_seconds_then_loads_the_colour_selection()
     {
         var (game, menu) = Start(privacy: 1);
 

@@ -102,6 +102,24 @@ public sealed class AutopilotDriverTests : GameStaticsTest
         Assert.True(double.IsFinite(t), $"never reached the accident; at {rig.Vehicle.Transform.Position}");
     }
 
+    // The chosen vehicle stands in the scene from the start, its controls resting until the level
+    // gives it to the player; the autopilot switched on that early must not drive it off.
+    [Fact]
+    public void Waits_for_the_level_to_hand_the_vehicle_to_the_player()
+    {
+        var rig = Build();
+        rig.Car.Driver = VehicleDriver.None;
+        rig.Stage.Engine.Autopilot = true;
+        rig.Stage.Run(2);
+        Assert.Null(rig.Driver.Pilot);
+        Assert.Empty(rig.Plans);
+        Assert.True(rig.Vehicle.Transform.Position.Length() < 0.5f, $"moved to {rig.Vehicle.Transform.Position}");
+
+        rig.Car.Driver = VehicleDriver.Player;
+        double t = rig.Stage.TryRunUntil(() => rig.Zones.Entered.Contains("Level1_1st_Aid"), 60) ?? double.PositiveInfinity;
+        Assert.True(double.IsFinite(t), $"never reached the accident; at {rig.Vehicle.Transform.Position}");
+    }
+
     [Fact]
     public void Plans_again_from_where_a_teleport_put_the_vehicle()
     {

@@ -111,4 +111,21 @@ public sealed class CameraKitTests
         float off = ((((eased - expected) % 360f) + 540f) % 360f) - 180f;
         Assert.Equal(0f, off, 3);
     }
+
+    // Damping 2 closes 2/60 of the way in a frame of 1/60 s; a second of frames at any rate closes
+    // the same share.
+    [Theory]
+    [InlineData(24)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Smooth_follow_closes_the_same_share_of_the_way_in_a_second_at_any_frame_rate(int fps)
+    {
+        Assert.Equal(2f / 60f, SmoothFollow.Ease(2f, 1f / 60f), 5);
+        float left = 1f;
+        for (int i = 0; i < fps; i++)
+        {
+            left *= 1f - SmoothFollow.Ease(2f, 1f / fps);
+        }
+        Assert.Equal(MathF.Pow(1f - (2f / 60f), 60f), left, 4);
+    }
 }

@@ -23,6 +23,12 @@ public sealed class ServiceKitTests
     [InlineData("ftp://example.org", false)]
     [InlineData("mailto:someone@example.org", false)]
     [InlineData("https://", false)]
+    [InlineData("https://a@b", false)]
+    [InlineData("https://@example.org", false)]
+    [InlineData("https://user:secret@example.org/privacy", false)]
+    [InlineData("https://example.org%40evil.example@example.org", false)]
+    [InlineData("https://example.org/@lifeline", true)]
+    [InlineData("https://example.org/?from=@menu#@top", true)]
     public void Only_plain_http_and_https_addresses_are_opened(string? address, bool opens)
     {
         var engine = new GameEngine();
@@ -42,6 +48,19 @@ public sealed class ServiceKitTests
     private sealed class BrokenOpener : IWebOpener
     {
         public void Open(Uri address) => throw new InvalidOperationException("no browser");
+    }
+
+    [Fact]
+    public void An_address_is_announced_before_the_opener_gets_it_and_a_refused_one_never()
+    {
+        var said = new List<string>();
+        var opener = new RecordingWebOpener();
+        var web = new WebPages(opener, line => said.Add("warn " + line), address => said.Add($"open {address} ({opener.Opened.Count} opened)"));
+
+        web.Open("https://example.org/privacy");
+        web.Open("https://a@b");
+
+        Assert.Equal(["open https://example.org/privacy (0 opened)", "warn web: refused to open https://a@b"], said);
     }
 
     [Fact]

@@ -182,4 +182,21 @@ public sealed class VehicleDrivingTests
         rig.Game.Run(0.1);
         Assert.Equal(1f, rig.Car.Steer, 3);
     }
+
+    // The vehicle reads its controls once a physics step; a pedal pressed and let go between two
+    // steps (a quick tap, or several fast frames) drives the next step, and only that one.
+    [Fact]
+    public void An_on_screen_pedal_tapped_between_two_steps_drives_the_next_step_only()
+    {
+        var rig = new VehicleRig();
+        var buttons = rig.Car.Object.Add<DrivingButtons>();
+        rig.Car.Driver = VehicleDriver.Player;
+        rig.Game.Run(0.1);
+        buttons.GasHeld = true;
+        buttons.GasHeld = false;
+        Assert.True(buttons.Gas);
+        rig.Game.RunUntil(() => rig.Car.Throttle == 1f, "the tap to reach a step", 0.1);
+        Assert.False(buttons.Gas);
+        rig.Game.RunUntil(() => rig.Car.Throttle == 0f, "the next step to let go", 0.1);
+    }
 }

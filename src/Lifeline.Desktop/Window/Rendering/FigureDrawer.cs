@@ -26,9 +26,12 @@ internal static class FigureDrawer
 
     private const float Deg = MathF.PI / 180f;
 
-    public static void Draw(Figure figure, PartSink sink, FigureDetail detail = FigureDetail.Near)
+    public static void Draw(Figure figure, PartSink sink, FigureDetail detail = FigureDetail.Near) =>
+        Draw(figure, figure.DrawingMatrix(figure.Transform.WorldMatrix), sink, detail);
+
+    /// <summary>Draws the figure standing on <paramref name="root"/> (its drawing matrix, made from its drawn pose).</summary>
+    public static void Draw(Figure figure, Matrix4x4 root, PartSink sink, FigureDetail detail = FigureDetail.Near)
     {
-        var root = figure.DrawingMatrix();
         switch (figure.Kind)
         {
             case FigureKind.Quadruped:

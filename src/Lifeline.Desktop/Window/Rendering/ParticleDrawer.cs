@@ -54,10 +54,9 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         _addingCount = 0;
     }
 
-    /// <summary>Adds an effect's live particles, unless the view misses all of them.</summary>
-    public void Collect(ParticleEffect effect, double time, in ViewVolume seen)
+    /// <summary>Adds an effect's live particles, streaming from <paramref name="origin"/>, unless the view misses all of them.</summary>
+    public void Collect(ParticleEffect effect, Vector3 origin, double time, in ViewVolume seen)
     {
-        var origin = effect.Transform.Position;
         float extent = effect.Extent;
         var reach = new Vector3(extent);
         if (!seen.Sees(origin - reach, origin + reach))

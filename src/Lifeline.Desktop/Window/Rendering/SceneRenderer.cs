@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float _figureAlpha = 1f;
     private Vector3 _fogColour;
     private Vector2 _fogRange;
+    private PhysicsWorld? _physics;
 
     public SceneRenderer(EngineLog log)
     {
@@ -76,7 +78,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _batches.Refresh(scene);
-        var view = Convert.ToCamera(camera);
+        // Things that physics moves are drawn between its last two steps.
+        _physics = scene.FindSystem<PhysicsWorld>();
+        var view = Convert.ToCamera(camera, Drawn(camera.Transform));
         float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
         var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
         SetUpLights(scene, atmosphere, view.Position, time);
@@ -113,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (component is ParticleEffect { IsActive: true } effect)
             {
-                _particles.Collect(effect, scene.Time, seen);
+                _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
             }
         }
         for (int i = 0; i < _translucent.Count; i++)
@@ -212,7 +216,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private static Matrix4x4 Place(MeshRenderer r) => Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
+    private Matrix4x4 Place(MeshRenderer r) => Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
 
     private void DrawRenderer(MeshRenderer r, in Matrix4x4 world, float time, int seed)
     {
@@ -283,30 +287,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
+        var root = figure.DrawingMatrix(Drawn(figure.Transform));
         // Lying down or swimming, a figure reaches about its height from where it stands, every way.
-        var at = figure.Transform.Position;
+        var at = root.Translation;
         float h = figure.Height * 1.3f;
         if (!seen.Sees(at - new Vector3(h, h * 0.5f, h), at + new Vector3(h, h, h)))
         {
             return;
         }
         float distance = Vector3.Distance(at, eye);
-        FigureDrawer.Draw(figure, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
         if (distance < ShadowFar)
         {
-            DrawBlobShadow(figure);
+            DrawBlobShadow(figure, at);
         }
     }
 
     // A soft dark disc on the ground keeps people and animals from floating; cheaper than a shadow pass.
-    private void DrawBlobShadow(Figure figure)
+    private void DrawBlobShadow(Figure figure, Vector3 position)
     {
         float radius = figure.Kind == FigureKind.Human ? figure.Height * 0.32f : figure.Height * 0.8f;
         if (figure.Kind == FigureKind.Fish)
         {
             return;
         }
-        var at = figure.Transform.Position + new Vector3(0, 0.02f, 0);
+        var at = position + new Vector3(0, 0.02f, 0);
         var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
@@ -373,7 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                count = KeepNearest(light.Transform.Position, colour, light.Range, viewPos, count);
+                count = KeepNearest(Drawn(light.Transform).Translation, colour, light.Range, viewPos, count);
             }
         }
         for (int i = count; i < LitShader.MaxLights; i++)
@@ -423,6 +428,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lightReach[slot] = reach;
         return Math.Min(count + 1, LitShader.MaxLights);
     }
+
+    private Matrix4x4 Drawn(Lifeline.Engine.Core.Transform transform) => _physics?.DrawnWorldMatrix(transform) ?? transform.WorldMatrix;
 
     private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 

@@ -22,7 +22,7 @@ public static partial class AlternateScenes
     public static void BuildColorSelection(Scene scene)
     {
         var top = Showroom.Build(scene, new Vector3(4.2f, 2.6f, 8.2f), turnSpeed: 0f);
-        int kind = scene.Engine.Prefs.GetInt(PrefKeys.Dino);
+        int kind = SavedValues.Vehicle(scene.Engine.Prefs);
         var parts = VehicleFactory.Emergency(scene, kind is >= 0 and <= 3 ? kind : 0, "Show Vehicle", top, drivable: false);
 
         // The script paints every renderer under its object, so the two doors get a parent of their own.

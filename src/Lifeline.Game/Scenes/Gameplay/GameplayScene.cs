@@ -34,7 +34,7 @@ public static class GameplayScene
         lm.meshes = [];
         lm.textures = [];
 
-        var build = new GameplayBuild(scene, map, CurrentLevel.Index, scene.Engine.Prefs.GetInt(PrefKeys.Dino), lm);
+        var build = new GameplayBuild(scene, map, CurrentLevel.Index, SavedValues.Vehicle(scene.Engine.Prefs), lm);
         GameplayDialogs.BuildOverlay(build);
         GameplayHud.Build(build);
         GameplayDialogs.Build(build);
@@ -43,6 +43,7 @@ public static class GameplayScene
         GameplayRescue.Build(build);
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
+        GameplayRecovery.Build(build);
         GameplayUtilities.WireUtilities(scene, map);
         scene.Create("NavigationPrebake").Add<NavigationPrebake>();
     }

@@ -93,6 +93,29 @@ public sealed class RoadNetwork
         return (best, point, distance);
     }
 
+    /// <summary>
+    /// The nearest point on the right-hand lane of the nearest road, for the way along it closest
+    /// to <paramref name="facing"/>, and that way as a unit vector on the ground.
+    /// </summary>
+    public (Vector3 Position, Vector3 Heading) NearestLane(Vector3 p, Vector3 facing)
+    {
+        var (edge, point, _) = Nearest(new Vector2(p.X, p.Z));
+        if (edge < 0)
+        {
+            return (p, facing);
+        }
+        var road = _edges[edge];
+        var a = _nodes[road.A];
+        var b = _nodes[road.B];
+        if (Vector2.Dot(b - a, new Vector2(facing.X, facing.Z)) < 0)
+        {
+            (a, b) = (b, a);
+        }
+        var along = Vector2.Normalize(b - a);
+        var lane = point + (Right(a, b) * CityLayout.Lane(road.Kind));
+        return (To3(lane), new Vector3(along.X, 0f, along.Y));
+    }
+
     /// <summary>Whether a point is on the paved (or dirt) surface of some road or junction.</summary>
     public bool OnRoad(Vector2 p, float margin = 0f)
     {

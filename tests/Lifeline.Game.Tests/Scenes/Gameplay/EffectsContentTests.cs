@@ -73,7 +73,7 @@ public sealed class EffectsContentTests : GameStaticsTest
         Assert.False(script.rend.IsActive, "the cape's material holder is drawn as a shape of its own");
         // The script turns him about his side as he goes; he is drawn on his feet, cape flying.
         Assert.True(Vector3.Dot(hero.Transform.Up, Vector3.UnitY) < 0.9f);
-        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitY, figure.DrawingMatrix()).Y, 3);
+        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitY, figure.DrawingMatrix(figure.Transform.WorldMatrix)).Y, 3);
         Assert.True(figure.Pose.Cape > 45f, $"cape at {figure.Pose.Cape}");
     }
 
