@@ -14,7 +14,7 @@ namespace Lifeline.Desktop.Window.Rendering;
 /// </summary>
 internal sealed unsafe class ParticleDrawer : IDisposable
 {
-    /// <summary>Particles drawn in one frame at most; past it the furthest effects lose theirs first.</summary>
+    /// <summary>Particles drawn in one frame at most; past it the effects met last in the scene lose theirs.</summary>
     public const int MaxParticles = 2048;
 
     // The sheet: a flame tongue on the left half, a soft puff on the right.
@@ -88,11 +88,13 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         }
         if (look == ParticleLook.Flame && effect.StartedAt < time)
         {
-            // The warm air round a fire glows; kept high enough that little of it sinks into the ground.
+            // The warm air round a fire glows, brightening as the fire takes; kept high enough that
+            // little of it sinks into the ground.
             float size = (effect.Radius * 3f) + (effect.StartSize * 2f);
             var glow = effect.MiddleColour;
             var at = origin + new Vector3(0, size * 0.42f, 0);
-            Add(_adding, ref _addingCount, new Sprite(at, size, size, 0f, Fogged(at, new Rgba(glow.R, glow.G, glow.B, 80), dim: true), PuffCell, Upright: false));
+            byte strength = (byte)(80 * Math.Min(1.0, (time - effect.StartedAt) / effect.Lifetime));
+            Add(_adding, ref _addingCount, new Sprite(at, size, size, 0f, Fogged(at, new Rgba(glow.R, glow.G, glow.B, strength), dim: true), PuffCell, Upright: false));
         }
     }
 
