@@ -76,8 +76,12 @@ internal static class Props
     // Puffs that rise slowing down, swell, turn, drift downwind and thin out.
     private static void AddSmoke(SceneObject o, float size, int seed, Vector3 above, bool dark)
     {
-        var holder = above == Vector3.Zero ? o : o.Scene.Create("Smoke", o);
-        holder.Transform.LocalPosition = above;
+        var holder = o;
+        if (above != Vector3.Zero)
+        {
+            holder = o.Scene.Create("Smoke", o);
+            holder.Transform.LocalPosition = above;
+        }
         var smoke = holder.Add<ParticleEffect>();
         smoke.Look = ParticleLook.Smoke;
         smoke.Count = 16 + (int)(4 * size);
@@ -88,7 +92,7 @@ internal static class Props
         smoke.Spread = 0.25f;
         smoke.Spin = 0.5f;
         smoke.StartSize = size * 0.7f;
-        smoke.EndSize = size * 2.6f + 1.5f;
+        smoke.EndSize = (size * 2.6f) + 1.5f;
         smoke.StartColour = dark ? new Rgba(45, 40, 38, 210) : new Rgba(95, 95, 100, 170);
         smoke.MiddleColour = dark ? new Rgba(75, 74, 78, 150) : new Rgba(120, 120, 125, 120);
         smoke.EndColour = new Rgba(150, 152, 158, 0);

@@ -52,6 +52,21 @@ public sealed class EffectsContentTests : GameStaticsTest
     }
 
     [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_cut_scene_smoke_rises_over_its_accident(int level)
+    {
+        var game = Start(level, 0);
+        var lm = game.Scene.FindScript<LevelManage>()!;
+        var site = Lifeline.Game.Scenes.World.CityMap.Plan().AccidentSites[level].Position;
+        var effects = new List<ParticleEffect>();
+        lm.CompleteCutScene_On_Off[level].GetAllInChildren(effects);
+        var smoke = effects.Where(e => e.Look == ParticleLook.Smoke).ToList();
+
+        Assert.NotEmpty(smoke);
+        Assert.All(smoke, e => Assert.True(Vector3.Distance(e.Transform.Position, site) < 25f, $"{e.Object.Name} at {e.Transform.Position}, the accident at {site}"));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
