@@ -93,8 +93,8 @@ internal static class Props
         smoke.Spin = 0.5f;
         smoke.StartSize = size * 0.7f;
         smoke.EndSize = (size * 2.6f) + 1.5f;
-        smoke.StartColour = dark ? new Rgba(45, 40, 38, 210) : new Rgba(95, 95, 100, 170);
-        smoke.MiddleColour = dark ? new Rgba(75, 74, 78, 150) : new Rgba(120, 120, 125, 120);
+        smoke.StartColour = dark ? new Rgba(45, 40, 38, 210) : new Rgba(70, 70, 75, 200);
+        smoke.MiddleColour = dark ? new Rgba(75, 74, 78, 150) : new Rgba(100, 100, 106, 150);
         smoke.EndColour = new Rgba(150, 152, 158, 0);
         smoke.Wind = new Vector3(1.6f, 0, 0.6f);
         smoke.Seed = seed;
