@@ -11,7 +11,7 @@ namespace Lifeline.Bench;
 
 /// <summary>
 /// The gameplay scene of level 1 while driving: headless frame cost (median and 95th percentile
-/// over 3,600 frames, bytes allocated per frame), and the window's frame time under Xvfb.
+/// over 3,600 frames, bytes allocated per frame), and the window's frame time and draw calls under Xvfb.
 /// </summary>
 internal static class GameplayBench
 {
@@ -46,15 +46,17 @@ internal static class GameplayBench
         }
         var engine = StartDriving();
         var times = new List<double>(700);
+        var calls = new List<int>(700);
         var clock = Stopwatch.StartNew();
         double last = -1;
         WindowHost.TargetFps = 0;
-        WindowHost.FrameDrawn = _ =>
+        WindowHost.FrameDrawn = drawCalls =>
         {
             double now = clock.Elapsed.TotalMilliseconds;
             if (last >= 0)
             {
                 times.Add(now - last);
+                calls.Add(drawCalls);
             }
             last = now;
         };
@@ -67,6 +69,9 @@ internal static class GameplayBench
         }
         report("gameplay_window_frame_median", sorted[sorted.Length / 2], "ms");
         report("gameplay_window_frame_p95", sorted[(int)(sorted.Length * 0.95)], "ms");
+        // The work a frame hands the rasteriser does not depend on how busy the machine is.
+        var drawn = calls.Skip(30).OrderBy(c => c).ToArray();
+        report("gameplay_window_draw_calls_median", drawn[drawn.Length / 2], "calls");
     }
 
     // Level 1 from its start: answer the call, send the superhero, let the autopilot drive.
