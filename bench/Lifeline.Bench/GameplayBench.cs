@@ -73,6 +73,8 @@ internal static class GameplayBench
         var calls = new List<int>(frames);
         var clock = Stopwatch.StartNew();
         double last = -1;
+        var process = Process.GetCurrentProcess();
+        var cpuFrom = TimeSpan.Zero;
         WindowHost.TargetFps = 0;
         WindowHost.FrameDrawn = drawCalls =>
         {
@@ -82,10 +84,17 @@ internal static class GameplayBench
                 times.Add(now - last);
                 calls.Add(drawCalls);
             }
+            if (times.Count == 30)
+            {
+                process.Refresh();
+                cpuFrom = process.TotalProcessorTime;
+            }
             last = now;
         };
         WindowHost.Run(engine, new WindowOptions(Mute: true, Frames: frames));
         WindowHost.FrameDrawn = null;
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuFrom;
         var sorted = times.Skip(30).OrderBy(t => t).ToArray();
         if (sorted.Length == 0)
         {
@@ -96,6 +105,9 @@ internal static class GameplayBench
         // The work a frame hands the rasteriser does not depend on how busy the machine is.
         var drawn = calls.Skip(30).OrderBy(c => c).ToArray();
         report(name + "_draw_calls_median", drawn[drawn.Length / 2], "calls");
+        // Processor time of every thread (the rasteriser's too) per frame: what a frame costs
+        // whether or not other work on the machine makes it wait.
+        report(name + "_cpu_per_frame", cpu.TotalMilliseconds / sorted.Length, "ms");
     }
 
     // Level 1 from its start: answer the call, send the superhero, let the autopilot drive.

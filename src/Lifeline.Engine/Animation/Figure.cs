@@ -25,9 +25,6 @@ public enum HatShape
 
     /// <summary>A round hard hat with a brim all round.</summary>
     Helmet,
-
-    /// <summary>A close hood over the hair and the back of the head.</summary>
-    Hood,
 }
 
 /// <summary>
@@ -99,7 +96,7 @@ public sealed class Figure : Component
     /// <summary>Hair down to the shoulders rather than short.</summary>
     public bool LongHair { get; set; }
 
-    /// <summary>Reflective bands round the chest, the upper arms and the shins, or none when its alpha is 0.</summary>
+    /// <summary>Reflective bands round the chest and the shins, or none when its alpha is 0.</summary>
     public Rgba Band { get; set; } = Rgba.Clear;
 
     /// <summary>An emblem on the chest, or none when its alpha is 0.</summary>

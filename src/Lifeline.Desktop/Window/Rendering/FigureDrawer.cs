@@ -160,33 +160,24 @@ internal static class FigureDrawer
     /// <summary>Hair, long hair and whatever the figure wears on its head, on a head <paramref name="s"/> tall.</summary>
     private static void Headwear(Figure f, Matrix4x4 head, float s, PartSink sink)
     {
-        bool hat = f.Hat.A > 0;
-        if (!hat || f.HatShape != HatShape.Hood)
+        Put(MeshKind.Sphere, new Vector3(s * 0.9f, s * 0.55f, s * 0.96f), new Vector3(0, s * 0.97f, s * 0.06f), f.Hair);
+        if (f.LongHair)
         {
-            Put(MeshKind.Sphere, new Vector3(s * 0.9f, s * 0.55f, s * 0.96f), new Vector3(0, s * 0.97f, s * 0.06f), f.Hair);
-            if (f.LongHair)
-            {
-                Put(MeshKind.Box, new Vector3(s * 0.8f, s * 0.95f, s * 0.3f), new Vector3(0, s * 0.45f, s * 0.38f), f.Hair);
-            }
+            Put(MeshKind.Box, new Vector3(s * 0.8f, s * 0.95f, s * 0.3f), new Vector3(0, s * 0.45f, s * 0.38f), f.Hair);
         }
-        if (!hat)
+        if (f.Hat.A == 0)
         {
             return;
         }
-        switch (f.HatShape)
+        if (f.HatShape == HatShape.Helmet)
         {
-            case HatShape.Helmet:
-                Put(MeshKind.Sphere, new Vector3(s * 1.0f, s * 0.62f, s * 1.05f), new Vector3(0, s * 1.05f, 0), f.Hat);
-                Put(MeshKind.Cylinder, new Vector3(s * 1.25f, s * 0.05f, s * 1.35f), new Vector3(0, s * 0.88f, -s * 0.04f), f.Hat);
-                break;
-            case HatShape.Hood:
-                // Over the crown and the back of the head, leaving the face.
-                Put(MeshKind.Sphere, new Vector3(s * 0.92f, s * 0.95f, s * 0.95f), new Vector3(0, s * 0.72f, s * 0.1f), f.Hat);
-                break;
-            default:
-                Put(MeshKind.Sphere, new Vector3(s * 0.92f, s * 0.5f, s * 0.98f), new Vector3(0, s * 1.02f, s * 0.02f), f.Hat);
-                Put(MeshKind.Box, new Vector3(s * 0.72f, s * 0.05f, s * 0.42f), new Vector3(0, s * 0.9f, -s * 0.55f), f.Hat);
-                break;
+            Put(MeshKind.Sphere, new Vector3(s * 1.0f, s * 0.62f, s * 1.05f), new Vector3(0, s * 1.05f, 0), f.Hat);
+            Put(MeshKind.Cylinder, new Vector3(s * 1.25f, s * 0.05f, s * 1.35f), new Vector3(0, s * 0.88f, -s * 0.04f), f.Hat);
+        }
+        else
+        {
+            Put(MeshKind.Sphere, new Vector3(s * 0.92f, s * 0.5f, s * 0.98f), new Vector3(0, s * 1.02f, s * 0.02f), f.Hat);
+            Put(MeshKind.Box, new Vector3(s * 0.72f, s * 0.05f, s * 0.42f), new Vector3(0, s * 0.9f, -s * 0.55f), f.Hat);
         }
 
         void Put(MeshKind mesh, Vector3 size, Vector3 at, Rgba colour) =>

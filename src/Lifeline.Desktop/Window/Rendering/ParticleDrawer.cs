@@ -90,7 +90,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         {
             // The warm air round a fire glows, brightening as the fire takes; kept high enough that
             // little of it sinks into the ground.
-            float size = (effect.Radius * 3f) + (effect.StartSize * 2f);
+            float size = (effect.Radius * 2.5f) + (effect.StartSize * 1.6f);
             var glow = effect.MiddleColour;
             var at = origin + new Vector3(0, size * 0.42f, 0);
             byte strength = (byte)(80 * Math.Min(1.0, (time - effect.StartedAt) / effect.Lifetime));

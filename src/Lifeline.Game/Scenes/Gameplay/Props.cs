@@ -21,7 +21,7 @@ internal static class Props
         int seed = SeedOf(position);
         var flames = fire.Add<ParticleEffect>();
         flames.Look = ParticleLook.Flame;
-        flames.Count = 26 + (int)(8 * size);
+        flames.Count = 18 + (int)(6 * size);
         flames.Lifetime = 0.9f;
         flames.Radius = size * 0.42f;
         flames.Rise = 1.3f * MathF.Sqrt(size);
@@ -84,7 +84,7 @@ internal static class Props
         }
         var smoke = holder.Add<ParticleEffect>();
         smoke.Look = ParticleLook.Smoke;
-        smoke.Count = 16 + (int)(4 * size);
+        smoke.Count = 10 + (int)(3 * size);
         smoke.Lifetime = 5.5f;
         smoke.Radius = size * 0.3f;
         smoke.Rise = 1.5f;
@@ -92,7 +92,7 @@ internal static class Props
         smoke.Spread = 0.25f;
         smoke.Spin = 0.5f;
         smoke.StartSize = size * 0.7f;
-        smoke.EndSize = (size * 2.6f) + 1.5f;
+        smoke.EndSize = (size * 2.2f) + 1.2f;
         smoke.StartColour = dark ? new Rgba(45, 40, 38, 210) : new Rgba(70, 70, 75, 200);
         smoke.MiddleColour = dark ? new Rgba(75, 74, 78, 150) : new Rgba(100, 100, 106, 150);
         smoke.EndColour = new Rgba(150, 152, 158, 0);
