@@ -5,13 +5,14 @@ using Lifeline.Engine.Interface;
 using Lifeline.Game.Content;
 using Lifeline.WindowProbe;
 
-// lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound]
+// lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound|fonts]
 // Opens the real window on a test scene, optionally clicks the "goButton" through the engine's
-// input, and writes a screenshot after the last frame (the fire's after enough frames for its
-// flames and smoke to have risen).
+// input (or compares the window's letter widths with the standard ones the layout uses headless),
+// and writes a screenshot after the last frame (the fire's after enough frames for its flames and
+// smoke to have risen).
 if (args.Length < 4)
 {
-    Console.Error.WriteLine("usage: lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound]");
+    Console.Error.WriteLine("usage: lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound|fonts]");
     return 2;
 }
 var engine = new GameEngine();
@@ -23,10 +24,16 @@ int width = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture
 int height = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
 bool click = args.Length > 4 && args[4] == "click";
 bool sound = args.Length > 4 && args[4] == "sound";
+bool fonts = args.Length > 4 && args[4] == "fonts";
 long frame = 0;
 void BeforeFrame(GameEngine e)
 {
     frame++;
+    if (fonts && frame == 2)
+    {
+        FontCheck.Report(e.TextMetrics);
+        return;
+    }
     if (args[0] == "showcase")
     {
         // Rest the pointer on the second labelled button to show the hover look.

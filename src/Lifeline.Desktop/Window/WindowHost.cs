@@ -87,6 +87,8 @@ public static class WindowHost
         var audio = RaylibAudio.Start(engine, options.Mute);
         var scene3D = new SceneRenderer(engine.Log);
         var ui = new InterfaceRenderer(engine.Log);
+        // The layout measures letters as they are drawn here.
+        engine.TextMetrics = ui.Metrics;
         var input = new InputBridge();
         var notices = new NoticeOverlay(engine.Log);
         int code = 0;
@@ -139,6 +141,7 @@ public static class WindowHost
         }
         finally
         {
+            engine.TextMetrics = Engine.Interface.StandardFontMetrics.Instance;
             notices.Dispose();
             ui.Dispose();
             scene3D.Dispose();

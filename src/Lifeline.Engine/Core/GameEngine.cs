@@ -64,6 +64,12 @@ public sealed partial class GameEngine
 
     public SceneCatalogue Scenes { get; } = new();
 
+    /// <summary>
+    /// How wide the interface's letters are. The window host puts in its own font's; until then
+    /// (and headless) the standard faces' widths lay the interface out the same way.
+    /// </summary>
+    public Interface.ITextMetrics TextMetrics { get; set; } = Interface.StandardFontMetrics.Instance;
+
     /// <summary>The scene that runs, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 

@@ -11,6 +11,9 @@ namespace Lifeline.Engine.Interface;
 /// </summary>
 public sealed class Button : UiElement
 {
+    /// <summary>The icon's size as a share of the button's height.</summary>
+    public const float IconShare = 0.62f;
+
     private Action? _call;
 
     public bool Interactable { get; set; } = true;
@@ -22,6 +25,19 @@ public sealed class Button : UiElement
 
     /// <summary>A sprite drawn on the button instead of (or beside) its label.</summary>
     public string? Icon { get; set; }
+
+    /// <summary>
+    /// Where the icon goes on a button with this rectangle: at the left end when the button has a
+    /// label (which keeps to the right of it), else in the middle.
+    /// </summary>
+    public UiRect IconRect(UiRect face, bool labelled)
+    {
+        float size = MathF.Min(face.Height * IconShare, face.Width * 0.8f);
+        float y = face.Y + ((face.Height - size) / 2f);
+        return labelled
+            ? new UiRect(face.X + (face.Height * 0.2f), y, size, size)
+            : new UiRect(face.X + ((face.Width - size) / 2f), y, size, size);
+    }
 
     /// <summary>Name of the script method the click calls, or null.</summary>
     public string? Method { get; private set; }

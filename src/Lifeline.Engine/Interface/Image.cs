@@ -41,4 +41,7 @@ public sealed class Image : UiElement
 
     /// <summary>An outline drawn around the panel, or none when its alpha is 0.</summary>
     public Rgba Outline { get; set; } = Rgba.Clear;
+
+    /// <summary>A soft drop shadow under the panel, down and a touch right, or none when its alpha is 0.</summary>
+    public Rgba Shadow { get; set; } = Rgba.Clear;
 }

@@ -17,8 +17,7 @@ public sealed partial class InterfaceSystem
         var window = input.ScreenSize;
         SetWindowSize(window);
         var centre = button.ComputeRect(CanvasSize).Centre;
-        float scale = window.Y > 0 ? window.Y / Canvas.Reference.Y : 1f;
-        var point = centre * scale;
+        var point = centre * Scale;
         if (!button.CanPress)
         {
             return new TapAim(button, point, TapMiss.NotPressable);

@@ -15,8 +15,11 @@ public sealed partial class InterfaceSystem : SceneSystem
     private Button? _pressed;
     private Button? _focused;
 
-    /// <summary>Size of the canvas in interface pixels for the current window (height 720).</summary>
+    /// <summary>Size of the canvas in interface pixels for the current window (at least 960x720).</summary>
     public Vector2 CanvasSize { get; private set; } = Canvas.Reference;
+
+    /// <summary>Window pixels per interface pixel for the current window.</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>The shown elements in the order they draw (the last is on top).</summary>
     public IReadOnlyList<UiElement> CollectDrawOrder()
@@ -50,17 +53,51 @@ public sealed partial class InterfaceSystem : SceneSystem
         return _drawOrder;
     }
 
-    /// <summary>Maps a window pixel to interface pixels (the canvas height always spans 720).</summary>
-    public Vector2 ToInterface(Vector2 windowPoint, Vector2 windowSize)
+    /// <summary>
+    /// Window pixels per interface pixel: the 720-pixel reference height fills the window, unless
+    /// the window is narrower than 4:3, when the 960-pixel minimum width fills it instead.
+    /// </summary>
+    public static float ScaleFor(Vector2 windowSize)
     {
-        float scale = windowSize.Y > 0 ? windowSize.Y / Canvas.Reference.Y : 1f;
-        return windowPoint / scale;
+        if (windowSize.X <= 0 || windowSize.Y <= 0)
+        {
+            return 1f;
+        }
+        return MathF.Min(windowSize.Y / Canvas.Reference.Y, windowSize.X / Canvas.MinimumWidth);
     }
+
+    /// <summary>Maps a window pixel to interface pixels.</summary>
+    public Vector2 ToInterface(Vector2 windowPoint, Vector2 windowSize) => windowPoint / ScaleFor(windowSize);
 
     public void SetWindowSize(Vector2 windowSize)
     {
-        float scale = windowSize.Y > 0 ? windowSize.Y / Canvas.Reference.Y : 1f;
-        CanvasSize = new Vector2(windowSize.X / scale, Canvas.Reference.Y);
+        Scale = ScaleFor(windowSize);
+        CanvasSize = windowSize.X > 0 && windowSize.Y > 0 ? windowSize / Scale : Canvas.Reference;
+    }
+
+    /// <summary>How <paramref name="text"/> comes out in its rectangle on the current canvas.</summary>
+    public TextLayout Layout(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var metrics = Engine.TextMetrics;
+        float cap = float.MaxValue;
+        if (text.Group is { } group)
+        {
+            var members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                var member = members[i];
+                if (member.IsActive && member.Scene == Scene)
+                {
+                    var own = member.ComputeRect(CanvasSize);
+                    member.OwnLayout.Arrange(member, own.Width, own.Height, metrics);
+                    cap = MathF.Min(cap, member.OwnLayout.FontSize);
+                }
+            }
+        }
+        var rect = text.ComputeRect(CanvasSize);
+        text.LayoutCache.Arrange(text, rect.Width, rect.Height, metrics, cap);
+        return text.LayoutCache;
     }
 
     /// <summary>The topmost pressable button at a point in interface pixels, or null.</summary>
@@ -69,12 +106,33 @@ public sealed partial class InterfaceSystem : SceneSystem
         var order = CollectDrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            if (order[i] is Button button && button.CanPress && button.ComputeRect(CanvasSize).Contains(point))
+            var element = order[i];
+            if (element is Button button && button.CanPress && button.ComputeRect(CanvasSize).Contains(point))
             {
                 return button;
             }
+            if (element.BlocksPointer && element.ComputeRect(CanvasSize).Contains(point))
+            {
+                return null;
+            }
         }
         return null;
+    }
+
+    /// <summary>
+    /// The first place in the draw order above the topmost shown modal cover: the buttons before it
+    /// lie under a dialog or a loading screen and take no focus. 0 when no cover is shown.
+    /// </summary>
+    private static int FocusFloor(List<UiElement> order)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i].BlocksPointer)
+            {
+                return i + 1;
+            }
+        }
+        return 0;
     }
 
     /// <summary>
@@ -154,14 +212,15 @@ public sealed partial class InterfaceSystem : SceneSystem
         bool back = input.GetKey(Key.LeftShift);
         bool next = (tab && !back) || input.GetButtonDown(PadButton.DpadDown) || input.GetButtonDown(PadButton.DpadRight);
         bool previous = (tab && back) || input.GetButtonDown(PadButton.DpadUp) || input.GetButtonDown(PadButton.DpadLeft);
-        if (_focused != null && !_focused.CanPress)
+        int floor = FocusFloor(_drawOrder);
+        if (_focused != null && (!_focused.CanPress || (floor > 0 && _drawOrder.IndexOf(_focused) < floor)))
         {
             _focused.Focused = false;
             _focused = null;
         }
         if (next || previous)
         {
-            MoveFocus(next ? 1 : -1);
+            MoveFocus(next ? 1 : -1, floor);
         }
         if (_focused != null && (input.GetKeyDown(Key.Enter) || input.GetButtonDown(PadButton.South)))
         {
@@ -169,11 +228,16 @@ public sealed partial class InterfaceSystem : SceneSystem
         }
     }
 
-    private void MoveFocus(int step)
+    /// <summary>Moves the focus to the next pressable button at or above <paramref name="floor"/> in the draw order, wrapping round.</summary>
+    private void MoveFocus(int step, int floor)
     {
         var order = _drawOrder;
-        int count = order.Count;
-        int current = _focused == null ? -1 : order.IndexOf(_focused);
+        int count = order.Count - floor;
+        if (count <= 0)
+        {
+            return;
+        }
+        int current = _focused == null ? -1 : order.IndexOf(_focused) - floor;
         if (current < 0)
         {
             // From nothing, forward starts at the first button and backward at the last.
@@ -181,7 +245,7 @@ public sealed partial class InterfaceSystem : SceneSystem
         }
         for (int n = 1; n <= count; n++)
         {
-            int index = (((current + (step * n)) % count) + count) % count;
+            int index = floor + ((((current + (step * n)) % count) + count) % count);
             if (order[index] is Button { CanPress: true } button)
             {
                 if (_focused != null)

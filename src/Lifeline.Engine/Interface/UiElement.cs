@@ -10,6 +10,18 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
     public Vector2 Centre => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    /// <summary>The width and height of the common part of two rectangles (zero or less when apart).</summary>
+    public Vector2 Overlap(UiRect other) =>
+        new(MathF.Min(Right, other.Right) - MathF.Max(X, other.X), MathF.Min(Bottom, other.Bottom) - MathF.Max(Y, other.Y));
+
+    /// <summary>Does this rectangle lie within <paramref name="outer"/>, give or take <paramref name="slack"/> pixels?</summary>
+    public bool Within(UiRect outer, float slack = 0) =>
+        X >= outer.X - slack && Y >= outer.Y - slack && Right <= outer.Right + slack && Bottom <= outer.Bottom + slack;
 }
 
 /// <summary>
@@ -29,6 +41,34 @@ public abstract class UiElement : Component
     public Vector2 Position { get; set; }
 
     public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>
+    /// The most the element grows to when its anchors stretch it, per axis; 0 leaves that axis
+    /// unbounded. A stretched panel that is capped keeps its pivot where the span puts it.
+    /// </summary>
+    public Vector2 MaxSize { get; set; }
+
+    /// <summary>
+    /// The element this one is meant to lie on besides its own parents: the bar of a cross on the
+    /// other bar, an icon on the card beside it. The layout rules let an element overlap its
+    /// parents and what it sits on (and their parents); everything else must keep clear of it.
+    /// </summary>
+    public UiElement? SitsOn { get; set; }
+
+    /// <summary>
+    /// A cover over what is drawn before it: over the whole screen when it lies on a canvas (a
+    /// dialog's dimmed backdrop, a loading or fade cover, a screen's holder), over its parent's
+    /// content when it lies on a panel (a lock over a level tile). Everything drawn after it within
+    /// that reach lies on it; the layout rules do not compare what lies under it with that.
+    /// </summary>
+    public bool Overlay { get; set; }
+
+    /// <summary>
+    /// A modal cover (a dialog's backdrop, a loading screen): while it is shown, no button drawn
+    /// before it reacts to the pointer or takes the focus, so nothing under a dialog is pressed
+    /// through it. A fade is no such cover: it only darkens what lies under it.
+    /// </summary>
+    public bool BlocksPointer { get; set; }
 
     /// <summary>Centres the element on a point of the parent, with a size.</summary>
     public void Place(Vector2 anchor, Vector2 position, Vector2 size)
@@ -57,8 +97,8 @@ public abstract class UiElement : Component
         float maxX = parent.X + (parent.Width * AnchorMax.X);
         float minY = parent.Y + (parent.Height * AnchorMin.Y);
         float maxY = parent.Y + (parent.Height * AnchorMax.Y);
-        float width = maxX - minX + Size.X;
-        float height = maxY - minY + Size.Y;
+        float width = Capped(maxX - minX + Size.X, MaxSize.X);
+        float height = Capped(maxY - minY + Size.Y, MaxSize.Y);
         float pivotX = minX + ((maxX - minX) * Pivot.X) + Position.X;
         float pivotY = minY + ((maxY - minY) * Pivot.Y) + Position.Y;
         return new UiRect(pivotX - (width * Pivot.X), pivotY - (height * Pivot.Y), width, height);
@@ -80,6 +120,28 @@ public abstract class UiElement : Component
         }
     }
 
+    /// <summary>The element's parent element, or null when it lies straight on its canvas.</summary>
+    public UiElement? ParentElement
+    {
+        get
+        {
+            for (var o = Object.Parent; o != null; o = o.Parent)
+            {
+                if (o.Get<UiElement>() is { } element)
+                {
+                    return element;
+                }
+                if (o.Get<Canvas>() != null)
+                {
+                    return null;
+                }
+            }
+            return null;
+        }
+    }
+
+    private static float Capped(float size, float max) => max > 0 && size > max ? max : size;
+
     private UiRect ParentRect(Vector2 canvasSize)
     {
         for (var o = Object.Parent; o != null; o = o.Parent)
@@ -99,11 +161,15 @@ public abstract class UiElement : Component
 
 /// <summary>
 /// The root of an interface: drawn over the 3D view in <see cref="SortOrder"/>, laid out against a
-/// 1280x720 reference; the host scales it so that the reference height fills the window.
+/// 1280x720 reference; the host scales it so that the reference height fills the window, so the
+/// canvas is 720 high and as wide as the window's shape makes it (960 at 4:3, 1680 at 21:9).
 /// </summary>
 public sealed class Canvas : Component
 {
     public static readonly Vector2 Reference = new(1280, 720);
+
+    /// <summary>The narrowest canvas, that of a 4:3 window; a narrower window makes the canvas taller instead.</summary>
+    public const float MinimumWidth = 960f;
 
     public int SortOrder { get; set; }
 

@@ -18,6 +18,14 @@ public abstract class LevelTextTyper : Script
     /// <summary>The label typed into; its parent is the panel hidden at the end.</summary>
     public Text text = null!;
 
+    private Sequence? _typing;
+
+    /// <summary>Game time at which the text's last letter shows (or showed); NaN until typing starts.</summary>
+    public double LastLetterAt { get; private set; } = double.NaN;
+
+    /// <summary>True while letters of the text are still to come.</summary>
+    public bool IsTyping => _typing is { IsRunning: true } && Scene.Time + 1e-9 < LastLetterAt;
+
     /// <summary>Seconds the text of a level (index 0..9) stays up after it starts.</summary>
     protected abstract double Hold(int level);
 
@@ -35,7 +43,9 @@ public abstract class LevelTextTyper : Script
         {
             if (count is >= 0 and <= 9)
             {
-                StartSequence(traverse(mainString[count]));
+                string str = mainString[count];
+                LastLetterAt = Scene.Time + (Math.Max(0, str.Length - 1) * Typewriter.CharacterDelay);
+                _typing = StartSequence(traverse(str));
                 yield return Wait.For(Hold(count));
                 break;
             }

@@ -1,12 +1,14 @@
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
-using Lifeline.Game.Utilities;
+using Lifeline.Game.Level;
+using Lifeline.Game.State;
 
 namespace Lifeline.Game.Hud;
 
 /// <summary>
-/// The title of the objective badge follows the next zone: the accident first, then the hospital
-/// or the drop point, so the badge never sends the player back to a scene already cleared.
+/// The title of the objective badge: the accident until the patient is aboard (the vehicle
+/// stands in the first-aid zone long before that), then the hospital, or the drop point in the
+/// levels that end at one. It never sends the player back to a scene already cleared.
 /// </summary>
 public sealed class ObjectiveTitle : Script
 {
@@ -15,30 +17,28 @@ public sealed class ObjectiveTitle : Script
     public const string ToDrop = "Take the patient to the drop point";
 
     private Text? _text;
+    private LevelManage? _level;
 
-    // Before the level's scene is shown there is no first-aid zone either; only a zone seen and
-    // then gone means the patient is on board.
-    private bool _accidentSeen;
+    /// <summary>What the objective panel says when the patient comes aboard in the level with this index.</summary>
+    public static string Aboard(int level) =>
+        LevelTable.Of(level)?.DropTag != null ? "Patient on board! On to the drop point." : "Patient on board! Rush to the hospital.";
 
-    // Finding the zone walks the scene's objects; a few times a second is plenty for a title.
-    private double _nextLook;
+    /// <summary>The title once the patient is aboard in the level with this index.</summary>
+    public static string Onward(int level) => LevelTable.Of(level)?.DropTag != null ? ToDrop : ToHospital;
 
-    protected override void Start() => _text = Object.Get<Text>();
+    protected override void Start()
+    {
+        _text = Object.Get<Text>();
+        _level = FindScript<LevelManage>();
+    }
 
     protected override void Update()
     {
-        if (_text == null || Time.UnscaledTime < _nextLook)
+        if (_text == null)
         {
             return;
         }
-        _nextLook = Time.UnscaledTime + 0.25;
-        var kind = NextZone.KindOf(NextZone.Find(Scene));
-        _accidentSeen |= kind == ZoneKind.Accident;
-        _text.Value = !_accidentSeen ? ToAccident : kind switch
-        {
-            ZoneKind.Hospital => ToHospital,
-            ZoneKind.Drop => ToDrop,
-            _ => ToAccident,
-        };
+        _level ??= FindScript<LevelManage>();
+        _text.Value = _level is { PatientAboard: true } ? Onward(CurrentLevel.Index) : ToAccident;
     }
 }

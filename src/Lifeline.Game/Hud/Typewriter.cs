@@ -10,15 +10,37 @@ public static class Typewriter
     public const double CharacterDelay = 0.05;
 
     /// <summary>
-    /// The first character shows at once, each next one 0.05 s later; an empty text leaves the
-    /// label as it was.
+    /// The first character shows at once, each next one 0.05 s of game time later, however long
+    /// the frames are: a slow frame shows every letter that fell due in it. An empty text leaves
+    /// the label as it was. The label is laid out for the whole text from the first letter, so
+    /// the letters come in the places they keep.
     /// </summary>
     public static IEnumerator<Wait> Type(Text label, string str)
     {
-        for (int i = 0; i < str.Length; i++)
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(str);
+        if (str.Length == 0)
         {
-            label.Value = str[..(i + 1)];
-            yield return Wait.For(CharacterDelay);
+            yield break;
+        }
+        label.FullText = str;
+        double start = label.Scene.Time;
+        int shown = 0;
+        while (true)
+        {
+            // A hair of give, so a letter due on a frame's end is not left to the next frame.
+            int due = Math.Min(str.Length, 1 + (int)Math.Floor(((label.Scene.Time - start) / CharacterDelay) + 1e-6));
+            if (due != shown)
+            {
+                shown = due;
+                label.Value = str[..shown];
+            }
+            double next = start + (shown * CharacterDelay);
+            yield return Wait.For(next - label.Scene.Time);
+            if (shown == str.Length)
+            {
+                yield break;
+            }
         }
     }
 }

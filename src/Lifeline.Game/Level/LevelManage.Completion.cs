@@ -1,4 +1,6 @@
 using System.Globalization;
+using Lifeline.Engine.Core;
+using Lifeline.Game.Hud;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Level;
@@ -9,6 +11,9 @@ public partial class LevelManage
 {
     private const int CompletionReward = 2000;
     private const int LastProgress = 10;
+
+    /// <summary>Seconds the arrival text stays readable, whole, before the complete dialog covers it.</summary>
+    private const double ReadingPause = 0.75;
 
     public void onComplete()
     {
@@ -22,9 +27,35 @@ public partial class LevelManage
             Log("level 1completed" + (stored + 1).ToString(CultureInfo.InvariantCulture));
         }
         Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(SavedValues.Coins(Prefs), CompletionReward));
+        // The dialog would cover the arrival text mid-word; it waits until the text is whole and read.
+        var arrival = FindScript<Guideness_completeText>();
+        if (arrival != null && Unread(arrival))
+        {
+            StartSequence(CompleteAfterArrivalText(arrival));
+            return;
+        }
+        ShowComplete();
+    }
+
+    private void ShowComplete()
+    {
         LevelCompleteDialouge.SetShown(true);
         Invoke(nameof(CompleteTimescaledelay), 2);
         Engine.Audio.Paused = true;
+    }
+
+    // Shown but not yet started counts as unread too: the text picks its words a moment after it shows.
+    private bool Unread(Guideness_completeText arrival) =>
+        arrival.Object.IsShownInHierarchy
+        && (double.IsNaN(arrival.LastLetterAt) || arrival.IsTyping || Scene.Time + 1e-9 < arrival.LastLetterAt + ReadingPause);
+
+    private IEnumerator<Wait> CompleteAfterArrivalText(Guideness_completeText arrival)
+    {
+        while (Unread(arrival))
+        {
+            yield return Wait.NextFrame;
+        }
+        ShowComplete();
     }
 
     private void CompleteTimescaledelay()

@@ -127,8 +127,12 @@ public partial class LevelManage
         }
     }
 
+    /// <summary>True from the moment the helper has loaded the patient and the vehicle is released.</summary>
+    public bool PatientAboard { get; private set; }
+
     private void objective_Panel()
     {
+        PatientAboard = true;
         ObjectivePanel.SetShown(true);
         Invoke(nameof(objective_Panel_close), 2.5);
         int level = CurrentLevel.Index;

@@ -74,7 +74,7 @@ public static class LevelTable
             Kind = CutSceneKind.CarCrash, Impact = 5, CarA = White, CarB = Red, CutCamera = new(11, 4, -8),
             Message = "Multiple cars flipped at offroad.Go and save the peoples.",
             Guidance = "Several cars are down offroad. Bring the stretcher to the drop point.",
-            Completion = "Everybody is safe. Brilliant!",
+            Completion = "Handed over at the field post. Everybody is safe!",
         },
         new()
         {
@@ -90,11 +90,12 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 4, GrantedSeconds = 0, DispatchSeconds = 4.6,
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level8_Drop",
             Kind = CutSceneKind.PoliceTree, Impact = 8, CarA = Police, CarB = Police, CutCamera = new(9, 5, 9), CrashSound = false,
             Message = "A police cab is Out of Control at Mountain.Go and save the Officers.",
             Guidance = "The police cab left the mountain road. Then drop the officers off.",
-            Completion = "Officers delivered. Good work!",
+            Completion = "The mountain rescue has the officers. Good work!",
         },
         new()
         {
@@ -102,17 +103,18 @@ public static class LevelTable
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 8, CarA = Red, CarB = Yellow, CutCamera = new(-8, 3, -10), CrashSound = false,
             Message = "Two cars are crashed in underpass at Top Hills.Go and save the peoples.",
-            Guidance = "Head for the underpass under the hills.",
+            Guidance = "Head for the underpass beneath the railway.",
             Completion = "Patients delivered. Excellent!",
         },
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 5, GrantedSeconds = 0, DispatchSeconds = 5.8,
+            CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level10_Drop",
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Sedan, CarB = Red, CutCamera = new(12, 4, 7),
             Message = "A car Hit at Highway.Multiple injuries have been reported.",
             Guidance = "Take the highway to the crash, then the drop point.",
-            Completion = "All ten rescues done. You are a lifeline!",
+            Completion = "The air rescue flies them out. All ten rescues done!",
         },
     ];
 

@@ -6,6 +6,12 @@ namespace Lifeline.Game.Menus;
 /// <summary>The music switch and the quit sequence of the menu.</summary>
 public partial class MainMenuControlerScript
 {
+    /// <summary>Game seconds the loading overlay covers the menu before the quit dialog: the advert break.</summary>
+    public const double QuitDialogDelay = 4;
+
+    /// <summary>Game seconds between confirming and the end of the application.</summary>
+    public const double ClosingSeconds = 3;
+
     /// <summary>The engine-wide audio pause silences every sound, not only the music.</summary>
     public void OnClicMusic()
     {
@@ -26,11 +32,15 @@ public partial class MainMenuControlerScript
         IsMusic = !IsMusic;
     }
 
-    /// <summary>The loading overlay covers the menu for a while before the quit dialog comes up.</summary>
+    /// <summary>
+    /// The loading overlay covers the menu for a while before the quit dialog comes up; it says
+    /// that it is the break before the dialog, not a load.
+    /// </summary>
     public void ShowQuit()
     {
         LoadingPanel.Show();
-        Invoke(nameof(QuitCall), 4);
+        LoadingPanel.Get<LoadingWords>()?.BeforeQuitDialog();
+        Invoke(nameof(QuitCall), QuitDialogDelay);
         Invoke(nameof(AdsCalling), 2);
     }
 
@@ -53,6 +63,7 @@ public partial class MainMenuControlerScript
     public void OnClickYES()
     {
         LoadingPanel.Show();
+        LoadingPanel.Get<LoadingWords>()?.BeforeClosing();
         StartSequence(QuitAfterOverlay());
     }
 
@@ -64,7 +75,7 @@ public partial class MainMenuControlerScript
 
     private IEnumerator<Wait> QuitAfterOverlay()
     {
-        yield return Wait.For(3);
+        yield return Wait.For(ClosingSeconds);
         LoadingPanel.Hide();
         Engine.Quit();
     }

@@ -5,4 +5,7 @@ public static class Tags
 {
     /// <summary>The player's vehicle.</summary>
     public const string PlayerVehicle = "traffic";
+
+    /// <summary>A body the player's vehicle is wrecked on: the harbour's water, the gorge's floor.</summary>
+    public const string Deadly = "sucide";
 }

@@ -13,7 +13,10 @@ namespace Lifeline.Game.Utilities;
 /// </summary>
 public sealed class RadarMinimap : Script
 {
-    public const float DefaultSize = 220f;
+    public const float DefaultSize = 200f;
+
+    /// <summary>How far down from the top edge the radar begins, under the corner's switches.</summary>
+    public const float Top = 108f;
 
     public static readonly Rgba AccidentColour = Rgba.Hex("#ff3d3d");
     public static readonly Rgba DropColour = Rgba.Hex("#ffb300");
@@ -31,8 +34,9 @@ public sealed class RadarMinimap : Script
     public Image LabelPanel { get; set; } = null!;
 
     /// <summary>
-    /// Builds the radar (about 220 px, in the top-right corner of <paramref name="canvas"/>) with its
-    /// label, showing <paramref name="roads"/> (world X/Z road centre lines).
+    /// Builds the radar (<see cref="DefaultSize"/> across, in the top-right corner of
+    /// <paramref name="canvas"/> under its switches) with its label 36 px high under it, showing
+    /// <paramref name="roads"/> (world X/Z road centre lines).
     /// </summary>
     public static RadarMinimap Create(SceneObject canvas, IReadOnlyList<(Vector2 From, Vector2 To)> roads)
     {
@@ -43,7 +47,7 @@ public sealed class RadarMinimap : Script
         var map = root.Add<Minimap>();
         map.AnchorMin = map.AnchorMax = new Vector2(1, 0);
         map.Pivot = new Vector2(1, 0);
-        map.Position = new Vector2(-24, 96);
+        map.Position = new Vector2(-24, Top);
         map.Size = new Vector2(DefaultSize, DefaultSize);
         map.Range = 160f;
         for (int i = 0; i < roads.Count; i++)
@@ -55,13 +59,15 @@ public sealed class RadarMinimap : Script
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1);
         panel.Pivot = new Vector2(0.5f, 0);
         panel.Position = new Vector2(0, 10);
-        panel.Size = new Vector2(DefaultSize, 38);
+        panel.Size = new Vector2(DefaultSize, 36);
         panel.Color = new Rgba(18, 28, 40, 215);
-        panel.CornerRadius = 19;
+        panel.CornerRadius = 18;
         var label = scene.Create("Minimap Distance", panel.Object).Add<Text>();
         label.Stretch();
+        label.Size = new Vector2(-28, -4);
         label.FontSize = 24;
         label.Bold = true;
+        label.Wrap = false;
 
         var radar = root.Add<RadarMinimap>();
         radar.Map = map;

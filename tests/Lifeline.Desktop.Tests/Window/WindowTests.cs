@@ -148,6 +148,22 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // The layout tests run headless with the standard widths; they check the real thing only if
+    // the window's fonts measure the same.
+    [Fact]
+    public void The_window_measures_its_letters_as_wide_as_the_headless_layout_does()
+    {
+        SkipWithoutDisplay();
+        var (code, log) = WindowProbeRunner.Run("box", "800", "600", Path.Combine(_folder, "fonts.png"), "fonts");
+
+        Assert.True(code == 0, log);
+        var line = log.Split('\n').Single(l => l.StartsWith("fonts ", StringComparison.Ordinal));
+        Assert.StartsWith("fonts FontMetrics: ", line, StringComparison.Ordinal);
+        Assert.EndsWith("widest gap 0 em", line.TrimEnd(), StringComparison.Ordinal);
+        var sample = log.Split('\n').Single(l => l.StartsWith("sample ", StringComparison.Ordinal)).Split(' ');
+        Assert.Equal(sample[2].Trim(), sample[1].Trim());
+    }
+
     // Counted as skipped, with the reason, where neither a display nor xvfb-run exists.
     private static void SkipWithoutDisplay()
     {

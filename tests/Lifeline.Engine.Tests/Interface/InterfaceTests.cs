@@ -283,6 +283,42 @@ public sealed class InterfaceTests
     }
 
     [Fact]
+    public void A_shown_modal_cover_keeps_the_pointer_and_the_focus_off_what_lies_under_it()
+    {
+        SceneObject cover = null!;
+        var f = new Fixture((f, scene) =>
+        {
+            f.Add(scene, "under", Vector2.Zero);
+            f.Add(scene, "beside", new Vector2(0, 200));
+            cover = scene.Create("dialog", f.Canvas);
+            var dim = cover.Add<Image>();
+            dim.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 300));
+            dim.BlocksPointer = true;
+            f.Add(scene, "on the dialog", new Vector2(0, -100), cover);
+        });
+
+        f.Tap(Middle);
+        Assert.Empty(f.Panel.Calls);
+        f.Tap(Middle + new Vector2(0, -100));
+        Assert.Equal(["open on the dialog"], f.Panel.Calls);
+        // Outside the cover's reach the pointer still finds the button, but the focus stays on
+        // the dialog: a keyboard player cannot wander off it.
+        f.Tap(Middle + new Vector2(0, 200));
+        Assert.Equal("open beside", f.Panel.Calls[^1]);
+        f.Key(Key.Tab);
+        Assert.Same(f.Buttons["on the dialog"], f.Ui.Focused);
+        f.Key(Key.Tab);
+        Assert.Same(f.Buttons["on the dialog"], f.Ui.Focused);
+
+        cover.Hide();
+        f.Frame();
+        f.Tap(Middle);
+        Assert.Equal("open under", f.Panel.Calls[^1]);
+        f.Key(Key.Tab);
+        Assert.Same(f.Buttons["under"], f.Ui.Focused);
+    }
+
+    [Fact]
     public void Backward_focus_from_nothing_starts_at_the_last_button()
     {
         var f = new Fixture((f, scene) =>

@@ -89,6 +89,27 @@ public sealed class GuidenessTests : GameStaticsTest
         Assert.Equal("Go!", panel.Label.Value);
     }
 
+    // A slow machine draws fewer frames; the letters still come on the game clock, not one a frame.
+    [Theory]
+    [InlineData(1.0 / 10)]
+    [InlineData(1.0 / 24)]
+    [InlineData(1.0 / 144)]
+    public void Letters_come_on_the_game_clock_at_any_frame_rate(double frame)
+    {
+        LevelSelectionScript.Level_No = 0;
+        var stage = Typed(nameof(Guideness), Levels(new string('a', 40)), out var panel);
+
+        while (stage.Now < panel.Started + 1.0 - 1e-9)
+        {
+            stage.Engine.Frame(frame);
+        }
+
+        // By 1 s: the first letter at 0.1 s and one every 0.05 s after it.
+        int due = 1 + (int)Math.Floor((stage.Now - panel.Started - 0.1 + 1e-6) / 0.05);
+        Assert.Equal(due, panel.Label.Value.Length);
+        Assert.Equal(new string('a', 40), panel.Label.FullText);
+    }
+
     [Theory]
     [InlineData(nameof(Guideness), 0, 100)]
     [InlineData(nameof(Guideness), 6, 12)]

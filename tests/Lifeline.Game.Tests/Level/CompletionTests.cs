@@ -1,3 +1,5 @@
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Rescue;
 using Lifeline.Game.State;
 
@@ -63,6 +65,46 @@ public class CompletionTests : GameStaticsTest
         fixture.Game.RunToTime(done + 2.05);
         Assert.Equal(0f, fixture.Engine.Time.TimeScale);
         Assert.False(siren.activeLight);
+    }
+
+    // The arrival text is typed as the vehicle stops at the hospital; the dialog must not cover it
+    // mid-word, however long the text, while the reward is stored at once.
+    [Theory]
+    [InlineData(30, 0.5)]
+    [InlineData(80, 0.5)]
+    [InlineData(30, 3)]
+    public void The_complete_dialog_waits_until_the_arrival_text_is_typed_and_read(int letters, double completeAfter)
+    {
+        string words = new('w', letters);
+        Text label = null!;
+        var fixture = LevelFixture.Start(0, configure: (_, scene) =>
+        {
+            var panel = scene.Create("complete_text");
+            label = scene.Create("CompleteLabel", panel).Add<Text>();
+            var typer = label.Object.Add<Guideness_completeText>();
+            typer.text = label;
+            typer.mainString = [words, "", "", "", "", "", "", "", "", ""];
+        });
+        double arrived = fixture.Now;
+        fixture.Game.RunToTime(arrived + completeAfter);
+
+        fixture.Lm.onComplete();
+        double completed = fixture.Now;
+        Assert.Equal(2000, fixture.Engine.Prefs.GetInt(PrefKeys.TotalCash));
+
+        // Typing starts 0.1 s after the text shows, the last letter (n - 1) x 0.05 s later; a text
+        // too long for its 2.5 s hold loses its panel first, and then there is nothing to cover.
+        double lastLetter = arrived + 0.1 + ((letters - 1) * 0.05);
+        double due = Math.Max(completed, Math.Min(lastLetter + 0.75, arrived + 0.1 + 2.5));
+        fixture.Game.RunUntil(() => fixture.Shown("LevelCompleteDialouge"), "the complete dialog");
+        Assert.InRange(fixture.Now, due - 0.02, due + 0.04);
+        Assert.True(label.Value.Length == letters || !label.Object.Parent!.IsShown, $"the dialog came over \"{label.Value}\"");
+        Assert.True(fixture.Engine.Audio.Paused);
+        double shown = fixture.Now;
+        fixture.Game.RunToTime(shown + 1.9);
+        Assert.Equal(1f, fixture.Engine.Time.TimeScale);
+        fixture.Game.RunToTime(shown + 2.05);
+        Assert.Equal(0f, fixture.Engine.Time.TimeScale);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Lifeline.Engine.Input;
+using Lifeline.Engine.Interface;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Tests.Level;
@@ -30,7 +31,12 @@ public sealed class LeavingTheLevelTests : GameStaticsTest
         }
         else
         {
-            game.Click("Pause");
+            // The loading screen covers the pause button: a tap there presses nothing.
+            var ui = game.Scene.GetSystem<InterfaceSystem>();
+            var aim = ui.Aim(game.FindButton("Pause")!);
+            Assert.Equal(TapMiss.Covered, aim.Miss);
+            game.Engine.Input.Tap(aim.Point);
+            game.Frame();
         }
 
         game.RunUntil(() => game.SceneName == SceneNames.Menu, "the menu", 6);

@@ -16,9 +16,18 @@ namespace Lifeline.Desktop.Window.Interface;
 internal sealed unsafe class InterfaceRenderer : IDisposable
 {
     private readonly Fonts _fonts;
-    private readonly TextCache _texts = new();
 
-    public InterfaceRenderer(EngineLog log) => _fonts = new Fonts(log);
+    // The characters of the line being drawn, reused so that drawing text allocates nothing.
+    private int[] _codepoints = new int[256];
+
+    public InterfaceRenderer(EngineLog log)
+    {
+        _fonts = new Fonts(log);
+        Metrics = new FontMetrics(_fonts);
+    }
+
+    /// <summary>The widths of the fonts this renderer draws with, for the engine's layout.</summary>
+    public ITextMetrics Metrics { get; }
 
     public void Draw(Scene? scene, Vector2 windowSize)
     {
@@ -28,7 +37,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             return;
         }
         system.SetWindowSize(windowSize);
-        float scale = windowSize.Y > 0 ? windowSize.Y / Canvas.Reference.Y : 1f;
+        float scale = system.Scale;
         var canvasSize = system.CanvasSize;
         var order = system.CollectDrawOrder();
         for (int i = 0; i < order.Count; i++)
@@ -39,13 +48,13 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             switch (element)
             {
                 case Button button:
-                    DrawButton(button, rect, scale);
+                    DrawButton(button, ui, rect, scale);
                     break;
                 case EngineImage image:
                     DrawImage(image, rect, scale);
                     break;
                 case Text text:
-                    DrawText(text, rect, scale);
+                    DrawText(text, system.Layout(text), rect, scale);
                     break;
                 case Minimap minimap:
                     MinimapDrawer.Draw(minimap, rect, scale);
@@ -54,11 +63,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _texts.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _fonts.Dispose();
 
     private static void DrawImage(EngineImage image, Rectangle rect, float scale)
     {
@@ -83,6 +88,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
                 : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
             BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        if (image.Shadow.A > 0)
+        {
+            CardShadow(rect, image.CornerRadius * scale, scale, Convert.ToColor(image.Shadow));
         }
         if (image.Sprite != null)
         {
@@ -120,7 +129,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
     }
 
-    private void DrawButton(Button button, Rectangle rect, float scale)
+    private static void DrawButton(Button button, UiRect ui, Rectangle rect, float scale)
     {
         var baseColour = button.Color;
         var body = Convert.ToColor(baseColour);
@@ -157,46 +166,83 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         }
         if (button.Icon != null)
         {
-            bool labelled = button.Object.GetInChildren<Text>() != null;
-            float size = MathF.Min(face.Height * 0.62f, face.Width * 0.8f);
-            var iconRect = labelled
-                ? new Rectangle(face.X + (face.Height * 0.2f), face.Y + ((face.Height - size) / 2f), size, size)
-                : new Rectangle(face.X + ((face.Width - size) / 2f), face.Y + ((face.Height - size) / 2f), size, size);
+            // The engine says where the icon goes, so the layout rules can keep the label clear of it.
+            var at = button.IconRect(ui, button.Object.GetInChildren<Text>() != null);
+            float sink = face.Y - rect.Y;
+            var iconRect = new Rectangle(at.X * scale, (at.Y * scale) + sink, at.Width * scale, at.Height * scale);
             var iconColour = enabled ? Color.White : new Color(240, 240, 240, 200);
             Sprites.Draw(button.Icon, new Rectangle(iconRect.X, iconRect.Y + (2 * scale), iconRect.Width, iconRect.Height), new Color(0, 0, 0, 50));
             Sprites.Draw(button.Icon, iconRect, iconColour);
         }
     }
 
-    private void DrawText(Text text, Rectangle rect, float scale)
+    private void DrawText(Text text, TextLayout layout, Rectangle rect, float scale)
     {
-        if (string.IsNullOrEmpty(text.Value) || text.Color.A == 0)
+        string value = text.Value;
+        if (value.Length == 0 || text.Color.A == 0 || layout.Lines.Count == 0)
         {
             return;
         }
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        float size = text.FontSize * scale;
-        float spacing = size * 0.02f;
-        var utf8 = _texts.Get(text.Value);
-        var measured = MeasureTextEx(font, utf8, size, spacing);
-        float x = text.Align switch
-        {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - measured.X,
-            _ => rect.X + ((rect.Width - measured.X) / 2f),
-        };
-        float y = rect.Y + ((rect.Height - measured.Y) / 2f);
-        var position = new Vector2(MathF.Round(x), MathF.Round(y));
+        float size = layout.FontSize * scale;
+        float spacing = size * TextLayout.LetterSpacing;
         var colour = Convert.ToColor(text.Color);
-        if (text.Shadow)
+        float top = rect.Y + ((rect.Height - (layout.Height * scale)) / 2f);
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
-            // Two offset passes make a soft shadow that still reads over a bright sky.
-            float d = MathF.Max(1f, 2f * scale);
-            int alpha = colour.A;
-            DrawTextEx(font, utf8, position + new Vector2(0, d * 1.6f), size, spacing, new Color(0, 0, 0, alpha * 30 / 255));
-            DrawTextEx(font, utf8, position + new Vector2(d * 0.5f, d), size, spacing, new Color(0, 0, 0, alpha * 90 / 255));
+            var line = lines[i];
+            // A typed label shows the letters typed so far, in the places the whole text gives them.
+            int count = Math.Min(line.Length, value.Length - line.Start);
+            if (count <= 0)
+            {
+                break;
+            }
+            float width = line.Width * scale;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * layout.LineStep * scale)));
+            DrawLine(font, layout.Source, line.Start, count, position, size, spacing, colour, text.Shadow, scale);
         }
-        DrawTextEx(font, utf8, position, size, spacing, colour);
+    }
+
+    private void DrawLine(Font font, string source, int start, int count, Vector2 position, float size, float spacing, Color colour, bool shadow, float scale)
+    {
+        if (_codepoints.Length < count)
+        {
+            _codepoints = new int[Math.Max(count, _codepoints.Length * 2)];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            _codepoints[i] = source[start + i];
+        }
+        fixed (int* codepoints = _codepoints)
+        {
+            if (shadow)
+            {
+                // Two offset passes make a soft shadow that still reads over a bright sky.
+                float d = MathF.Max(1f, 2f * scale);
+                int alpha = colour.A;
+                DrawTextCodepoints(font, codepoints, count, position + new Vector2(0, d * 1.6f), size, spacing, new Color(0, 0, 0, alpha * 30 / 255));
+                DrawTextCodepoints(font, codepoints, count, position + new Vector2(d * 0.5f, d), size, spacing, new Color(0, 0, 0, alpha * 90 / 255));
+            }
+            DrawTextCodepoints(font, codepoints, count, position, size, spacing, colour);
+        }
+    }
+
+    /// <summary>A card's shadow: down and a touch right, soft at the edge, outside the card's own rectangle.</summary>
+    private static void CardShadow(Rectangle rect, float radius, float scale, Color colour)
+    {
+        for (int i = 3; i >= 1; i--)
+        {
+            float grow = i * 2f * scale;
+            var r = new Rectangle(rect.X - grow + (4f * scale), rect.Y - grow + (10f * scale), rect.Width + (grow * 2), rect.Height + (grow * 2));
+            Panel(r, radius + grow, new Color(colour.R, colour.G, colour.B, colour.A / 3));
+        }
     }
 
     private static void SoftShadow(Rectangle rect, float radius, float scale, byte alpha)

@@ -42,9 +42,9 @@ public static partial class AlternateScenes
         paint.ButtSound = scene.Engine.Audio.Clip(Sounds.Button);
 
         var canvas = UiKit.Canvas(scene, "Canvas");
-        UiKit.Label(canvas, "Title", "PAINT YOUR DOORS", UiKit.Top, new Vector2(0, 60), new Vector2(800, 70), 48, bold: true);
-        UiKit.Label(canvas, "Hint Text", "The rear doors carry your colours into every call", UiKit.Top, new Vector2(0, 110), new Vector2(900, 36), 24).Color = Palette.Gold;
-        var card = UiKit.Card(canvas, "Paint Card", new Vector2(0, 0.5f), new Vector2(200, 20), new Vector2(320, 400), Palette.Navy.WithAlpha(0.92f)).Object;
+        UiKit.Span(UiKit.Label(canvas, "Title", "PAINT YOUR DOORS", UiKit.Top, new Vector2(0, 56), new Vector2(0, 64), 48, bold: true), 24, 24, 800).Wrap = false;
+        UiKit.Span(UiKit.Label(canvas, "Hint Text", "The rear doors carry your colours into every call", UiKit.Top, new Vector2(0, 112), new Vector2(0, 34), 24), 24, 24, 900).Color = Palette.Gold;
+        var card = UiKit.Card(canvas, "Paint Card", new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(320, 400), Palette.Navy.WithAlpha(0.92f)).Object;
         UiKit.Label(card, "Paint Title", "PAINTS", UiKit.Top, new Vector2(0, 45), new Vector2(300, 40), 28, bold: true).Color = Palette.Muted;
         Rgba[] tints = [Palette.Danger, Palette.Primary, Palette.Slate];
         for (int i = 0; i < DoorTextures.Length; i++)
@@ -52,7 +52,7 @@ public static partial class AlternateScenes
             UiKit.Button(card, "Colour" + (i + 1), PaintNames[i], UiKit.Top, new Vector2(0, 120 + (i * 100)), new Vector2(260, 80),
                 paint, nameof(Color_Change_Script.changeTexture), i, tints[i], "icon_star");
         }
-        paint.HandAnim = Hint(canvas, "HandAnim", "Pick a paint!", new Vector2(0, 0.5f), new Vector2(200, -230));
+        paint.HandAnim = Hint(canvas, "HandAnim", "Pick a paint!", new Vector2(0, 0.5f), new Vector2(200, -190));
         UiKit.Button(canvas, "Back", "Back", UiKit.BottomLeft, new Vector2(160, -70), new Vector2(240, 84), paint, nameof(Color_Change_Script.onBack), Palette.Slate, "icon_back");
         UiKit.Button(canvas, "Next", "Next", UiKit.BottomRight, new Vector2(-160, -70), new Vector2(240, 84), paint, nameof(Color_Change_Script.onNext), Palette.Success, "icon_next");
         paint.Loadingimg = LoadingOverlay(canvas, "Loadingimg", out var line);

@@ -28,7 +28,7 @@ public static partial class AlternateScenes
         var canvas = UiKit.Canvas(scene, "Canvas");
         UiKit.Cover(canvas, "Shade", Palette.Navy.WithAlpha(0.55f));
         UiKit.Label(canvas, "Title", "SELECT LEVEL", UiKit.Top, new Vector2(0, 60), new Vector2(700, 70), 48, bold: true);
-        var grid = UiKit.Panel(canvas, "Grid", UiKit.Centre, new Vector2(0, -10), new Vector2(960, 400), Palette.Clear()).Object;
+        var grid = UiKit.Panel(canvas, "Grid", UiKit.Centre, new Vector2(0, -10), new Vector2(MenuSceneBuilder.GridWidth, 400), Palette.Clear()).Object;
         select.Level = new SceneObject[Levels];
         select.locks = new SceneObject[Levels];
         for (int i = 0; i < Levels; i++)
@@ -62,7 +62,7 @@ public static partial class AlternateScenes
     private static SceneObject LevelTile(SceneObject grid, int index, LevelSelection select, out SceneObject lockOverlay)
     {
         string number = (index + 1).ToString(CultureInfo.InvariantCulture);
-        var at = new Vector2(96 + ((index % 5) * 192), 100 + ((index / 5) * 200));
+        var at = new Vector2((MenuSceneBuilder.TileStep / 2) + ((index % 5) * MenuSceneBuilder.TileStep), 100 + ((index / 5) * 200));
         var size = new Vector2(160, 160);
         var tile = UiKit.Panel(grid, "Level" + number, UiKit.TopLeft, at, size, Rgba.White, 30);
         // Both elements of the object are laid out in the grid, so the button takes the tile's place.
@@ -71,7 +71,7 @@ public static partial class AlternateScenes
         press.Color = Rgba.Clear;
         press.Bind(select, nameof(LevelSelection.OnLevelSelect), index + 1);
 
-        var label = UiKit.Label(tile.Object, "Number", number, UiKit.Centre, new Vector2(0, -12), new Vector2(150, 100), 72, bold: true);
+        var label = UiKit.Label(tile.Object, "Number", number, UiKit.Centre, new Vector2(0, -18), new Vector2(150, 88), 72, bold: true);
         label.Color = Palette.TextDark;
         label.Shadow = false;
         var stars = UiKit.Icon(tile.Object, "Stars", "icon_star", UiKit.Bottom, new Vector2(0, -28), new Vector2(36, 36));
@@ -79,6 +79,8 @@ public static partial class AlternateScenes
 
         var cover = UiKit.Panel(tile.Object, "Lock", UiKit.Centre, Vector2.Zero, Vector2.Zero, Palette.Navy.WithAlpha(0.94f), 30);
         cover.Stretch();
+        // Over the tile's number and stars until the level opens.
+        cover.Overlay = true;
         var marker = UiKit.Panel(cover.Object, "Marker", UiKit.Top, new Vector2(0, -4), new Vector2(110, 40), Palette.Accent, 20);
         var markerText = UiKit.Label(marker.Object, "Text", "NEXT", UiKit.Centre, Vector2.Zero, new Vector2(100, 36), 24, bold: true);
         markerText.Color = Palette.TextDark;

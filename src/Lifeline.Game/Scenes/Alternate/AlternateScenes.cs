@@ -30,17 +30,17 @@ public static partial class AlternateScenes
 
         var canvas = UiKit.Canvas(scene, "Canvas");
         Emblem.Build(canvas, "Emblem", new Vector2(0, 0.5f), new Vector2(250, -200), 150);
-        UiKit.Label(canvas, "Game Name", "LIFELINE", new Vector2(0, 0.5f), new Vector2(250, -70), new Vector2(440, 100), 84, bold: true);
+        UiKit.Label(canvas, "Game Name", "LIFELINE", new Vector2(0, 0.5f), new Vector2(250, -76), new Vector2(440, 88), 84, bold: true);
         UiKit.Label(canvas, "Tagline", "Paint it, pick a call, go", new Vector2(0, 0.5f), new Vector2(250, -10), new Vector2(440, 40), 28).Color = Palette.Gold;
         var play = UiKit.Button(canvas, "Play", "PLAY", new Vector2(0, 0.5f), new Vector2(250, 100), new Vector2(360, 120), menu, nameof(MainMenuScript.onPlay), Palette.Success, "icon_play");
         play.CornerRadius = 36;
         var hint = UiKit.Label(canvas, "PlayAnim", "Tap to start your shift", new Vector2(0, 0.5f), new Vector2(250, 185), new Vector2(440, 36), 24);
         UiKit.PlayWhenShown(hint.Object, UiKit.Pulse());
         menu.PlayAnim = hint.Object;
-        UiKit.Button(canvas, "RateUs", "Rate us", UiKit.Bottom, new Vector2(-270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onRateus), Palette.Primary, "icon_star");
-        UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart")
-            .Object.GetChild(0).Get<Text>()!.FontSize = 27;
-        menu.Exit = UiKit.Button(canvas, "Exit", "Exit", UiKit.Bottom, new Vector2(270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onExit), Palette.Danger, "icon_close").Object;
+        var labels = new TextGroup();
+        UiKit.Together(UiKit.Button(canvas, "RateUs", "Rate us", UiKit.Bottom, new Vector2(-270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onRateus), Palette.Primary, "icon_star"), labels);
+        UiKit.Together(UiKit.Button(canvas, "MoreApps", "More games", UiKit.Bottom, new Vector2(0, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onMoreApp), Palette.Primary, "icon_cart"), labels);
+        menu.Exit = UiKit.Together(UiKit.Button(canvas, "Exit", "Exit", UiKit.Bottom, new Vector2(270, -64), new Vector2(240, 76), menu, nameof(MainMenuScript.onExit), Palette.Danger, "icon_close"), labels).Object;
 
         menu.Rate_us = ExitDialog(canvas, menu);
         menu.PrivacyDialogue = PrivacyDialog(canvas, menu);
@@ -73,7 +73,7 @@ public static partial class AlternateScenes
     /// <summary>A full-screen loading overlay with a bar that the scripts fill themselves.</summary>
     private static SceneObject LoadingOverlay(SceneObject canvas, string name, out Image line)
     {
-        var overlay = UiKit.Cover(canvas, name, Palette.Navy).Object;
+        var overlay = UiKit.ModalCover(canvas, name, Palette.Navy).Object;
         Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -130), 160);
         UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, 0), new Vector2(600, 90), 76, bold: true);
         line = UiKit.Bar(overlay, "LoadingLine", UiKit.Centre, new Vector2(0, 90), new Vector2(560, 22), Palette.Accent);
@@ -86,7 +86,7 @@ public static partial class AlternateScenes
 
     private static SceneObject Dialog(SceneObject canvas, string name, string title, Engine.Rendering.Rgba colour, Vector2 size, out SceneObject card)
     {
-        var cover = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        var cover = UiKit.ModalCover(canvas, name, Palette.Dim).Object;
         card = UiKit.Card(cover, "Card", UiKit.Centre, Vector2.Zero, size, Palette.PanelLight).Object;
         UiKit.Header(card, title, colour);
         cover.Hide();
@@ -95,7 +95,7 @@ public static partial class AlternateScenes
 
     private static void DarkLine(SceneObject card, string name, string text, float y)
     {
-        var line = UiKit.Label(card, name, text, UiKit.Top, new Vector2(0, y), new Vector2(640, 40), 26);
+        var line = UiKit.Span(UiKit.Label(card, name, text, UiKit.Top, new Vector2(0, y), new Vector2(0, 40), 26), 30, 30);
         line.Color = Palette.TextDark;
         line.Shadow = false;
     }

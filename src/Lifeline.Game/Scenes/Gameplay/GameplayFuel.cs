@@ -23,7 +23,8 @@ internal static class GameplayFuel
     public static void Build(GameplayBuild b)
     {
         var root = b.Scene.Create("FuelStops");
-        var notice = UiKit.Label(b.HudCanvas, "RefuelNotice", "Refuelling...", UiKit.Centre, new Vector2(0, 150), new Vector2(600, 60), 40, bold: true);
+        var notice = GameplayHud.Middle(UiKit.Label(b.HudCanvas, "RefuelNotice", "Refuelling...", UiKit.Top, new Vector2(0, 396), new Vector2(0, 60), 40, bold: true), 600);
+        notice.Wrap = false;
         notice.Object.Hide();
         int level = GameplayBuild.Index(b.Level);
         var start = b.Map.StartPoints[level].Position;

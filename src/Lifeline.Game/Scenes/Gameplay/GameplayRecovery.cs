@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lifeline.Game.Controls;
 using Lifeline.Game.Scenes.Ui;
 
@@ -13,8 +12,9 @@ internal static class GameplayRecovery
         var recovery = holder.Add<BackOnTheRoad>();
         var network = b.Map.Network;
         recovery.NearestLane = network.NearestLane;
-        // Below the middle, clear of the messages above it and of the pedals and hints below.
-        var button = UiKit.Button(holder, "BackOnTheRoad", BackOnTheRoad.Label, UiKit.Centre, new Vector2(0, 60), new Vector2(460, 76),
+        // In the interface's spare slot between the pedals, clear of the messages and the hints above.
+        var (anchor, position, size) = GameplayHud.SpareSlot;
+        var button = UiKit.Button(holder, "BackOnTheRoad", BackOnTheRoad.Label, anchor, position, size,
             recovery, nameof(BackOnTheRoad.PutBackOnTheRoad), Palette.Primary, "icon_steer");
         button.Object.SetShown(false);
         recovery.Button = button.Object;

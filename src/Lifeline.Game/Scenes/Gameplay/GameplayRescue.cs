@@ -14,8 +14,9 @@ using Lifeline.Kits.Cameras;
 namespace Lifeline.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The levels' own content: start points, first-aid and drop zones with their patients, loading
-/// cameras, the helpers, the superhero and the hospital. Fills the rescue fields of every vehicle.
+/// The levels' own content: start points, first-aid zones with their patients, loading cameras,
+/// the helpers and the superhero. Fills the rescue fields of every vehicle; the drive's end (the
+/// hospital and the drop zones) is <see cref="GameplayArrival"/>'s.
 /// </summary>
 internal static class GameplayRescue
 {
@@ -47,17 +48,10 @@ internal static class GameplayRescue
             Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
             loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
-            if (row.DropTag is { } dropTag)
-            {
-                var drop = map.DropSites[i];
-                Zone(scene, dropTag, level, drop.Position, drop.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
-                Props.Box(scene, "DropSign", level, GameplayBuild.At(drop, new Vector3(5.5f, 0, 0)), new Vector3(0.3f, 2.6f, 0.3f), new Rgba(255, 200, 40));
-            }
         }
         lm.Parking_Cams = loadingCams;
         lm.Steacher = Stretcher(b, "Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);
         lm.earthquickBuildings = Rubble(b);
-        Hospital(b, out var parkings);
         Helpers(b, patients, out var helper, out var level3Helper);
         Superhero(b);
 
@@ -77,7 +71,6 @@ internal static class GameplayRescue
             amb.helper = helper;
             amb.Level3_Helper = level3Helper;
             amb.Level_goal = [patients[0], patients[1]];
-            amb.hospitalParkings = parkings;
             amb.Steacher = lm.Steacher;
             amb.Patient_Steacher = patientStretcher;
             amb.Police_Patient_Steacher = policeStretcher;
@@ -163,27 +156,6 @@ internal static class GameplayRescue
             Props.Box(b.Scene, "Rubble" + i, root, GameplayBuild.At(site, new Vector3(12 + (i * 3), 0, -6 + (i * 4))), new Vector3(3, 1.2f + (i * 0.4f), 2.5f), new Rgba(150, 140, 125), "building", i * 23f);
         }
         return root;
-    }
-
-    private static void Hospital(GameplayBuild b, out SceneObject[] parkings)
-    {
-        var bay = b.Map.HospitalBay;
-        var root = b.Scene.Create("HospitalBay");
-        Zone(b.Scene, "Hospital", root, bay.Position, bay.Rotation, new Vector3(9, 4, 9)).Add<LevelClocksStop>().OnArrival = true;
-        parkings = new SceneObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var mark = b.Scene.Create("HospitalParking" + i, root);
-            mark.Transform.Position = bay.Position + new Vector3(0, 0.03f, 0);
-            mark.Transform.Rotation = bay.Rotation;
-            var paint = mark.Add<MeshRenderer>();
-            paint.Mesh = MeshKind.Plane;
-            paint.Size = new Vector3(4.5f, 1, 8);
-            paint.Material = new Material { Color = new Rgba(60, 200, 90, 200), Emission = 0.6f };
-            paint.CastShadows = false;
-            mark.SetShown(false);
-            parkings[i] = mark;
-        }
     }
 
     private static void Helpers(GameplayBuild b, SceneObject[] patients, out SceneObject helper, out SceneObject level3Helper)

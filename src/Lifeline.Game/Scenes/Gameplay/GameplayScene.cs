@@ -41,6 +41,7 @@ public static class GameplayScene
         GameplayVehicles.Build(build);
         GameplayCutScenes.Build(build);
         GameplayRescue.Build(build);
+        GameplayArrival.Build(build);
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
         GameplayRecovery.Build(build);

@@ -31,6 +31,8 @@ internal static class GameplayVehicles
             OwnChildrenFirst(b, root);
             var controller = root.Get<VehicleController>() ?? root.Add<VehicleController>();
             controller.Driver = VehicleDriver.None;
+            // Deep water and the gorge's floor give no grip: the body lands on them and is wrecked.
+            controller.GroundMask &= ~Layers.Mask(CityLayout.WaterLayer);
 
             var siren = root.Add<AudioSource>();
             siren.Clip = scene.Engine.Audio.Clip(Sounds.Siren);
@@ -69,8 +71,14 @@ internal static class GameplayVehicles
         var follow = cam.Add<FollowCamera>();
         follow.PlayerVehicles = [.. b.Lm.Ambulances];
         follow.CurrentIndex = b.Dino;
-        follow.Distance = 8f;
-        follow.Height = 3.4f;
+        // High and far enough back to see the road over the roof, even of the fire truck, and
+        // aimed down the road ahead, leading into the turns.
+        follow.Distance = 6.5f;
+        follow.Height = 3.8f;
+        follow.LookAhead = 12f;
+        follow.LookHeight = 1f;
+        follow.TurnLead = 0.6f;
+        follow.MaxLead = 20f;
         // The engine hum the sound switch turns on and off.
         var hum = cam.Add<AudioSource>();
         hum.Clip = b.Scene.Engine.Audio.Clip(Sounds.Engine);

@@ -13,23 +13,22 @@ public static partial class MenuSceneBuilder
 {
     private static SceneObject SettingsPanel(SceneObject canvas, MainMenuControlerScript menu)
     {
-        var cover = Dialog(canvas, "SettingPanel", "Settings", Palette.Primary, new Vector2(560, 470), out var card);
+        var cover = Dialog(canvas, "SettingPanel", "Settings", Palette.Primary, new Vector2(560, 470), out var card, out var header);
         cover.Add<panelAds>();
-        CloseButton(card, "SettingsClose", menu, nameof(MainMenuControlerScript.OnClickSettingCross));
-        UiKit.Button(card, "SettingsPrivacyPolicy", "Privacy policy", UiKit.Top, new Vector2(0, 160), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickPP), Palette.Slate, "icon_lock");
-        UiKit.Button(card, "SettingsRateUs", "Rate us", UiKit.Top, new Vector2(0, 260), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Accent, "icon_star");
-        UiKit.Button(card, "SettingsMoreGames", "More games", UiKit.Top, new Vector2(0, 360), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary, "icon_cart");
+        CloseButton(card, header, "SettingsClose", menu, nameof(MainMenuControlerScript.OnClickSettingCross));
+        var labels = new TextGroup();
+        UiKit.Together(UiKit.Button(card, "SettingsPrivacyPolicy", "Privacy policy", UiKit.Top, new Vector2(0, 160), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickPP), Palette.Slate, "icon_lock"), labels);
+        UiKit.Together(UiKit.Button(card, "SettingsRateUs", "Rate us", UiKit.Top, new Vector2(0, 260), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Accent, "icon_star"), labels);
+        UiKit.Together(UiKit.Button(card, "SettingsMoreGames", "More games", UiKit.Top, new Vector2(0, 360), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary, "icon_cart"), labels);
         return cover;
     }
 
     private static SceneObject PrivacyPanel(SceneObject canvas, MainMenuControlerScript menu)
     {
-        var cover = Dialog(canvas, "PrivecyPanel", "Privacy", Palette.Slate, new Vector2(680, 430), out var card);
-        CloseButton(card, "PrivacyClose", menu, nameof(MainMenuControlerScript.cross));
-        DarkLines(card, 140,
-            "Your coins and progress stay on this device.",
-            "Adverts may use data to pick what you see.",
-            "Read the full page for every detail.");
+        var cover = Dialog(canvas, "PrivecyPanel", "Privacy", Palette.Slate, new Vector2(680, 430), out var card, out var header);
+        CloseButton(card, header, "PrivacyClose", menu, nameof(MainMenuControlerScript.cross));
+        DarkWords(card, 184, 140,
+            "Your coins and progress stay on this device.\nAdverts may use data to pick what you see.\nRead the full page for every detail.");
         UiKit.Button(card, "PrivacyRead", "Read more", UiKit.Bottom, new Vector2(-150, -70), new Vector2(260, 84), menu, nameof(MainMenuControlerScript.OnClickPrivecyB), Palette.Slate, "icon_lock");
         UiKit.Button(card, "PrivacyAccept", "Accept", UiKit.Bottom, new Vector2(150, -70), new Vector2(260, 84), menu, nameof(MainMenuControlerScript.OnprivacyAccept), Palette.Success, "icon_check");
         return cover;
@@ -37,9 +36,9 @@ public static partial class MenuSceneBuilder
 
     private static SceneObject QuitPanel(SceneObject canvas, MainMenuControlerScript menu)
     {
-        var cover = Dialog(canvas, "QuitPanel", "Leaving already?", Palette.Danger, new Vector2(620, 430), out var card);
+        var cover = Dialog(canvas, "QuitPanel", "Leaving already?", Palette.Danger, new Vector2(620, 430), out var card, out _);
         cover.Add<panelAds>();
-        DarkLines(card, 140, "The city still needs you. You have");
+        DarkWords(card, 140, 40, "The city still needs you. You have");
         UiKit.Icon(card, "Coin", "icon_coin", UiKit.Top, new Vector2(-80, 205), new Vector2(54, 54));
         menu.CoinsTextInExit = UiKit.Label(card, "CoinsTextInExit", "0", UiKit.Top, new Vector2(50, 205), new Vector2(200, 60), 46, bold: true, TextAlign.Left);
         menu.CoinsTextInExit.Color = Palette.Accent;
@@ -50,11 +49,13 @@ public static partial class MenuSceneBuilder
 
     private static SceneObject FreeCoinsPanel(SceneObject canvas, MainMenuControlerScript menu, InnAppUser rewards)
     {
-        var cover = Dialog(canvas, "freeCoinsPanel", "Free coins", Palette.Accent, new Vector2(980, 600), out var card);
+        // Room at the header's ends for the back button and the balance.
+        var cover = Dialog(canvas, "freeCoinsPanel", "Free coins", Palette.Accent, new Vector2(900, 600), out var card, out var header, titleInset: 260);
         cover.Add<panelAds>();
         var look = cover.Add<FreeCoinsLook>();
-        UiKit.IconButton(card, "FreeCoinsBack", "icon_back", UiKit.TopLeft, new Vector2(50, 42), 64, menu, nameof(MainMenuControlerScript.GetfreeCoinsback), Palette.Slate);
+        UiKit.OnHeader(UiKit.IconButton(card, "FreeCoinsBack", "icon_back", UiKit.TopLeft, new Vector2(50, 42), 64, menu, nameof(MainMenuControlerScript.GetfreeCoinsback), Palette.Slate), header);
         look.Coins = UiKit.CoinBadge(card, "Coins", "Balance", UiKit.TopRight, new Vector2(-140, 42), 220);
+        UiKit.OnHeader(look.Coins.ParentElement!, header);
 
         look.Claimed = new SceneObject[3];
         look.Claimed[0] = RewardTile(card, "Facebook", "Like us", "+1000", "icon_heart", -330, Palette.Facebook, rewards, nameof(InnAppUser.OnClickFaceBook));
@@ -95,25 +96,23 @@ public static partial class MenuSceneBuilder
     }
 
     /// <summary>A dimmed cover with a centred card and a coloured header; hidden until a script shows it.</summary>
-    private static SceneObject Dialog(SceneObject canvas, string name, string title, Rgba colour, Vector2 size, out SceneObject card)
+    private static SceneObject Dialog(SceneObject canvas, string name, string title, Rgba colour, Vector2 size, out SceneObject card, out Image header, float titleInset = 84)
     {
-        var cover = UiKit.Cover(canvas, name, Palette.Dim).Object;
+        var cover = UiKit.ModalCover(canvas, name, Palette.Dim).Object;
         card = UiKit.Card(cover, "Card", UiKit.Centre, Vector2.Zero, size, Palette.PanelLight).Object;
-        UiKit.Header(card, title, colour);
+        header = UiKit.Header(card, title, colour, titleInset: titleInset);
         cover.Hide();
         return cover;
     }
 
-    private static void CloseButton(SceneObject card, string name, Script target, string method) =>
-        UiKit.IconButton(card, name, "icon_close", UiKit.TopRight, new Vector2(-42, 42), 64, target, method, Palette.Danger);
+    private static void CloseButton(SceneObject card, Image header, string name, Script target, string method) =>
+        UiKit.OnHeader(UiKit.IconButton(card, name, "icon_close", UiKit.TopRight, new Vector2(-42, 42), 64, target, method, Palette.Danger), header);
 
-    private static void DarkLines(SceneObject card, float top, params string[] lines)
+    /// <summary>Dark words across the card, centred on <paramref name="y"/>, wrapping within <paramref name="height"/>.</summary>
+    private static void DarkWords(SceneObject card, float y, float height, string words)
     {
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = UiKit.Label(card, "Line " + (i + 1), lines[i], UiKit.Top, new Vector2(0, top + (i * 44)), new Vector2(620, 40), 26);
-            line.Color = Palette.TextDark;
-            line.Shadow = false;
-        }
+        var label = UiKit.Span(UiKit.Label(card, "Words", words, UiKit.Top, new Vector2(0, y), new Vector2(0, height), 26), 30, 30);
+        label.Color = Palette.TextDark;
+        label.Shadow = false;
     }
 }

@@ -13,6 +13,11 @@ public static partial class MenuSceneBuilder
 {
     private const int LevelCount = 10;
 
+    /// <summary>The level grids: five tiles a row, with room to spare at the sides of a 4:3 screen.</summary>
+    public const float GridWidth = 920;
+
+    public const float TileStep = GridWidth / 5;
+
     /// <summary>The overlay's bar runs for the wait before the start button comes up.</summary>
     private const float StartButtonDelay = 3f;
 
@@ -36,10 +41,13 @@ public static partial class MenuSceneBuilder
         return panel;
     }
 
+    /// <summary>A back button, a title centred between it and the coin badge, and the badge.</summary>
     private static void TopBar(SceneObject panel, string title, string backName, Script target, string backMethod, string coinsName, out Text coins)
     {
         UiKit.IconButton(panel, backName, "icon_back", UiKit.TopLeft, new Vector2(70, 60), 76, target, backMethod, Palette.Slate);
-        UiKit.Label(panel, "Title", title, UiKit.Top, new Vector2(0, 60), new Vector2(700, 70), 46, bold: true);
+        // As far in from both edges as the badge reaches, so the title stays centred.
+        var label = UiKit.Span(UiKit.Label(panel, "Title", title, UiKit.Top, new Vector2(0, 60), new Vector2(0, 70), 46, bold: true), 280, 280, 700);
+        label.Wrap = false;
         coins = UiKit.CoinBadge(panel, "Coins", coinsName, UiKit.TopRight, new Vector2(-150, 60));
     }
 
@@ -63,13 +71,13 @@ public static partial class MenuSceneBuilder
         TopBar(mode, title, backName, levels, nameof(LevelSelectionScript.OnClickLevelsBack), coinsName, out coins);
         UiKit.Label(mode, "Hint", "Pick a call to answer", UiKit.Top, new Vector2(0, 115), new Vector2(600, 40), 26).Color = Palette.Gold;
         // The grid holds only the level buttons: child i is level i + 1.
-        grid = UiKit.Panel(mode, gridName, UiKit.Centre, new Vector2(0, 40), new Vector2(960, 400), Palette.Clear()).Object;
+        grid = UiKit.Panel(mode, gridName, UiKit.Centre, new Vector2(0, 40), new Vector2(GridWidth, 400), Palette.Clear()).Object;
         for (int i = 0; i < LevelCount; i++)
         {
             int row = i / 5;
             int column = i % 5;
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var button = UiKit.Button(grid, buttonName + number, string.Empty, UiKit.TopLeft, new Vector2(96 + (column * 192), 100 + (row * 200)), new Vector2(160, 160),
+            var button = UiKit.Button(grid, buttonName + number, string.Empty, UiKit.TopLeft, new Vector2((TileStep / 2) + (column * TileStep), 100 + (row * 200)), new Vector2(160, 160),
                 levels, nameof(LevelSelectionScript.onClickLevel), i, row == 0 ? Palette.Primary : Palette.Teal);
             button.CornerRadius = 32;
             button.Interactable = !firstOpenOnly || i == 0;
@@ -82,15 +90,20 @@ public static partial class MenuSceneBuilder
 
     private static SceneObject LoadingPanel(SceneObject canvas, LevelSelectionScript levels)
     {
-        var overlay = UiKit.Cover(canvas, "LoadingPanel", Palette.Navy).Object;
+        var overlay = UiKit.ModalCover(canvas, "LoadingPanel", Palette.Navy).Object;
         overlay.Add<loadingads>();
         Emblem.Build(overlay, "Emblem", UiKit.Centre, new Vector2(0, -150), 170);
         UiKit.Label(overlay, "Name", "LIFELINE", UiKit.Centre, new Vector2(0, -20), new Vector2(600, 90), 76, bold: true);
-        UiKit.Label(overlay, "Tip", "Tip: the siren clears the road ahead of you", UiKit.Centre, new Vector2(0, 50), new Vector2(900, 40), 26).Color = Palette.Muted;
+        var words = overlay.Add<LoadingWords>();
+        words.Tip = UiKit.Span(UiKit.Label(overlay, "Tip", LoadingWords.LoadingTip, UiKit.Centre, new Vector2(0, 50), new Vector2(0, 40), 26), 24, 24, 900);
+        words.Tip.Color = Palette.Muted;
+        // The bar runs for whatever the overlay waits for: the start button, the quit dialog, the end.
         var bar = UiKit.Bar(overlay, "Loading Bar", UiKit.Centre, new Vector2(0, 115), new Vector2(560, 22), Palette.Accent);
-        UiKit.PlayWhenShown(bar.Object, UiKit.FillOver(StartButtonDelay));
-        var label = UiKit.Label(overlay, "Loading Label", "Loading...", UiKit.Centre, new Vector2(0, 160), new Vector2(400, 40), 28, bold: true);
-        UiKit.PlayWhenShown(label.Object, UiKit.Pulse());
+        words.Bar = UiKit.PlayWhenShown(bar.Object, UiKit.FillOver(StartButtonDelay, LoadingWords.LoadingClip));
+        words.Bar.AddClip(UiKit.FillOver((float)MainMenuControlerScript.QuitDialogDelay, LoadingWords.QuitBreakClip));
+        words.Bar.AddClip(UiKit.FillOver((float)MainMenuControlerScript.ClosingSeconds, LoadingWords.ClosingClip));
+        words.Status = UiKit.Span(UiKit.Label(overlay, "Loading Label", LoadingWords.Loading, UiKit.Centre, new Vector2(0, 160), new Vector2(0, 40), 28, bold: true), 24, 24, 700);
+        UiKit.PlayWhenShown(words.Status.Object, UiKit.Pulse());
 
         var start = UiKit.Button(overlay, "LestsStartB", "START", UiKit.Bottom, new Vector2(0, -110), new Vector2(340, 110),
             levels, nameof(LevelSelectionScript.OnClickLetsStartG), Palette.Success, "icon_play");

@@ -13,7 +13,7 @@ public static partial class MenuSceneBuilder
         var panel = UiKit.Cover(canvas, "MenuPanel", Palette.Clear()).Object;
 
         Emblem.Build(panel, "Emblem", UiKit.TopLeft, new Vector2(86, 86), 110);
-        UiKit.Label(panel, "Game Name", "LIFELINE", UiKit.TopLeft, new Vector2(320, 70), new Vector2(300, 80), 64, bold: true, Engine.Interface.TextAlign.Left);
+        UiKit.Label(panel, "Game Name", "LIFELINE", UiKit.TopLeft, new Vector2(320, 62), new Vector2(300, 64), 64, bold: true, Engine.Interface.TextAlign.Left);
         UiKit.Label(panel, "Tagline", "Every second counts", UiKit.TopLeft, new Vector2(320, 118), new Vector2(300, 36), 24, align: Engine.Interface.TextAlign.Left).Color = Palette.Gold;
 
         menu.CoinsText = UiKit.CoinBadge(panel, "Coins", "CoinsText", UiKit.TopRight, new Vector2(-330, 60));
@@ -27,19 +27,19 @@ public static partial class MenuSceneBuilder
         UiKit.Button(panel, "FreeCoins", "Free coins", new Vector2(0, 0.5f), new Vector2(250, 160), new Vector2(380, 92), menu, nameof(MainMenuControlerScript.OnClickGetFreeCoins), Palette.Accent, "icon_coin");
 
         privacy = panel.Scene.Create("Privacy Opener", panel).Add<PanelOpener>();
-        float x = -405;
-        MenuLink(panel, "MoreGames", "More games", "icon_cart", ref x, menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary);
-        MenuLink(panel, "RateUs", "Rate us", "icon_star", ref x, menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Primary);
-        MenuLink(panel, "Privacy", "Privacy", "icon_lock", ref x, privacy, nameof(PanelOpener.Open), Palette.Slate);
-        MenuLink(panel, "Quit", "Quit", "icon_close", ref x, menu, nameof(MainMenuControlerScript.ShowQuit), Palette.Danger);
+        // The links share the bottom edge out, however narrow the window.
+        var links = UiKit.Row(panel, "Links", UiKit.Bottom, -64, 76, 16, 1080, out var labels);
+        MenuLink(links, labels, 0, "MoreGames", "More games", "icon_cart", menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary);
+        MenuLink(links, labels, 1, "RateUs", "Rate us", "icon_star", menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Primary);
+        MenuLink(links, labels, 2, "Privacy", "Privacy", "icon_lock", privacy, nameof(PanelOpener.Open), Palette.Slate);
+        MenuLink(links, labels, 3, "Quit", "Quit", "icon_close", menu, nameof(MainMenuControlerScript.ShowQuit), Palette.Danger);
         return panel;
     }
 
-    private static void MenuLink(SceneObject panel, string name, string label, string icon, ref float x, Script target, string method, Engine.Rendering.Rgba colour)
+    private static void MenuLink(SceneObject row, Engine.Interface.TextGroup labels, int index, string name, string label, string icon, Script target, string method, Engine.Rendering.Rgba colour)
     {
-        var button = UiKit.Button(panel, name, label, UiKit.Bottom, new Vector2(x, -64), new Vector2(240, 76), target, method, colour, icon);
+        var button = UiKit.InRow(UiKit.Button(row, name, label, UiKit.Centre, Vector2.Zero, new Vector2(240, 76), target, method, colour, icon), index, 4, 12, labels);
         button.CornerRadius = 26;
         button.Object.GetChild(0).Get<Engine.Interface.Text>()!.FontSize = 27;
-        x += 270;
     }
 }

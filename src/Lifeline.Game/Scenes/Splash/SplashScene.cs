@@ -32,17 +32,23 @@ public static class SplashScene
         scene.Create("Button Sounds").Add<ButtonSounds>();
     }
 
+    /// <summary>The consent card's width; the title takes the room to its right.</summary>
+    private const float CardWidth = 560;
+
+    private const float Margin = 24;
+
     private static void Title(SceneObject canvas)
     {
-        var column = UiKit.Panel(canvas, "Title", new Vector2(0.78f, 0.5f), Vector2.Zero, new Vector2(520, 560), Palette.Clear());
+        // Right of where the consent card comes up, so the two never meet in a narrow window.
+        var column = UiKit.Span(UiKit.Panel(canvas, "Title", UiKit.Centre, Vector2.Zero, new Vector2(0, 560), Palette.Clear()), Margin + CardWidth + 16, Margin, 520);
         Emblem.Build(column.Object, "Emblem", UiKit.Top, new Vector2(0, 120), 200);
-        var name = UiKit.Label(column.Object, "Game Name", "LIFELINE", UiKit.Top, new Vector2(0, 290), new Vector2(520, 110), 96, bold: true);
+        var name = UiKit.Span(UiKit.Label(column.Object, "Game Name", "LIFELINE", UiKit.Top, new Vector2(0, 290), new Vector2(0, 110), 96, bold: true), 0, 0);
         name.Color = Palette.Text;
-        var tagline = UiKit.Label(column.Object, "Tagline", "Every second counts", UiKit.Top, new Vector2(0, 370), new Vector2(520, 50), 34);
+        var tagline = UiKit.Span(UiKit.Label(column.Object, "Tagline", "Every second counts", UiKit.Top, new Vector2(0, 370), new Vector2(0, 50), 34), 0, 0);
         tagline.Color = Palette.Gold;
         var strip = UiKit.Panel(column.Object, "Strip", UiKit.Top, new Vector2(0, 420), new Vector2(240, 8), Palette.Danger, 4);
         strip.Color = Palette.Danger;
-        UiKit.Label(column.Object, "Credit", "An emergency driving game", UiKit.Top, new Vector2(0, 470), new Vector2(520, 40), 24).Color = Palette.Muted;
+        UiKit.Span(UiKit.Label(column.Object, "Credit", "An emergency driving game", UiKit.Top, new Vector2(0, 470), new Vector2(0, 40), 24), 0, 0).Color = Palette.Muted;
     }
 
     private static SceneObject Loading(SceneObject canvas)
@@ -59,21 +65,14 @@ public static class SplashScene
 
     private static SceneObject Consent(SceneObject canvas, LoadMainMenu splash, SceneObject loading)
     {
-        var cover = UiKit.Cover(canvas, "PPP", Palette.Dim.WithAlpha(0.3f));
-        var card = UiKit.Card(cover.Object, "Consent Card", new Vector2(0, 0.5f), new Vector2(360, 20), new Vector2(640, 420), Palette.PanelLight);
+        var cover = UiKit.ModalCover(canvas, "PPP", Palette.Dim.WithAlpha(0.3f));
+        var card = UiKit.Card(cover.Object, "Consent Card", new Vector2(0, 0.5f), new Vector2(Margin + (CardWidth / 2), 20), new Vector2(CardWidth, 420), Palette.PanelLight);
         UiKit.Header(card.Object, "Your privacy", Palette.Primary);
-        string[] lines =
-        [
-            "We keep your progress and coins on this device.",
-            "Adverts may use data to show offers that suit you.",
-            "Please read and accept our privacy policy to play.",
-        ];
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = UiKit.Label(card.Object, "Line " + (i + 1), lines[i], UiKit.Top, new Vector2(0, 130 + (i * 44)), new Vector2(600, 40), 23);
-            line.Color = Palette.TextDark;
-            line.Shadow = false;
-        }
+        var words = UiKit.Label(card.Object, "Words",
+            "We keep your progress and coins on this device.\nAdverts may use data to show offers that suit you.\nPlease read and accept our privacy policy to play.",
+            UiKit.Top, new Vector2(0, 180), new Vector2(CardWidth - 40, 170), 21);
+        words.Color = Palette.TextDark;
+        words.Shadow = false;
         var accept = UiKit.Button(card.Object, "Accept", "Accept", UiKit.Bottom, new Vector2(140, -70), new Vector2(250, 84),
             splash, nameof(LoadMainMenu.Accept), Palette.Success, "icon_check");
         accept.Clicked += _ => loading.Show();

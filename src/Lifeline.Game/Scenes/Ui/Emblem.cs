@@ -16,8 +16,8 @@ public static class Emblem
         disc.Color = Rgba.White;
         float arm = size * 0.52f;
         float width = size * 0.18f;
-        UiKit.Panel(disc.Object, "Cross Bar", UiKit.Centre, Vector2.Zero, new Vector2(arm, width), Palette.Danger, width * 0.25f);
-        UiKit.Panel(disc.Object, "Cross Post", UiKit.Centre, Vector2.Zero, new Vector2(width, arm), Palette.Danger, width * 0.25f);
+        var bar = UiKit.Panel(disc.Object, "Cross Bar", UiKit.Centre, Vector2.Zero, new Vector2(arm, width), Palette.Danger, width * 0.25f);
+        UiKit.Panel(disc.Object, "Cross Post", UiKit.Centre, Vector2.Zero, new Vector2(width, arm), Palette.Danger, width * 0.25f).SitsOn = bar;
         return ring;
     }
 }

@@ -9,28 +9,19 @@ namespace Lifeline.Game.Scenes.Ui;
 /// <summary>The richer pieces of the mobile look: cards with shadows, headers, icon buttons, badges and bars.</summary>
 public static partial class UiKit
 {
-    /// <summary>Offset of a card's drop shadow: down and a touch right, as if lit from the top left.</summary>
-    private static readonly Vector2 ShadowOffset = new(4, 10);
-
-    /// <summary>
-    /// A rounded panel with a soft drop shadow. The shadow is a sibling drawn first, so it hides and
-    /// shows with the card only when both live under one parent; the returned image is the card.
-    /// </summary>
+    /// <summary>A rounded panel with a soft drop shadow, as if lit from the top left; its content goes on it.</summary>
     public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba colour, float radius = 28)
     {
-        var holder = parent.Scene.Create(name, parent).Add<Image>();
-        holder.Place(anchor, position, size);
-        holder.Color = Rgba.Clear;
-        var shadow = Panel(holder.Object, "Shadow", Centre, Vector2.Zero, Vector2.Zero, Palette.Shadow, radius + 6);
-        shadow.Stretch(-5);
-        shadow.Position = ShadowOffset;
-        var face = Panel(holder.Object, "Face", Centre, Vector2.Zero, Vector2.Zero, colour, radius);
-        face.Stretch();
-        return holder;
+        var card = Panel(parent, name, anchor, position, size, colour, radius);
+        card.Shadow = Palette.Shadow;
+        return card;
     }
 
-    /// <summary>A coloured band across the top of a card with a bold title.</summary>
-    public static Image Header(SceneObject card, string title, Rgba colour, float height = 84)
+    /// <summary>
+    /// A coloured band across the top of a card with a bold title, which keeps <paramref name="titleInset"/>
+    /// clear at both ends for the buttons that go on the band (see <see cref="OnHeader"/>).
+    /// </summary>
+    public static Image Header(SceneObject card, string title, Rgba colour, float height = 84, float titleInset = 24)
     {
         var band = Panel(card, "Header", Top, new Vector2(0, height / 2f), new Vector2(0, height), colour, 28);
         band.AnchorMin = new Vector2(0, 0);
@@ -41,7 +32,58 @@ public static partial class UiKit
         filler.AnchorMax = new Vector2(1, 1);
         var label = Label(band.Object, "Title", title, Centre, Vector2.Zero, Vector2.Zero, height * 0.5f, bold: true);
         label.Stretch();
+        label.Size = new Vector2(-2 * titleInset, -height * 0.2f);
+        label.Wrap = false;
+        label.SitsOn = filler;
         return band;
+    }
+
+    /// <summary>Puts <paramref name="element"/> on a card's header band, as its close or back button is.</summary>
+    public static T OnHeader<T>(T element, Image header)
+        where T : UiElement
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        ArgumentNullException.ThrowIfNull(header);
+        // The band's square lower half lies on the band, so what sits on it sits on both.
+        element.SitsOn = header.Object.GetChild(0).Get<Image>();
+        return element;
+    }
+
+    /// <summary>
+    /// An invisible row across the parent between two margins (no wider than <paramref name="maxWidth"/>),
+    /// for buttons placed in it by <see cref="InRow"/>; their labels share <paramref name="labels"/>.
+    /// </summary>
+    public static SceneObject Row(SceneObject parent, string name, Vector2 anchor, float y, float height, float margin, float maxWidth, out TextGroup labels)
+    {
+        labels = new TextGroup();
+        return Span(Panel(parent, name, anchor, new Vector2(0, y), new Vector2(0, height), Palette.Clear(), 0), margin, margin, maxWidth).Object;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="button"/> the <paramref name="index"/>th of <paramref name="count"/> equal
+    /// cells of its row, <paramref name="gap"/> apart, its label at the size the row's labels share.
+    /// </summary>
+    public static Button InRow(Button button, int index, int count, float gap, TextGroup labels)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.AnchorMin = new Vector2((float)index / count, 0);
+        button.AnchorMax = new Vector2((float)(index + 1) / count, 1);
+        button.Pivot = new Vector2(0.5f, 0.5f);
+        button.Position = Vector2.Zero;
+        button.Size = new Vector2(-gap, 0);
+        Together(button, labels);
+        return button;
+    }
+
+    /// <summary>Puts the button's label in <paramref name="labels"/>, so it comes out at the size its neighbours do.</summary>
+    public static Button Together(Button button, TextGroup labels)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.Object.GetInChildren<Text>(includeHidden: true) is { } label)
+        {
+            label.Group = labels;
+        }
+        return button;
     }
 
     /// <summary>A round or square button that shows only an icon.</summary>

@@ -37,6 +37,9 @@ public static class Palette
 /// <summary>Builders for the interface pieces every scene uses: canvases, panels, labels, buttons.</summary>
 public static partial class UiKit
 {
+    /// <summary>Where a button's label may begin, past its icon, as a share of the button's height.</summary>
+    private const float IconEnd = 0.2f + Engine.Interface.Button.IconShare + 0.1f;
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 TopRight = new(1, 0);
@@ -61,13 +64,43 @@ public static partial class UiKit
         return image;
     }
 
-    /// <summary>A panel over the whole parent (a dialog's dimmed backdrop, a fade overlay).</summary>
+    /// <summary>
+    /// A panel over the whole parent (a dialog's dimmed backdrop, a fade overlay, a screen's group):
+    /// a screen of its own, so what lies on it is laid out apart from what lies under it.
+    /// </summary>
     public static Image Cover(SceneObject parent, string name, Rgba colour)
     {
         var image = parent.Scene.Create(name, parent).Add<Image>();
         image.Stretch();
         image.Color = colour;
+        image.Overlay = true;
         return image;
+    }
+
+    /// <summary>A <see cref="Cover"/> that holds the pointer and the focus while shown: a dialog's backdrop, a loading screen.</summary>
+    public static Image ModalCover(SceneObject parent, string name, Rgba colour)
+    {
+        var image = Cover(parent, name, colour);
+        image.BlocksPointer = true;
+        return image;
+    }
+
+    /// <summary>
+    /// Stretches <paramref name="element"/> across its parent between a left and a right margin,
+    /// no wider than <paramref name="maxWidth"/> (0 for no limit), keeping its height and its
+    /// vertical anchor. A capped element stays centred between the margins.
+    /// </summary>
+    public static T Span<T>(T element, float left, float right, float maxWidth = 0)
+        where T : UiElement
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        element.AnchorMin = new Vector2(0, element.AnchorMin.Y);
+        element.AnchorMax = new Vector2(1, element.AnchorMax.Y);
+        element.Pivot = new Vector2(0.5f, element.Pivot.Y);
+        element.Position = new Vector2((left - right) / 2f, element.Position.Y);
+        element.Size = new Vector2(-(left + right), element.Size.Y);
+        element.MaxSize = new Vector2(maxWidth, element.MaxSize.Y);
+        return element;
     }
 
     public static Text Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28, bool bold = false, TextAlign align = TextAlign.Centre)
@@ -121,15 +154,15 @@ public static partial class UiKit
         {
             var text = parent.Scene.Create(name + " Label", button.Object).Add<Text>();
             text.Stretch();
-            if (icon != null)
-            {
-                // Keep the label clear of the icon drawn at the button's left end.
-                text.Position = new Vector2(size.Y * 0.36f, 0);
-                text.Size = new Vector2(-size.Y * 0.72f, 0);
-            }
+            // Keep the label clear of the icon at the button's left end, and off the rounded ends.
+            float left = icon != null ? size.Y * IconEnd : size.Y * 0.3f;
+            float right = size.Y * 0.22f;
+            text.Position = new Vector2((left - right) / 2f, 0);
+            text.Size = new Vector2(-(left + right), -size.Y * 0.1f);
             text.Value = label;
             text.FontSize = MathF.Min(34, size.Y * 0.42f);
             text.Bold = true;
+            text.Wrap = false;
         }
         return button;
     }

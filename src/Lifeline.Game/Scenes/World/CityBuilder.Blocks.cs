@@ -24,7 +24,6 @@ internal sealed partial class CityBuilder
     private void BuildBlocks()
     {
         var blocks = Group("Buildings");
-        ReserveLandmarks();
         for (int i = 0; i + 1 < CellX.Length; i++)
         {
             for (int j = 0; j + 1 < CellZ.Length; j++)
@@ -55,11 +54,28 @@ internal sealed partial class CityBuilder
         }
     }
 
-    /// <summary>Keeps the blocks off the ground the landmarks stand on.</summary>
+    /// <summary>Keeps the blocks, farms and hills off the ground the landmarks stand on.</summary>
     private void ReserveLandmarks()
     {
         _solids.Add((new Vector2(186, -296), new Vector2(296, -186)));
-        _solids.Add((new Vector2(CityLayout.ViaductX - 14, CityLayout.ViaductFromZ - 24), new Vector2(CityLayout.ViaductX + 14, CityLayout.ViaductToZ + 24)));
+        _solids.Add((new Vector2(CityLayout.ViaductX - 18, CityLayout.ViaductFromZ - 12), new Vector2(CityLayout.ViaductX + 18, CityLayout.ViaductToZ + 12)));
+        _solids.Add((new Vector2(306, CityLayout.HarbourBasin.Min.Y - 20), new Vector2(400, CityLayout.HarbourBasin.Max.Y + 20)));
+        _solids.Add((CityLayout.Gorge.Min - new Vector2(0, 6), CityLayout.Gorge.Max + new Vector2(0, 8)));
+        _solids.Add(CityLayout.Massif);
+        _solids.Add((CityLayout.TopHillCentre - CityLayout.TopHillRadii, CityLayout.TopHillCentre + CityLayout.TopHillRadii));
+        // Around each accident the ground stays clear for the level's own scene.
+        foreach (var site in _map.AccidentSites)
+        {
+            var p = new Vector2(site.Position.X, site.Position.Z);
+            _solids.Add((p - new Vector2(SceneClear), p + new Vector2(SceneClear)));
+        }
+        foreach (var (_, at) in CityLayout.Drops)
+        {
+            // The drop point's place lies beyond the end of its short drive, away from the street.
+            float away = MathF.Sign(at.X);
+            var far = new Vector2(at.X + (away * 48), at.Y);
+            _solids.Add((Vector2.Min(at, far) - new Vector2(2, 22), Vector2.Max(at, far) + new Vector2(2, 22)));
+        }
     }
 
     private void Lots(SceneObject parent, Vector2 min, Vector2 max, float lot, District district)

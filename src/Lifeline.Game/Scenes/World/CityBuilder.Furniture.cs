@@ -11,6 +11,9 @@ internal sealed partial class CityBuilder
 {
     private const float CornerClear = 16f;
 
+    /// <summary>How far the street furniture keeps from an accident.</summary>
+    private const float SceneClear = 16f;
+
     private static readonly Rgba[] CarColours =
     [
         new(200, 30, 35), new(30, 80, 170), new(235, 235, 235), new(30, 30, 34), new(160, 160, 168),
@@ -36,7 +39,11 @@ internal sealed partial class CityBuilder
             int side = 1;
             for (float s = CornerClear + 4f; s < length - CornerClear; s += 44f)
             {
-                Lamp(lamps, a + (along * s) + (right * (curb * side)), -right * side);
+                var at = a + (along * s) + (right * (curb * side));
+                if (!NearAccident(at, SceneClear))
+                {
+                    Lamp(lamps, at, -right * side);
+                }
                 side = -side;
             }
             if (edge.Kind == RoadKind.Avenue)
@@ -46,15 +53,40 @@ internal sealed partial class CityBuilder
                     Tree(trees, a + (along * s), false, 0.8f);
                 }
             }
-            if (edge.Kind is RoadKind.Avenue or RoadKind.Street)
+            if (edge.Kind is RoadKind.Avenue or RoadKind.Street or RoadKind.Park)
             {
                 float walk = (edge.Width * 0.5f) + SidewalkWidth - 0.9f;
-                for (float s = CornerClear + 26f; s < length - CornerClear; s += 30f)
+                // The park road is lined on both sides, closer together.
+                bool park = edge.Kind == RoadKind.Park;
+                for (float s = CornerClear + (park ? 6f : 26f); s < length - CornerClear; s += park ? 14f : 30f)
                 {
-                    Tree(trees, a + (along * s) - (right * walk), false, 0.7f);
+                    for (int k = park ? -1 : 1; k <= 1; k += 2)
+                    {
+                        var at = a + (along * s) - (right * (walk * k));
+                        if (!NearAccident(at, SceneClear))
+                        {
+                            Tree(trees, at, false, park ? 0.85f : 0.7f);
+                        }
+                    }
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a point lies within <paramref name="distance"/> of a level's accident: the street
+    /// furniture keeps out of the scenes and the views of their cameras.
+    /// </summary>
+    private bool NearAccident(Vector2 p, float distance)
+    {
+        foreach (var site in _map.AccidentSites)
+        {
+            if (Vector2.Distance(p, new Vector2(site.Position.X, site.Position.Z)) < distance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Lamp(SceneObject parent, Vector2 at, Vector2 towardsRoad)

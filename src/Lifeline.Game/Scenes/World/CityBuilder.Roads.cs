@@ -11,7 +11,8 @@ internal sealed partial class CityBuilder
     private static readonly Rgba Earth = new(150, 118, 84);
     private static readonly Vector2[] Axes = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
-    private static bool Paved(RoadKind kind) => kind is not (RoadKind.Dirt or RoadKind.Highway);
+    /// <summary>Roads with kerbed sidewalks; the highway, the tracks and the mountain road have none.</summary>
+    private static bool Paved(RoadKind kind) => kind is not (RoadKind.Dirt or RoadKind.Highway or RoadKind.Mountain);
 
     private float Trim(int node) => _net.EdgesAt(node).Count > 1 ? _net.JunctionWidth(node) * 0.5f : 0f;
 

@@ -6,8 +6,9 @@ using Lifeline.Engine.Rendering;
 namespace Lifeline.Game.Scenes.World;
 
 /// <summary>
-/// Turns the city's plan into scene objects: ground, roads, blocks of buildings, landmarks, street
-/// furniture, parked cars and a little traffic. Seeded, so every build is the same city.
+/// Turns the city's plan into scene objects: ground, roads, blocks of buildings, landmarks (the
+/// hospital, the underpass, the harbour, the mountain, the top hill, the park, the drop points),
+/// street furniture, parked cars and a little traffic. Seeded, so every build is the same city.
 /// </summary>
 internal sealed partial class CityBuilder
 {
@@ -34,9 +35,15 @@ internal sealed partial class CityBuilder
     {
         BuildGround();
         BuildRoads();
-        BuildBlocks();
+        ReserveLandmarks();
         BuildHospital();
-        BuildViaduct();
+        BuildUnderpass();
+        BuildHarbour();
+        BuildMountain();
+        BuildTopHill();
+        BuildPark();
+        BuildDropPoints();
+        BuildBlocks();
         BuildHighwayBarriers();
         BuildStreetFurniture();
         BuildHills();
@@ -47,18 +54,75 @@ internal sealed partial class CityBuilder
 
     private SceneObject Group(string name) => Scene.Create(name, _root);
 
+    /// <summary>Where the ground is cut away: the harbour's water, the sea beyond it and the gorge.</summary>
+    private static readonly (Vector2 Min, Vector2 Max)[] Holes = [CityLayout.HarbourBasin, CityLayout.Sea, CityLayout.Gorge];
+
     private void BuildGround()
     {
         var ground = Group("Ground");
         ground.Layer = Layers.Ground;
-        ground.Transform.Position = new Vector3(0, -0.5f + 0.03f, 0);
-        ground.Add<BoxCollider>().Size = new Vector3(CityLayout.Extent * 2.6f, 1f, CityLayout.Extent * 2.6f);
-        float side = CityLayout.Extent * 2.6f;
-        CityKit.Shape(ground, "Grass", MeshKind.Plane, Vector3.Zero, new Vector3(side, 1, side), new Rgba(235, 245, 230), "grass", new Vector2(side / 8, side / 8));
+        float half = CityLayout.Extent * 1.3f;
+        foreach (var (min, max) in GroundPieces(new Vector2(-half), new Vector2(half), Holes))
+        {
+            var size = max - min;
+            var piece = Scene.Create("GroundPiece", ground);
+            piece.Layer = Layers.Ground;
+            piece.Transform.Position = CityKit.Ground((min + max) * 0.5f, -0.5f + 0.03f);
+            piece.Add<BoxCollider>().Size = new Vector3(size.X, 1f, size.Y);
+            CityKit.Shape(piece, "Grass", MeshKind.Plane, CityKit.Ground((min + max) * 0.5f), new Vector3(size.X, 1, size.Y), new Rgba(235, 245, 230), "grass", size / 8);
+        }
         // District floors: paved downtown, bare earth in the offroad country.
         CityKit.Shape(ground, "DowntownFloor", MeshKind.Plane, new Vector3(-180, 0.01f, -60), new Vector3(250, 1, 250), new Rgba(210, 210, 205), "sidewalk", new Vector2(60, 60));
         CityKit.Shape(ground, "OffroadFloor", MeshKind.Plane, new Vector3(-220, 0.01f, 225), new Vector3(340, 1, 330), new Rgba(235, 225, 210), "dirt", new Vector2(40, 40));
         CityKit.Shape(ground, "IndustryFloor", MeshKind.Plane, new Vector3(-180, 0.01f, -240), new Vector3(250, 1, 110), new Rgba(180, 180, 178), "sidewalk", new Vector2(50, 20));
+    }
+
+    /// <summary>
+    /// A rectangle less the holes in it, as a few rectangles: cut along every hole's edges, keep the
+    /// cells outside all holes, and join the kept cells of a row into one run.
+    /// </summary>
+    internal static List<(Vector2 Min, Vector2 Max)> GroundPieces(Vector2 min, Vector2 max, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes)
+    {
+        var xs = new SortedSet<float> { min.X, max.X };
+        var zs = new SortedSet<float> { min.Y, max.Y };
+        foreach (var (a, b) in holes)
+        {
+            xs.UnionWith([Math.Clamp(a.X, min.X, max.X), Math.Clamp(b.X, min.X, max.X)]);
+            zs.UnionWith([Math.Clamp(a.Y, min.Y, max.Y), Math.Clamp(b.Y, min.Y, max.Y)]);
+        }
+        var x = new List<float>(xs);
+        var z = new List<float>(zs);
+        var pieces = new List<(Vector2, Vector2)>();
+        for (int j = 0; j + 1 < z.Count; j++)
+        {
+            int run = -1;
+            for (int i = 0; i <= x.Count - 1; i++)
+            {
+                bool solid = i + 1 < x.Count && !InHole(new Vector2((x[i] + x[i + 1]) * 0.5f, (z[j] + z[j + 1]) * 0.5f), holes);
+                if (solid && run < 0)
+                {
+                    run = i;
+                }
+                else if (!solid && run >= 0)
+                {
+                    pieces.Add((new Vector2(x[run], z[j]), new Vector2(x[i], z[j + 1])));
+                    run = -1;
+                }
+            }
+        }
+        return pieces;
+    }
+
+    private static bool InHole(Vector2 p, IReadOnlyList<(Vector2 Min, Vector2 Max)> holes)
+    {
+        foreach (var hole in holes)
+        {
+            if (CityLayout.Inside(p, hole))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool Overlaps(Vector2 min, Vector2 max, float margin)

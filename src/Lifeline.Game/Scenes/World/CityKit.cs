@@ -27,6 +27,14 @@ internal static class CityKit
         return r;
     }
 
+    /// <summary>A shape turned about all three axes (Euler degrees), for slopes, ridges and tilted rock.</summary>
+    public static MeshRenderer Turned(SceneObject parent, string name, MeshKind mesh, Vector3 centre, Vector3 size, Rgba colour, string? texture, Vector2? tiling, Vector3 euler)
+    {
+        var r = Shape(parent, name, mesh, centre, size, colour, texture, tiling);
+        r.Object.Transform.Rotation = Euler.ToQuaternion(euler);
+        return r;
+    }
+
     public static MeshRenderer Box(SceneObject parent, string name, Vector3 centre, Vector3 size, Rgba colour, string? texture = null, Vector2? tiling = null, float yaw = 0f) =>
         Shape(parent, name, MeshKind.Box, centre, size, colour, texture, tiling, yaw);
 

@@ -11,6 +11,12 @@ public enum RoadKind
     Highway,
     Dirt,
     Bay,
+
+    /// <summary>A road through a park, lined with trees on both sides.</summary>
+    Park,
+
+    /// <summary>A shelf road along a mountain: rock on one side, a guard rail and a drop on the other.</summary>
+    Mountain,
 }
 
 /// <summary>The districts of the city, by the part of the map they cover.</summary>
@@ -25,6 +31,9 @@ public enum District
     Hospital,
     Industry,
     Suburb,
+    Park,
+    Mountain,
+    Harbour,
 }
 
 /// <summary>
@@ -49,7 +58,7 @@ public static class CityLayout
         (new(-300, -60), new(300, -60), RoadKind.Street),
         (new(-300, 60), new(300, 60), RoadKind.Street),
         (new(-60, 180), new(300, 180), RoadKind.Street),
-        (new(-60, 300), new(300, 300), RoadKind.Street),
+        (new(-60, 300), new(180, 300), RoadKind.Street),
 
         // Downtown's tighter grid of 60 m blocks.
         (new(-240, -180), new(-240, 60), RoadKind.Downtown),
@@ -64,42 +73,100 @@ public static class CityLayout
         (new(-300, 180), new(-60, 180), RoadKind.Dirt),
         (new(-300, 300), new(-60, 300), RoadKind.Dirt),
 
+        // The park road, and the mountain road above the gorge.
+        (new(60, 240), new(180, 240), RoadKind.Park),
+        (new(180, 300), new(300, 300), RoadKind.Mountain),
+
         // The hospital's ambulance bay, a short drive off the street.
         (new(180, -240), new(222, -240), RoadKind.Bay),
+
+        // Short drives to the three drop points: the field post, the mountain rescue, the air rescue.
+        (new(-300, 120), new(-346, 120), RoadKind.Dirt),
+        (new(300, 240), new(346, 240), RoadKind.Bay),
+        (new(-300, -240), new(-346, -240), RoadKind.Bay),
     ];
 
     /// <summary>The hospital's bay: the end of the bay road, facing the entrance (east).</summary>
     public static readonly Vector2 HospitalBay = new(216, -240);
 
-    /// <summary>The rail viaduct the underpass road runs beneath: along x at this z range.</summary>
+    /// <summary>The rail embankment the underpass road runs beneath: along z at this x.</summary>
     public const float ViaductX = -10f;
     public const float ViaductFromZ = 120f;
     public const float ViaductToZ = 240f;
 
+    /// <summary>The underpass: the road at this z passes beneath the embankment.</summary>
+    public const float UnderpassZ = 180f;
+
+    /// <summary>Half the underpass's length along the road, and half its width between the walls.</summary>
+    public const float UnderpassHalfLength = 13f;
+    public const float UnderpassHalfWidth = 10.5f;
+
+    /// <summary>The underside of the underpass's roof.</summary>
+    public const float UnderpassRoof = 5.6f;
+
+    /// <summary>The harbour's basin: open water from the quay to the map's edge, and the sea beyond.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) HarbourBasin = (new(320, -160), new(398, 40));
+    public static readonly (Vector2 Min, Vector2 Max) Sea = (new(398, -280), new(CityLayout.Extent * 1.3f, 160));
+
     /// <summary>
-    /// Each level's start and accident, as points on the road (the builder puts them on the right
-    /// lane of the way the vehicle comes), and the district the accident is in.
+    /// The physics layer of deep water and of the gorge's floor: solid, but no ground for a wheel,
+    /// so a vehicle that goes over the edge lands on its body and is wrecked.
     /// </summary>
-    public static readonly (Vector2 Start, Vector2 Accident, District Where)[] Levels =
+    public const int WaterLayer = 13;
+
+    /// <summary>The surface of the harbour's water; the quay stands at ground level above it.</summary>
+    public const float WaterLevel = -1.3f;
+
+    /// <summary>The gorge below the mountain road: the drop beyond the guard rail.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) Gorge = (new(186, 309), new(392, 392));
+    public const float GorgeDepth = 14f;
+
+    /// <summary>The rock massif between the mountain road and the street north of it.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) Massif = (new(192, 192), new(288, 291));
+
+    /// <summary>The top hill beside the street, where the plane comes down: centre, radii, height.</summary>
+    public static readonly Vector2 TopHillCentre = new(348, 120);
+    public static readonly Vector2 TopHillRadii = new(30, 38);
+    public const float TopHillHeight = 22f;
+
+    /// <summary>The guard rail along the drop side of the mountain road, and the gorge's west rim.</summary>
+    public const float MountainRailZ = 307.2f;
+
+    /// <summary>Height of the top hill's surface above a point of the ground (0 off the hill).</summary>
+    public static float TopHillSurface(Vector2 p)
+    {
+        var d = (p - TopHillCentre) / TopHillRadii;
+        float r = d.LengthSquared();
+        return r >= 1f ? 0f : TopHillHeight * MathF.Sqrt(1f - r);
+    }
+
+    /// <summary>The park the park road runs through.</summary>
+    public static readonly (Vector2 Min, Vector2 Max) ParkArea = (new(60, 180), new(180, 300));
+
+    /// <summary>
+    /// Each level's start and accident, as points on the road, the district the accident is in, and
+    /// the side of the road its scene lies on (zero: the right of the way the vehicle comes).
+    /// </summary>
+    public static readonly (Vector2 Start, Vector2 Accident, District Where, Vector2 Side)[] Levels =
     [
-        (new(60, 230), new(-166, -60), District.Downtown),
-        (new(-270, -180), new(60, 130), District.Avenue),
-        (new(120, -60), new(-240, 230), District.Offroad),
-        (new(-150, -120), new(250, 300), District.Hills),
-        (new(240, -180), new(-10, 180), District.Underpass),
-        (new(300, 120), new(-230, -300), District.Highway),
-        (new(240, 240), new(-210, 0), District.Downtown),
-        (new(180, 240), new(-300, 120), District.Offroad),
-        (new(-240, -60), new(300, 220), District.Hills),
-        (new(-60, 240), new(-120, -300), District.Highway),
+        (new(60, 230), new(-166, -60), District.Downtown, default),
+        (new(-270, -180), new(60, 130), District.Avenue, default),
+        (new(-240, -60), new(112, 240), District.Park, new(0, 1)),
+        (new(180, 120), new(-206, -120), District.Downtown, default),
+        (new(120, -60), new(-180, 246), District.Offroad, new(1, 0)),
+        (new(150, -60), new(-120, 300), District.Offroad, new(0, 1)),
+        (new(-150, -60), new(300, 112), District.Hills, new(1, 0)),
+        (new(-100, 60), new(246, 300), District.Mountain, new(0, 1)),
+        (new(240, -180), new(-10, 180), District.Underpass, new(0, 1)),
+        (new(-60, 240), new(-120, -300), District.Highway, default),
     ];
 
-    /// <summary>Drop zones of the three levels that use one (indexes 5, 7, 9).</summary>
+    /// <summary>Drop zones of the three levels that use one (indexes 5, 7, 9), near the end of their drives.</summary>
     public static readonly (int Level, Vector2 At)[] Drops =
     [
-        (5, new(-60, 120)),
-        (7, new(-60, 260)),
-        (9, new(120, 60)),
+        (5, new(-338, 120)),
+        (7, new(338, 240)),
+        (9, new(-338, -240)),
     ];
 
     /// <summary>Blocks the town's traffic drives round, clockwise, corners on road centre lines.</summary>
@@ -114,6 +181,8 @@ public static class CityLayout
         RoadKind.Highway => 26f,
         RoadKind.Dirt => 9f,
         RoadKind.Bay => 12f,
+        RoadKind.Park => 10f,
+        RoadKind.Mountain => 11f,
         _ => 12f,
     };
 
@@ -137,11 +206,24 @@ public static class CityLayout
         RoadKind.Avenue => 0.85f,
         RoadKind.Downtown => 1.1f,
         RoadKind.Dirt => 1.25f,
+        RoadKind.Mountain => 1.15f,
         _ => 1f,
     };
 
     public static District DistrictAt(Vector2 p)
     {
+        if (Inside(p, ParkArea))
+        {
+            return District.Park;
+        }
+        if (Inside(p, Massif) || (p.X > Gorge.Min.X && p.Y > 300))
+        {
+            return District.Mountain;
+        }
+        if (p.X > 300 && p.Y > HarbourBasin.Min.Y - 20 && p.Y < HarbourBasin.Max.Y + 20)
+        {
+            return District.Harbour;
+        }
         if (p.Y < -300)
         {
             return District.Highway;
@@ -176,4 +258,7 @@ public static class CityLayout
         }
         return District.Suburb;
     }
+
+    public static bool Inside(Vector2 p, (Vector2 Min, Vector2 Max) area) =>
+        p.X >= area.Min.X && p.X <= area.Max.X && p.Y >= area.Min.Y && p.Y <= area.Max.Y;
 }

@@ -106,10 +106,10 @@ public sealed class CityMap
         HospitalBay = new Spot(CityKit.Ground(bay), CityKit.YawOf(new Vector2(1, 0)));
         for (int i = 0; i < CityLayout.Levels.Length; i++)
         {
-            var (start, accident, where) = CityLayout.Levels[i];
+            var (start, accident, where, side) = CityLayout.Levels[i];
             AccidentDistricts[i] = where;
             var approach = Network.Route(CityKit.Ground(start), CityKit.Ground(accident));
-            AccidentSites[i] = Shoulder(approach, accident);
+            AccidentSites[i] = Shoulder(approach, accident, side);
             var first = approach[0];
             var next = approach.Count > 1 ? approach[1] : first - Vector3.UnitZ;
             StartPoints[i] = new Spot(first, CityKit.YawOf(new Vector2(next.X - first.X, next.Z - first.Z)));
@@ -121,12 +121,15 @@ public sealed class CityMap
         foreach (var (level, at) in CityLayout.Drops)
         {
             var approach = Network.Route(AccidentSites[level].Position, CityKit.Ground(at));
-            DropSites[level] = Shoulder(approach, at);
+            DropSites[level] = Shoulder(approach, at, default);
         }
     }
 
-    /// <summary>The road's edge on the right of the way the vehicle comes in, facing along it.</summary>
-    private Spot Shoulder(IReadOnlyList<Vector3> approach, Vector2 at)
+    /// <summary>
+    /// The road's edge on the given side (or, for none, on the right of the way the vehicle comes
+    /// in), facing along the road so that the side is on the spot's right.
+    /// </summary>
+    private Spot Shoulder(IReadOnlyList<Vector3> approach, Vector2 at, Vector2 side)
     {
         var nearest = Network.Nearest(at);
         var edge = Network.Edges[nearest.Edge];
@@ -137,13 +140,13 @@ public sealed class CityMap
         var last = approach.Count > 2 ? approach[^2] : approach[^1];
         var before = approach.Count > 2 ? approach[^3] : approach[0];
         var travel = new Vector2(last.X - before.X, last.Z - before.Z);
-        if (Vector2.Dot(travel, along) < 0)
+        if (side != Vector2.Zero ? Vector2.Dot(new Vector2(-along.Y, along.X), side) < 0 : Vector2.Dot(travel, along) < 0)
         {
             along = -along;
         }
         var right = new Vector2(-along.Y, along.X);
-        float side = MathF.Max(CityLayout.Lane(edge.Kind), (edge.Width * 0.5f) - 2.2f);
-        var p = nearest.Point + (right * side);
+        float off = MathF.Max(CityLayout.Lane(edge.Kind), (edge.Width * 0.5f) - 2.2f);
+        var p = nearest.Point + (right * off);
         return new Spot(CityKit.Ground(p), CityKit.YawOf(along));
     }
 }

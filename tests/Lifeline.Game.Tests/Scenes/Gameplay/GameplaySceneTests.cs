@@ -150,10 +150,16 @@ public sealed class GameplaySceneTests : GameStaticsTest
         }
     }
 
-    [Fact]
-    public void The_objective_badge_names_the_hospital_once_the_accident_is_cleared()
+    // The vehicle stands in the first-aid zone, and the zone goes, well before the patient is
+    // loaded; the badge turns only when the helper has the patient aboard.
+    [Theory]
+    [InlineData(0, ObjectiveTitle.ToHospital, "hospital")]
+    [InlineData(5, ObjectiveTitle.ToDrop, "drop point")]
+    [InlineData(7, ObjectiveTitle.ToDrop, "drop point")]
+    [InlineData(9, ObjectiveTitle.ToDrop, "drop point")]
+    public void The_objective_badge_names_the_way_on_only_once_the_patient_is_aboard(int level, string onward, string place)
     {
-        var game = Start(0, 0);
+        var game = Start(level, 0);
         game.Frame();
         var scene = game.Scene;
         var lm = scene.FindScript<LevelManage>()!;
@@ -165,14 +171,19 @@ public sealed class GameplaySceneTests : GameStaticsTest
         }
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
-        lm.Levels[0].SetShown(true);
+        lm.Levels[level].SetShown(true);
+        scene.FindWithTag($"Level{level + 1}_1st_Aid")!.SetShown(false);
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
 
-        scene.FindWithTag("Level1_1st_Aid")!.SetShown(false);
+        Helper_Person_Script.isPick = true;
         game.Run(0.3);
 
-        Assert.Equal(ObjectiveTitle.ToHospital, title.Value);
+        Assert.Equal(onward, title.Value);
+        Assert.True(lm.ObjectivePanel.IsShown);
+        var said = scene.FindObject("ObjectiveText")!.Get<Text>()!.Value;
+        Assert.Contains(place, said, StringComparison.Ordinal);
+        Assert.DoesNotContain(place == "hospital" ? "drop" : "hospital", said, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -235,6 +246,85 @@ public sealed class GameplaySceneTests : GameStaticsTest
         game.Frame();
         Assert.False(kit.TiltSteering || kit.SteeringWheel);
         Assert.True(scene.FindObject("SteerLeft")!.IsShownInHierarchy);
+    }
+
+    [Fact]
+    public void Under_the_pause_dialog_the_driving_buttons_cannot_be_pressed()
+    {
+        var game = Start(0, 0);
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.Run(9);
+        var pause = game.FindButton("Pause")!;
+        var ui = game.Scene.GetSystem<InterfaceSystem>();
+        Assert.True(ui.Aim(pause).Hits);
+
+        game.Click(pause);
+        game.RunUntil(() => game.CanClick("Resume"), "the pause dialog");
+
+        Assert.Equal(TapMiss.Covered, ui.Aim(pause).Miss);
+        Assert.Equal(TapMiss.Covered, ui.Aim(game.FindButton("ChangeControl")!).Miss);
+        game.Click("Resume");
+        game.Frame();
+        Assert.True(ui.Aim(pause).Hits);
+    }
+
+    // The chase view sees the road over the vehicle, the fire truck's tall body too: a point on
+    // the road a few lengths ahead of the nose is in view and no part of the body is in the way.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_chase_camera_sees_the_road_ahead_over_every_vehicle(int dino)
+    {
+        var game = Start(0, dino);
+        var lm = game.Scene.FindScript<LevelManage>()!;
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.RunUntil(() => lm.Followcam.IsShown, "the chase view");
+        game.Run(1);
+
+        var vehicle = lm.Ambulances[dino].Transform;
+        var body = lm.Ambulances[dino].Get<BoxCollider>()!;
+        var camera = lm.Followcam.Transform;
+        float halfView = lm.Followcam.Get<Camera>()!.FieldOfView / 2f;
+        float nose = (body.Size.Z / 2) - body.Center.Z;
+        foreach (float ahead in new[] { 12f, 25f, 60f })
+        {
+            var road = vehicle.Position + (Flat(vehicle.Forward) * (nose + ahead)) + new Vector3(0, 0.05f, 0);
+            var towards = Vector3.Normalize(road - camera.Position);
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(towards, camera.Forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(off < halfView, $"the road {ahead} m ahead is {off:0} degrees off the view's middle");
+            Assert.False(Crosses(vehicle, body, camera.Position, road), $"the body hides the road {ahead} m ahead");
+        }
+    }
+
+    // Does the sight line cross the box of the body? A slab test in the body's own frame.
+    private static bool Crosses(Transform vehicle, BoxCollider body, Vector3 from, Vector3 to)
+    {
+        var a = vehicle.InverseTransformPoint(from) - body.Center;
+        var b = vehicle.InverseTransformPoint(to) - body.Center;
+        var half = body.Size / 2;
+        float enter = 0, leave = 1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis], delta = b[axis] - a[axis], extent = half[axis];
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (MathF.Abs(start) > extent)
+                {
+                    return false;
+                }
+                continue;
+            }
+            float t1 = (-extent - start) / delta, t2 = (extent - start) / delta;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+        }
+        return enter <= leave;
     }
 
     private static float Yaw(SceneObject door) =>

@@ -98,6 +98,50 @@ public sealed class MenuFlowTests : GameStaticsTest
         Assert.False(game.Engine.QuitRequested);
     }
 
+    // The quit button's wait is the menu's advert break: it keeps its four seconds, and the
+    // overlay says what it waits for, and what it does after "Quit", rather than "Loading...".
+    [Fact]
+    public void The_overlay_before_the_quit_dialog_says_what_it_waits_for_and_keeps_its_four_seconds()
+    {
+        var game = BuiltGame.Start(SceneNames.Menu);
+        var status = game.Find<Text>("Loading Label");
+        var tip = game.Find<Text>("Tip");
+        var bar = game.Object("Loading Bar").GetChild(0).Get<Image>()!;
+
+        game.Click("Quit");
+        double asked = game.Now;
+        Assert.Equal(LoadingWords.QuitBreak, status.Value);
+        Assert.Equal(LoadingWords.QuitBreakTip, tip.Value);
+        game.RunToTime(asked + 2);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        game.RunToTime(asked + 3.95);
+        Assert.False(game.Menu().QuitPanel.IsShownInHierarchy);
+        game.RunToTime(asked + 4.05);
+        Assert.True(game.Menu().QuitPanel.IsShownInHierarchy);
+        Assert.False(game.Menu().LoadingPanel.IsShown);
+
+        game.Click("QuitYes");
+        Assert.Equal(LoadingWords.Closing, status.Value);
+        game.Run(3.1);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void After_a_quit_left_undone_the_overlay_says_loading_again_for_a_level()
+    {
+        var game = BuiltGame.Start(SceneNames.Menu);
+        game.Click("Quit");
+        game.Run(4.1);
+        game.Click("QuitNo");
+        game.Click("Play");
+        game.Click("Select");
+        game.Click("Mode1Button");
+        game.Click("Level1");
+
+        Assert.Equal(LoadingWords.Loading, game.Find<Text>("Loading Label").Value);
+        Assert.Equal(LoadingWords.LoadingTip, game.Find<Text>("Tip").Value);
+    }
+
     [Theory]
     [InlineData(5000, true, 2000)]
     [InlineData(3000, true, 0)]
