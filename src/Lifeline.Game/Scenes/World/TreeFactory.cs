@@ -24,7 +24,9 @@ internal static class TreeFactory
         float trunk = TrunkHeight * scale;
         Trunk(tree, trunk, 0.34f * scale, solid, isStatic);
         var green = Green(random);
-        float turn = (float)random.NextDouble() * MathF.Tau;
+        // Turned by where it stands rather than by another draw, so a tree takes as many numbers
+        // from the builder's stream as one did before it had clumps to turn.
+        float turn = Turn(foot);
         Clump(tree, Turned(new Vector3(0, trunk + (1.25f * scale), 0), turn), new Vector3(3.3f, 2.7f, 3.3f) * scale, green, isStatic);
         Clump(tree, Turned(new Vector3(0.95f * scale, trunk + (0.75f * scale), 0.45f * scale), turn), new Vector3(2.3f, 1.9f, 2.3f) * scale, Shade(green, -18), isStatic);
         Clump(tree, Turned(new Vector3(-0.45f * scale, trunk + (2.3f * scale), -0.3f * scale), turn), new Vector3(2.0f, 1.7f, 2.0f) * scale, Shade(green, 22), isStatic);
@@ -76,6 +78,15 @@ internal static class TreeFactory
     {
         var (sin, cos) = MathF.SinCos(angle);
         return new Vector3((p.X * cos) - (p.Z * sin), p.Y, (p.X * sin) + (p.Z * cos));
+    }
+
+    private static float Turn(Vector3 foot)
+    {
+        uint h = ((uint)BitConverter.SingleToInt32Bits(foot.X) * 0x9E3779B9u) ^ ((uint)BitConverter.SingleToInt32Bits(foot.Z) * 0x85EBCA6Bu);
+        h ^= h >> 16;
+        h *= 0x7FEB352Du;
+        h ^= h >> 15;
+        return (h >> 8) * (MathF.Tau / 16777216f);
     }
 
     private static Rgba Green(Random random) =>
