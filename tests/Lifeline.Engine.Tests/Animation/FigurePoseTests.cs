@@ -209,6 +209,25 @@ public sealed class FigurePoseTests
     }
 
     [Fact]
+    public void A_figure_that_joins_the_running_scene_is_posed_and_one_destroyed_is_left_alone()
+    {
+        var (game, _, _) = Person();
+        game.Frames(10);
+        var joined = game.Scene.Create("joined");
+        var figure = joined.Add<Figure>();
+        var animator = joined.Add<Animator>();
+        animator.Play("walk");
+        var poses = Run(game, figure, 1);
+        Assert.True(poses.Max(p => p.LeftHip) > 15f, "a figure made after the start never walks");
+
+        game.Scene.Destroy(joined, 0);
+        game.Frames(2);
+        float clock = animator.StateTime;
+        game.Frames(30);
+        Assert.Equal(clock, animator.StateTime);
+    }
+
+    [Fact]
     public void Idle_breathes_gently()
     {
         var (game, _, figure) = Person();
