@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Action<Action<string, double, string>>>(Str
     ["window"] = WindowBench.Run,
     ["gameplay"] = GameplayBench.RunHeadless,
     ["gameplay-window"] = GameplayBench.RunWindow,
+    ["cutscene-window"] = GameplayBench.RunCutSceneWindow,
 };
 var chosen = args.Length == 0 ? [.. benches.Keys] : args;
 foreach (var name in chosen)

@@ -20,6 +20,47 @@ internal static class ProbeScenes
         engine.Scenes.Register("guidance", 4, GuidanceProbe.Build);
         engine.Scenes.Register("city", 5, City);
         engine.Scenes.Register("vehicles", 6, Vehicles);
+        engine.Scenes.Register("fire", 7, Fire);
+    }
+
+    /// <summary>Where the "fire" scene's flames stand and its smoke rises, seen from (0,1.5,8) straight down -Z with a 50° view.</summary>
+    public static readonly Vector3 FlameFoot = new(-2f, 0f, 0f);
+
+    public static readonly Vector3 SmokeFoot = new(2.5f, 1f, 0f);
+
+    /// <summary>A fire and a column of smoke over a plain ground under the default sky.</summary>
+    private static void Fire(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 1.5f, 8);
+        camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
+        camera.Add<Camera>().FieldOfView = 50f;
+        scene.Create("sky").Add<Atmosphere>();
+        Static(scene, "ground", MeshKind.Plane, Vector3.Zero, new Vector3(60, 1, 60), new Rgba(90, 90, 95), null, Vector2.One);
+        var fire = scene.Create("fire");
+        fire.Transform.Position = FlameFoot;
+        var flames = fire.Add<ParticleEffect>();
+        flames.Look = ParticleLook.Flame;
+        flames.Count = 40;
+        flames.Lifetime = 0.8f;
+        flames.Radius = 0.5f;
+        flames.Rise = 1.4f;
+        flames.Taper = 0.7f;
+        flames.StartSize = 0.8f;
+        flames.EndSize = 0.3f;
+        var smoke = scene.Create("smoke");
+        smoke.Transform.Position = SmokeFoot;
+        var puffs = smoke.Add<ParticleEffect>();
+        puffs.Look = ParticleLook.Smoke;
+        puffs.Count = 30;
+        puffs.Lifetime = 1.2f;
+        puffs.Radius = 0.3f;
+        puffs.Rise = 2.5f;
+        puffs.StartSize = 0.9f;
+        puffs.EndSize = 1.6f;
+        puffs.StartColour = new Rgba(40, 40, 40, 230);
+        puffs.MiddleColour = new Rgba(50, 50, 55, 220);
+        puffs.EndColour = new Rgba(60, 60, 65, 0);
     }
 
     /// <summary>
@@ -190,6 +231,17 @@ internal static class ProbeScenes
         Person(scene, "calling", new Vector3(0, 0, 0), 20, new Rgba(60, 160, 90), new FigurePose { RightShoulder = 160, RightArmOut = 15, LeftArmOut = 10, HeadPitch = -10 });
         Person(scene, "kneeling", new Vector3(1.5f, 0, 0.5f), -30, new Rgba(240, 240, 245), new FigurePose { LeftHip = 90, LeftKnee = 90, RightHip = 0, RightKnee = 90, Bob = -0.45f, Spine = 30, LeftShoulder = 60, RightShoulder = 60, LeftElbow = 30, RightElbow = 30 });
         Person(scene, "lying", new Vector3(2f, 0, -2f), 80, new Rgba(60, 140, 220), new FigurePose { Lying = 1 });
+        var runner = Person(scene, "caped runner", new Vector3(-1.2f, 0, -2.5f), 90, new Rgba(40, 80, 210), new FigurePose { LeftHip = 40, RightHip = -40, RightKnee = 70, LeftKnee = 20, LeftShoulder = -35, RightShoulder = 35, LeftElbow = 85, RightElbow = 85, Spine = 12, Cape = 70, CapeSway = 8 });
+        runner.Cape = new Material { Color = new Rgba(215, 35, 40) };
+        runner.Badge = new Rgba(255, 205, 40);
+        var medic = Person(scene, "paramedic", new Vector3(-3.6f, 0, -2.5f), 20, new Rgba(40, 130, 70), default);
+        medic.Trousers = new Rgba(30, 100, 55);
+        medic.Band = new Rgba(235, 245, 120);
+        medic.Hat = new Rgba(200, 255, 60);
+        var worker = Person(scene, "worker", new Vector3(0.9f, 0, -3f), -20, new Rgba(255, 130, 20), default);
+        worker.Hat = new Rgba(255, 210, 0);
+        worker.HatShape = HatShape.Helmet;
+        worker.Band = new Rgba(225, 230, 235);
         var lion = scene.Create("lion");
         lion.Transform.Position = new Vector3(3.2f, 0, 0.8f);
         lion.Transform.EulerAngles = new Vector3(0, -70, 0);
@@ -369,7 +421,7 @@ internal static class ProbeScenes
         light.Intensity = 2f;
     }
 
-    private static void Person(Scene scene, string name, Vector3 at, float yaw, Rgba shirt, FigurePose pose)
+    private static Figure Person(Scene scene, string name, Vector3 at, float yaw, Rgba shirt, FigurePose pose)
     {
         var o = scene.Create(name);
         o.Transform.Position = at;
@@ -377,5 +429,6 @@ internal static class ProbeScenes
         var f = o.Add<Figure>();
         f.Shirt = shirt;
         f.Pose = pose;
+        return f;
     }
 }

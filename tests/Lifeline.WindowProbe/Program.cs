@@ -8,7 +8,8 @@ using Lifeline.WindowProbe;
 // lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound|fonts]
 // Opens the real window on a test scene, optionally clicks the "goButton" through the engine's
 // input (or compares the window's letter widths with the standard ones the layout uses headless),
-// and writes a screenshot after the last frame.
+// and writes a screenshot after the last frame (the fire's after enough frames for its flames and
+// smoke to have risen).
 if (args.Length < 4)
 {
     Console.Error.WriteLine("usage: lifeline-window-probe <scene> <width> <height> <screenshot.png> [click|sound|fonts]");
@@ -53,7 +54,7 @@ void BeforeFrame(GameEngine e)
     var centre = button.ComputeRect(system.CanvasSize).Centre * (size.Y / 720f);
     e.Input.SetPointer(new Vector2(centre.X, centre.Y), frame == 8);
 }
-int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: 16), BeforeFrame);
+int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: args[0] == "fire" ? 90 : 16), BeforeFrame);
 Console.WriteLine("clips " + engine.Audio.Clips.Count);
 Console.WriteLine("exit " + code);
 return code;

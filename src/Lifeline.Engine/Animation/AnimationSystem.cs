@@ -8,10 +8,19 @@ namespace Lifeline.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : SceneSystem
 {
+    // The clip players and animators in scene order: a few dozen among a city's thousands of
+    // components, gathered again only when the scene's components change.
+    private readonly List<Component> _animated = [];
+    private int _gatheredAt = -1;
+
     protected internal override void LateFrame(double dt)
     {
         float step = (float)dt;
-        var components = Scene.AllComponents;
+        if (_gatheredAt != Scene.ComponentsVersion)
+        {
+            Gather();
+        }
+        var components = _animated;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -29,6 +38,20 @@ public sealed class AnimationSystem : SceneSystem
                     break;
             }
         }
+    }
+
+    private void Gather()
+    {
+        _animated.Clear();
+        var components = Scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ClipPlayer or Animator)
+            {
+                _animated.Add(components[i]);
+            }
+        }
+        _gatheredAt = Scene.ComponentsVersion;
     }
 
     private void RunInverseKinematics(Animator animator)

@@ -69,6 +69,32 @@ internal static partial class FigurePoser
                 Breathe(ref pose, figure, 1f);
                 break;
         }
+        Cape(ref pose, figure, motion);
+    }
+
+    /// <summary>A cape streams out behind a runner and ripples; walking it swings a little; standing it hangs.</summary>
+    private static void Cape(ref FigurePose pose, Figure figure, Motion motion)
+    {
+        float flutter = MathF.Sin(figure.Breath * 11f);
+        switch (motion)
+        {
+            case Motion.Run:
+                pose.Cape = 68f + (9f * MathF.Sin((2f * figure.Stride) + 0.7f)) + (4f * flutter);
+                pose.CapeSway = (9f * MathF.Sin(figure.Stride)) + (4f * MathF.Sin(figure.Breath * 7f));
+                break;
+            case Motion.Walk:
+                pose.Cape = 14f + (4f * MathF.Sin(2f * figure.Stride));
+                pose.CapeSway = 4f * MathF.Sin(figure.Stride);
+                break;
+            case Motion.FirstAid:
+                pose.Cape = 30f;
+                break;
+            case Motion.Dead:
+                break;
+            default:
+                pose.Cape = 4f + (2f * MathF.Sin(figure.Breath));
+                break;
+        }
     }
 
     /// <summary>The chest rising and falling: a slight lift of the spine and the arms, and of the hips.</summary>

@@ -22,6 +22,9 @@ public sealed class Light : Component
 
     /// <summary>Reach of a point light in metres.</summary>
     public float Range { get; set; } = 10f;
+
+    /// <summary>0 steady .. 1: how much of its strength the light loses at the low points of a flame's waver.</summary>
+    public float Flicker { get; set; }
 }
 
 /// <summary>Scene-wide look: sky, ambient light, fog.</summary>

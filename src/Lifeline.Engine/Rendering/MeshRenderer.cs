@@ -12,6 +12,9 @@ public enum MeshKind
     Cone,
     Plane,
     Capsule,
+
+    /// <summary>A faceted ball: flat-shaded, with few corners (tree crowns, bushes, rocks).</summary>
+    Facets,
 }
 
 /// <summary>

@@ -25,7 +25,7 @@ public sealed class SmoothFollow : Script
         }
         float dt = Time.DeltaTime;
         var (targetPosition, targetRotation) = PhysicsWorld.Of(Scene).DrawnPose(Target);
-        float wantedYaw = Euler.FromQuaternion(targetRotation).Y;
+        float wantedYaw = Heading(targetRotation);
         float wantedHeight = targetPosition.Y + Height;
         var current = Transform.Position;
         float currentYaw = Euler.FromQuaternion(Transform.Rotation).Y;
@@ -36,6 +36,21 @@ public sealed class SmoothFollow : Script
         position.Y = height;
         Transform.Position = position;
         Transform.LookAt(targetPosition);
+    }
+
+    /// <summary>
+    /// The yaw, degrees, that the target's right-hand side points along: a target tumbling head
+    /// over heels about that side keeps its heading, where its Euler yaw would flip round as it
+    /// passes upside down.
+    /// </summary>
+    internal static float Heading(Quaternion rotation)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        if ((right.X * right.X) + (right.Z * right.Z) < 1e-6f)
+        {
+            return Euler.FromQuaternion(rotation).Y;
+        }
+        return MathF.Atan2(-right.Z, right.X) * (180f / MathF.PI);
     }
 
     /// <summary>

@@ -126,7 +126,7 @@ public class PaintingTests
         figure!.Pose = pose;
         float top = float.MinValue, bottom = float.MaxValue, lowest = float.MaxValue;
         float z = 0;
-        FigureDrawer.Draw(figure, 0f, (MeshKind mesh, in Matrix4x4 world, Rgba colour) =>
+        FigureDrawer.Draw(figure, (MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture) =>
         {
             var centre = world.Translation;
             var up = Vector3.Transform(new Vector3(0, 0.5f, 0), world);

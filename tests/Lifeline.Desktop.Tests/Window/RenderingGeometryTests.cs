@@ -88,6 +88,30 @@ public class RenderingGeometryTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 80)]
+    public void AFacetedBallSitsOnTheUnitSphereEachFaceFlatAndOutwards(int subdivisions, int faces)
+    {
+        var ball = UnitGeometry.Facets(subdivisions);
+
+        Assert.Equal(faces * 3, ball.Indices.Length);
+        Assert.All(ball.Positions, p => Assert.Equal(0.5f, p.Length(), 3));
+        for (int i = 0; i < ball.Indices.Length; i += 3)
+        {
+            var a = ball.Positions[ball.Indices[i]];
+            var b = ball.Positions[ball.Indices[i + 1]];
+            var c = ball.Positions[ball.Indices[i + 2]];
+            var facing = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(facing, a + b + c) > 0, $"face {i / 3} faces inwards");
+            // Flat: all three corners carry the face's own normal.
+            for (int k = 0; k < 3; k++)
+            {
+                Assert.True(Vector3.Dot(ball.Normals[ball.Indices[i + k]], facing) > 0.999f, $"face {i / 3} is not flat");
+            }
+        }
+    }
+
     [Fact]
     public void WeldingSharesEqualCornersAndDropsTrianglesWithNoArea()
     {

@@ -114,6 +114,40 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(silentLines, 0, 1);
     }
 
+    [Fact]
+    public void FireIsDrawnAsFlamesRisingFromTheGroundAndSmokeAsADarkColumnAgainstTheSky()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "fire.png");
+        var (code, log) = WindowProbeRunner.Run("fire", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            // The camera at (0,1.5,8) looks straight down -Z with a 50° view: a point (x, y, 0) is
+            // at 640 + x * f / 8, 360 - (y - 1.5) * f / 8 pixels, f = 360 / tan(25°).
+            float f = 360f / MathF.Tan(25f * MathF.PI / 180f);
+            int X(float x) => (int)(640 + (x * f / 8f));
+            int Y(float y) => (int)(360 - ((y - 1.5f) * f / 8f));
+            static bool Flame(Color c) => c.R > 200 && c.G > 60 && c.B < 150 && c.R > c.B + 80;
+            int flame = Count(image, X(-2.6f), Y(1.2f), X(-1.4f) - X(-2.6f), Y(0.1f) - Y(1.2f), Flame);
+            int none = Count(image, X(-0.3f), Y(1.2f), X(0.3f) - X(-0.3f), Y(0.1f) - Y(1.2f), Flame);
+            Assert.True(flame > 2000, $"only {flame} flame pixels where the fire burns");
+            Assert.Equal(0, none);
+
+            static bool Smoke(Color c) => c.R < 110 && c.B < 140;
+            int smoke = Count(image, X(2.0f), Y(3.2f), X(3.0f) - X(2.0f), Y(2.0f) - Y(3.2f), Smoke);
+            int clear = Count(image, X(-3.0f), Y(3.2f), X(-2.0f) - X(-3.0f), Y(2.6f) - Y(3.2f), Smoke);
+            Assert.True(smoke > 1500, $"only {smoke} smoke pixels over the column");
+            Assert.Equal(0, clear);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     // The layout tests run headless with the standard widths; they check the real thing only if
     // the window's fonts measure the same.
     [Fact]

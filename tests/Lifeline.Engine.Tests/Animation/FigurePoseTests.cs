@@ -176,6 +176,58 @@ public sealed class FigurePoseTests
     }
 
     [Fact]
+    public void A_cape_streams_out_behind_a_runner_and_hangs_from_one_standing_still()
+    {
+        var (game, animator, figure) = Person();
+        var standing = Run(game, figure, 1);
+        animator.Play("run");
+        var running = Run(game, figure, 1);
+        Assert.All(standing, p => Assert.InRange(p.Cape, 0f, 10f));
+        Assert.True(running.Min(p => p.Cape) > 45f);
+        Assert.True(running.Max(p => p.Cape) - running.Min(p => p.Cape) > 5f, "the cape does not flutter");
+        Assert.True(running.Max(p => p.CapeSway) > 3f && running.Min(p => p.CapeSway) < -3f, "the cape does not ripple");
+        Assert.All(standing, p => Assert.Equal(0f, p.CapeSway));
+    }
+
+    [Theory]
+    [InlineData(0f, 30f, true)]
+    [InlineData(120f, 30f, true)]
+    [InlineData(250f, -75f, true)]
+    [InlineData(120f, 30f, false)]
+    public void An_upright_figure_stands_on_its_feet_whatever_its_object_tumbles(float pitch, float yaw, bool upright)
+    {
+        var (game, _, figure) = Person();
+        figure.Upright = upright;
+        figure.Transform.Position = new Vector3(4, 1, -2);
+        figure.Transform.Rotation = Euler.ToQuaternion(new Vector3(pitch, yaw, 0));
+        var m = figure.DrawingMatrix(figure.Transform.WorldMatrix);
+        var up = Vector3.TransformNormal(Vector3.UnitY, m);
+        var right = Vector3.TransformNormal(Vector3.UnitX, m);
+        Assert.Equal(figure.Transform.Position, m.Translation);
+        Assert.Equal(1f, Vector3.Dot(right, figure.Transform.Right), 3);
+        Assert.Equal(upright ? 1f : Vector3.Dot(Vector3.UnitY, figure.Transform.Up), Vector3.Dot(up, Vector3.UnitY), 3);
+    }
+
+    [Fact]
+    public void A_figure_that_joins_the_running_scene_is_posed_and_one_destroyed_is_left_alone()
+    {
+        var (game, _, _) = Person();
+        game.Frames(10);
+        var joined = game.Scene.Create("joined");
+        var figure = joined.Add<Figure>();
+        var animator = joined.Add<Animator>();
+        animator.Play("walk");
+        var poses = Run(game, figure, 1);
+        Assert.True(poses.Max(p => p.LeftHip) > 15f, "a figure made after the start never walks");
+
+        game.Scene.Destroy(joined, 0);
+        game.Frames(2);
+        float clock = animator.StateTime;
+        game.Frames(30);
+        Assert.Equal(clock, animator.StateTime);
+    }
+
+    [Fact]
     public void Idle_breathes_gently()
     {
         var (game, _, figure) = Person();

@@ -113,7 +113,7 @@ public sealed class VehicleAndDriveTests
         var b = Snapshot();
         Assert.Equal(a.Count, b.Count);
         Assert.Equal(a, b);
-        Assert.InRange(a.Count, 500, 3400);
+        Assert.InRange(a.Count, 500, 6000);
     }
 
     [Fact]

@@ -64,8 +64,12 @@ public sealed class CameraKitTests
         Assert.Equal(0, shaker.ActiveCount);
     }
 
-    [Fact]
-    public void Smooth_follow_settles_behind_and_above_the_target_looking_at_it()
+    // A figure that somersaults as it goes (turning about its own right-hand side) still heads the same way.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(120f)]
+    [InlineData(250f)]
+    public void Smooth_follow_settles_behind_and_above_the_target_looking_at_it(float pitch)
     {
         SceneObject target = null!;
         SmoothFollow follow = null!;
@@ -73,13 +77,14 @@ public sealed class CameraKitTests
         {
             target = scene.Create("car");
             target.Transform.Position = new Vector3(10, 0, 5);
-            target.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+            target.Transform.Rotation = Euler.ToQuaternion(new Vector3(pitch, 90, 0));
             follow = scene.Create("camera").Add<SmoothFollow>();
             follow.Target = target.Transform;
         }, new HarnessOptions { SceneName = "T" });
         game.Frames(600);
         var camera = follow.Transform.Position;
-        var behind = target.Transform.Position - (target.Transform.Forward * follow.Distance);
+        var heading = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        var behind = target.Transform.Position - (heading * follow.Distance);
         Assert.Equal(behind.X, camera.X, 1);
         Assert.Equal(behind.Z, camera.Z, 1);
         Assert.Equal(follow.Height, camera.Y, 1);

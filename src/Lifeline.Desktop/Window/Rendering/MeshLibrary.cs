@@ -17,6 +17,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     private readonly Mesh[] _meshes;
     private readonly UnitGeometry[] _geometry;
     private readonly UnitGeometry _farSphere;
+    private readonly UnitGeometry _farFacets = UnitGeometry.Facets(0);
 
     public MeshLibrary()
     {
@@ -31,6 +32,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
                 MeshKind.Cylinder => UnitGeometry.Cylinder(Slices),
                 MeshKind.Cone => UnitGeometry.Cone(Slices),
                 MeshKind.Plane => FromRaylib(GenMeshPlane(1, 1, 1, 1)),
+                MeshKind.Facets => UnitGeometry.Facets(1),
                 _ => FromRaylib(GenMeshCube(1, 1, 1)),
             };
             _geometry[(int)kind] = geometry;
@@ -44,11 +46,16 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public UnitGeometry Geometry(MeshKind kind) => _geometry[(int)kind];
 
     /// <summary>
-    /// The shape as it is drawn far off: a round one with a third of the triangles, since a ball
-    /// a few pixels wide looks the same and every triangle costs the software rasteriser's one
-    /// vertex thread; the others as they are.
+    /// The shape as it is drawn far off: a round one with a third of the triangles (a faceted one
+    /// with a quarter), since a ball a few pixels wide looks the same and every triangle costs the
+    /// software rasteriser's one vertex thread; the others as they are.
     /// </summary>
-    public UnitGeometry FarGeometry(MeshKind kind) => kind is MeshKind.Sphere or MeshKind.Capsule ? _farSphere : Geometry(kind);
+    public UnitGeometry FarGeometry(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere or MeshKind.Capsule => _farSphere,
+        MeshKind.Facets => _farFacets,
+        _ => Geometry(kind),
+    };
 
     public void Dispose()
     {
@@ -191,6 +198,74 @@ internal sealed unsafe class UnitGeometry
         }
         b.Cap(slices, -0.5f, new Vector2(0.95f, 0.95f));
         return b.Build();
+    }
+
+    /// <summary>
+    /// A ball of flat triangles: an icosahedron, each face cut into four <paramref name="subdivisions"/>
+    /// times and pushed out to the sphere; every face keeps its own corners so it shades flat.
+    /// </summary>
+    public static UnitGeometry Facets(int subdivisions)
+    {
+        float t = (1f + MathF.Sqrt(5f)) * 0.5f;
+        var corners = new List<Vector3>
+        {
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        };
+        var faces = new List<(int A, int B, int C)>
+        {
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11), (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9), (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        };
+        for (int i = 0; i < corners.Count; i++)
+        {
+            corners[i] = Vector3.Normalize(corners[i]) * 0.5f;
+        }
+        for (int level = 0; level < subdivisions; level++)
+        {
+            var cut = new List<(int, int, int)>(faces.Count * 4);
+            var middles = new Dictionary<(int, int), int>();
+            int Middle(int a, int b)
+            {
+                var key = a < b ? (a, b) : (b, a);
+                if (!middles.TryGetValue(key, out int m))
+                {
+                    m = corners.Count;
+                    corners.Add(Vector3.Normalize(corners[a] + corners[b]) * 0.5f);
+                    middles[key] = m;
+                }
+                return m;
+            }
+            foreach (var (a, b, c) in faces)
+            {
+                int ab = Middle(a, b), bc = Middle(b, c), ca = Middle(c, a);
+                cut.Add((a, ab, ca));
+                cut.Add((b, bc, ab));
+                cut.Add((c, ca, bc));
+                cut.Add((ab, bc, ca));
+            }
+            faces = cut;
+        }
+        var builder = new Builder();
+        foreach (var (a, b, c) in faces)
+        {
+            var pa = corners[a];
+            var pb = corners[b];
+            var pc = corners[c];
+            var normal = Vector3.Normalize(Vector3.Cross(pb - pa, pc - pa));
+            if (Vector3.Dot(normal, pa + pb + pc) < 0)
+            {
+                normal = -normal;
+            }
+            int first = builder.Vertex(pa, normal, Spherical(pa));
+            builder.Vertex(pb, normal, Spherical(pb));
+            builder.Vertex(pc, normal, Spherical(pc));
+            builder.Triangle(first, first + 1, first + 2);
+        }
+        return builder.Build();
+
+        static Vector2 Spherical(Vector3 p) => new(0.5f + (MathF.Atan2(p.X, -p.Z) / (2f * MathF.PI)), 0.5f - (p.Y * 2f * 0.5f));
     }
 
     public Mesh Upload()

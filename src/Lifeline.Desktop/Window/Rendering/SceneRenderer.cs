@@ -8,7 +8,11 @@ using static Raylib_cs.Raylib;
 
 namespace Lifeline.Desktop.Window.Rendering;
 
-/// <summary>Draws a scene's 3D view from its active camera: lights, fog, static batches, moving meshes, figures.</summary>
+/// <summary>
+/// Draws a scene's 3D view from its active camera: lights, fog, static batches, moving meshes,
+/// figures, particle effects, halos. What the camera cannot see is skipped, and people far off
+/// are drawn with fewer parts.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Rgba DefaultSky = new(140, 190, 235);
@@ -18,11 +22,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // draws lets the two work side by side (on the city, 15 ms a frame against 23 ms).
     private const int FlushEvery = 16;
 
+    // Past this distance (for a person of usual height) a figure is a few dozen pixels tall and is
+    // drawn in its coarse form; past the second its shadow is not worth a draw.
+    private const float FigureFar = 40f;
+    private const float ShadowFar = 70f;
+
     private readonly MeshLibrary _meshes = new();
     private readonly TextureLibrary _textures;
     private readonly LitShader _shader;
     private readonly StaticBatches _batches;
     private readonly FigureDrawer.PartSink _partSink;
+    private readonly ParticleDrawer _particles = new();
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
@@ -38,6 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Texture2D _glow;
     private Raylib_cs.Material _material;
     private float _figureAlpha = 1f;
+    private Vector3 _fogColour;
+    private Vector2 _fogRange;
     private PhysicsWorld? _physics;
 
     public SceneRenderer(EngineLog log)
@@ -69,42 +81,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Things that physics moves are drawn between its last two steps.
         _physics = scene.FindSystem<PhysicsWorld>();
         var view = Convert.ToCamera(camera, Drawn(camera.Transform));
+        float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
+        var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
         SetUpLights(scene, atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
-        DrawBatches(camera, view, atmosphere, time);
+        DrawBatches(camera, view, atmosphere, time, seen, aspect);
         _translucent.Clear();
         _haloCount = 0;
+        _particles.Begin(view.Position, _fogColour, _fogRange);
         var components = scene.AllComponents;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (component is MeshRenderer { Static: false, IsActive: true } r)
             {
+                var world = Place(r);
+                float reach = Reach(world);
+                if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
+                {
+                    continue;
+                }
                 if (r.Material.Color.A < 255)
                 {
                     _translucent.Add(r);
                 }
                 else
                 {
-                    DrawRenderer(r, time, i);
+                    DrawRenderer(r, world, time, i);
                 }
             }
             else if (component is Figure { IsActive: true } figure)
             {
-                _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
-                if (_figureAlpha > 0f)
-                {
-                    var root = Drawn(figure.Transform);
-                    FigureDrawer.Draw(figure, root, time, _partSink);
-                    DrawBlobShadow(figure, root.Translation);
-                }
+                DrawFigure(figure, view.Position, seen);
+            }
+            else if (component is ParticleEffect { IsActive: true } effect)
+            {
+                _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
             }
         }
         for (int i = 0; i < _translucent.Count; i++)
         {
-            DrawRenderer(_translucent[i], time, i);
+            DrawRenderer(_translucent[i], Place(_translucent[i]), time, i);
         }
+        _particles.Draw(view);
+        DrawCalls += _particles.Drawn > 0 ? 2 : 0;
         DrawHalos(view);
         EndMode3D();
         if (_glCalls)
@@ -118,11 +139,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// they hide fails the depth test before it is shaded; then the opaque flat layers, top first
     /// when they were built for it; the see-through layers last.
     /// </summary>
-    private void DrawBatches(Camera camera, Camera3D view, Atmosphere? atmosphere, float time)
+    private void DrawBatches(Camera camera, Camera3D view, Atmosphere? atmosphere, float time, in ViewVolume seen, float aspect)
     {
         var batches = _batches.Batches;
-        float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
-        var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
         // Past the fog's end an unlit surface is all fog; a glowing one still shows through.
         var unlitSeen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, MathF.Min(camera.Far, FogEnd(atmosphere)));
         _standing.Clear();
@@ -188,6 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _particles.Dispose();
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
         MemFree(_material.Maps);
@@ -196,10 +216,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private void DrawRenderer(MeshRenderer r, float time, int seed)
+    private Matrix4x4 Place(MeshRenderer r) => Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
+
+    private void DrawRenderer(MeshRenderer r, in Matrix4x4 world, float time, int seed)
     {
         var material = r.Material;
-        var world = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(material.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(material.Color);
         _material.Shader = _shader.For(world.Translation, Reach(world), Glow(material.MainTexture, material.Emission, time, seed), material.Tiling);
@@ -249,13 +270,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour)
+    private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _textures.Get(texture) : _textures.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(colour, _figureAlpha);
         _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
         DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
         Drew();
+    }
+
+    /// <summary>A figure the camera can see, with fewer parts when it is far off and its shadow when it is near.</summary>
+    private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen)
+    {
+        _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
+        if (_figureAlpha <= 0f)
+        {
+            return;
+        }
+        var root = figure.DrawingMatrix(Drawn(figure.Transform));
+        // Lying down or swimming, a figure reaches about its height from where it stands, every way.
+        var at = root.Translation;
+        float h = figure.Height * 1.3f;
+        if (!seen.Sees(at - new Vector3(h, h * 0.5f, h), at + new Vector3(h, h, h)))
+        {
+            return;
+        }
+        float distance = Vector3.Distance(at, eye);
+        FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        if (distance < ShadowFar)
+        {
+            DrawBlobShadow(figure, at);
+        }
     }
 
     // A soft dark disc on the ground keeps people and animals from floating; cheaper than a shadow pass.
@@ -289,6 +334,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         0.5f * MathF.Sqrt(new Vector3(world.M11, world.M12, world.M13).LengthSquared()
             + new Vector3(world.M21, world.M22, world.M23).LengthSquared() + new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
+    /// <summary>0..1, the dips of a flame's light: two quick wavers out of step, different for each light.</summary>
+    private static float Waver(float time, int seed) =>
+        Math.Clamp(0.5f + (0.3f * MathF.Sin((time * 13f) + seed)) + (0.2f * MathF.Sin((time * 29f) + (seed * 1.7f))), 0f, 1f);
+
     /// <summary>Fire flickers; every other glow is steady.</summary>
     private static float Glow(string? texture, float emission, float time, int seed)
     {
@@ -314,6 +363,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var colour = Convert.ToVector(light.Color) * light.Intensity;
+            if (light.Flicker > 0f)
+            {
+                colour *= 1f - (Math.Clamp(light.Flicker, 0f, 1f) * Waver(time, i));
+            }
             if (light.Kind == LightKind.Directional)
             {
                 if (!sunFound)
@@ -340,6 +393,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var fog = Convert.ToVector(atmosphere?.Fog ?? DefaultSky);
         var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, FogEnd(atmosphere));
+        _fogColour = fog;
+        _fogRange = fogRange;
         _shader.SetScene(viewPos, sunDir, sunColour, ambient, fog, fogRange);
         _shader.SetLights(_lightPos, _lightColour, _lightRange, count);
     }

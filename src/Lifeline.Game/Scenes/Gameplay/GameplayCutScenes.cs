@@ -35,8 +35,7 @@ internal static class GameplayCutScenes
             Collide(a, bCar, site, row.Impact);
             if (row.Kind == CutSceneKind.PoliceTree)
             {
-                var tree = Props.Box(scene, "Tree", set, GameplayBuild.At(site, new Vector3(1.5f, 0, -3.5f)), new Vector3(0.6f, 5, 0.6f), new Rgba(110, 75, 45));
-                Props.Box(scene, "Crown", tree, tree.Transform.Position + new Vector3(0, 4, 0), new Vector3(3, 2.5f, 3), new Rgba(60, 130, 60));
+                TreeFactory.Broadleaf(set, "Tree", GameplayBuild.At(site, new Vector3(1.5f, 0, -3.5f)), 1.1f, new Random(i), solid: false, isStatic: false);
             }
             var focus = site.Position + new Vector3(0, 1, 0);
             string? crash = row.CrashSound ? Sounds.Crash : null;
@@ -52,13 +51,7 @@ internal static class GameplayCutScenes
             {
                 Props.Box(scene, "Debris" + d, wreck, GameplayBuild.At(site, new Vector3(-2.5f + (d * 1.3f), 0, 1.5f - (d % 3))), new Vector3(0.5f, 0.15f, 0.4f), new Rgba(40, 40, 45), "metal", d * 37f);
             }
-            var smoke = scene.Create("Smoke", wreck);
-            smoke.Transform.Position = focus + new Vector3(0, 2.5f, 0);
-            var cloud = smoke.Add<MeshRenderer>();
-            cloud.Mesh = MeshKind.Sphere;
-            cloud.Size = new Vector3(3.5f, 2.5f, 3.5f);
-            cloud.Material = new Material { Color = new Rgba(60, 60, 65, 200) };
-            cloud.CastShadows = false;
+            Props.Smoke(scene, "Smoke", wreck, site.Position + new Vector3(0, 0.8f, 0), 1.6f);
             wrecks[i] = wreck;
             callers[i] = Caller(b, i, site);
         }

@@ -234,8 +234,6 @@ internal static class GameplayRescue
         trigger.Size = new Vector3(0.6f, 1.8f, 0.6f);
         trigger.Center = new Vector3(0, 0.9f, 0);
         hero.Add<NavAgent>();
-        var cape = Props.Box(b.Scene, "Cape", hero, Vector3.Zero, new Vector3(0.55f, 1f, 0.08f), new Rgba(220, 40, 40));
-        cape.Transform.LocalPosition = new Vector3(0, 0.55f, 0.18f);
 
         var cam = Props.Camera(b.Scene, "SuperheroCam", null, start.Position + new Vector3(0, 3, 8), start.Position);
         var follow = cam.Add<SmoothFollow>();
@@ -247,7 +245,7 @@ internal static class GameplayRescue
         var script = hero.Add<SuperHeroScript>();
         script.Cam = cam;
         script.fadeout = b.Fade;
-        script.rend = cape.Get<MeshRenderer>()!;
+        script.rend = FigureFactory.CapeOf(hero);
         script.skin = ["stripes", "checker", "metal", "dirt"];
         script.SuperHeroStandPoints = lm.superHeroStartPos;
         // He runs ahead along the road, beside the vehicle's lane so that the two never touch.

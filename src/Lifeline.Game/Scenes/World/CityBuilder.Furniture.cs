@@ -114,17 +114,13 @@ internal sealed partial class CityBuilder
 
     private void Tree(SceneObject parent, Vector2 at, bool pine, float scale)
     {
-        float trunk = 2.6f * scale;
-        var t = CityKit.Shape(parent, "Trunk", MeshKind.Cylinder, CityKit.Ground(at, trunk * 0.5f), new Vector3(0.35f * scale, trunk, 0.35f * scale), new Rgba(110, 80, 55));
-        CityKit.Collide(t.Object, new Vector3(0.45f, trunk, 0.45f));
-        var green = new Rgba((byte)_random.Next(50, 90), (byte)_random.Next(120, 160), (byte)_random.Next(50, 80));
         if (pine)
         {
-            CityKit.Shape(parent, "Crown", MeshKind.Cone, CityKit.Ground(at, trunk + (2.8f * scale)), new Vector3(3f * scale, 6f * scale, 3f * scale), green);
+            TreeFactory.Pine(parent, "Tree", CityKit.Ground(at), scale, _random);
         }
         else
         {
-            CityKit.Shape(parent, "Crown", MeshKind.Sphere, CityKit.Ground(at, trunk + (1.4f * scale)), new Vector3(3.6f * scale, 3.2f * scale, 3.6f * scale), green);
+            TreeFactory.Broadleaf(parent, "Tree", CityKit.Ground(at), scale, _random);
         }
     }
 

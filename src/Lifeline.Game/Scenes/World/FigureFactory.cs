@@ -26,6 +26,12 @@ public static class FigureFactory
     private static readonly Rgba[] Shirts = [new(230, 120, 40), new(60, 140, 220), new(240, 240, 240), new(180, 40, 60), new(90, 170, 90), new(250, 210, 60), new(120, 80, 160), new(40, 40, 45)];
     private static readonly Rgba[] Trousers = [new(40, 60, 110), new(50, 50, 55), new(120, 100, 80), new(30, 30, 35), new(90, 110, 140)];
 
+    // Someone lying on grey asphalt or brown dirt is found at a glance in a bright shirt.
+    private static readonly Rgba[] Bright = [new(235, 120, 35), new(50, 140, 230), new(215, 45, 65), new(250, 205, 50), new(140, 85, 190), new(80, 180, 90), new(245, 245, 245)];
+
+    /// <summary>The name of the hidden child that holds a superhero's cape material.</summary>
+    public const string CapeHolder = "Cape";
+
     /// <summary>A person standing at the object's origin, facing -Z, with an animator (state "idle").</summary>
     public static SceneObject Person(Scene scene, string name, PersonLook look, SceneObject? parent, int variant = 0)
     {
@@ -39,42 +45,79 @@ public static class FigureFactory
         switch (look)
         {
             case PersonLook.Paramedic:
-                // Green coveralls; the reflective band reads as the light-green cap.
+                // Green coveralls with reflective bands and a light-green cap: a paramedic from afar.
                 figure.Shirt = new Rgba(40, 130, 70);
                 figure.Trousers = new Rgba(30, 100, 55);
                 figure.Hat = new Rgba(200, 255, 60);
+                figure.Band = new Rgba(235, 245, 120);
+                figure.Badge = Rgba.White;
                 break;
             case PersonLook.Patient:
-                figure.Shirt = Shirts[v % Shirts.Length];
+                figure.Shirt = Bright[v % Bright.Length];
                 figure.Trousers = Trousers[(v + 1) % Trousers.Length];
+                figure.LongHair = v % 3 == 1;
                 break;
             case PersonLook.Superhero:
-                figure.Shirt = new Rgba(200, 25, 35);
-                figure.Trousers = new Rgba(30, 50, 170);
-                figure.Hat = new Rgba(200, 25, 35);
+                // Blue suit, red cape and boots, a gold emblem on the chest.
+                figure.Shirt = new Rgba(40, 80, 210);
+                figure.Trousers = new Rgba(30, 55, 175);
+                figure.Shoes = new Rgba(200, 30, 40);
+                figure.Hair = new Rgba(25, 20, 20);
+                figure.Badge = new Rgba(255, 205, 40);
                 figure.Height = 1.9f;
+                Cape(root, figure);
                 break;
             case PersonLook.Caller:
                 figure.Shirt = new Rgba(250, 200, 60);
                 figure.Trousers = new Rgba(40, 60, 110);
+                figure.LongHair = v % 2 == 1;
                 break;
             case PersonLook.Police:
                 figure.Shirt = new Rgba(30, 50, 110);
                 figure.Trousers = new Rgba(20, 30, 60);
                 figure.Hat = new Rgba(20, 25, 50);
+                figure.Badge = new Rgba(240, 200, 70);
                 break;
             case PersonLook.Worker:
                 figure.Shirt = new Rgba(255, 130, 20);
                 figure.Trousers = new Rgba(50, 70, 110);
                 figure.Hat = new Rgba(255, 210, 0);
+                figure.HatShape = HatShape.Helmet;
+                figure.Band = new Rgba(225, 230, 235);
                 break;
             default:
                 figure.Shirt = Shirts[(v * 5 + 3) % Shirts.Length];
                 figure.Trousers = Trousers[(v * 3) % Trousers.Length];
+                figure.LongHair = v % 3 == 2;
+                figure.Height -= figure.LongHair ? 0.06f : 0f;
+                if (v % 5 == 4)
+                {
+                    figure.Hat = Shirts[(v + 2) % Shirts.Length];
+                }
                 break;
         }
         root.Add<Animator>().Play("idle");
         return root;
+    }
+
+    /// <summary>
+    /// The renderer that holds a caped figure's cape material: the cape is drawn and posed with
+    /// the figure, and whoever re-textures this renderer's material dresses the cape.
+    /// </summary>
+    public static MeshRenderer CapeOf(SceneObject person)
+    {
+        ArgumentNullException.ThrowIfNull(person);
+        return person.FindDescendant(CapeHolder)?.Get<MeshRenderer>()
+            ?? throw new ArgumentException($"{person.Name} wears no cape", nameof(person));
+    }
+
+    private static void Cape(SceneObject root, Figure figure)
+    {
+        figure.Cape = new Material { Color = new Rgba(215, 35, 40) };
+        // Hidden, so never drawn itself: it only carries the material the figure's cape shares.
+        var holder = root.Scene.Create(CapeHolder, root);
+        holder.Add<MeshRenderer>().Material = figure.Cape;
+        holder.SetShown(false);
     }
 
     /// <summary>Gives a person a body for zones and hits (the scripts' objects decide whether they want one).</summary>
@@ -106,10 +149,11 @@ public static class FigureFactory
         }
         else
         {
+            // Tawny coat, a dark mane, a pale muzzle and paws.
             figure.Height = 1.0f;
             figure.Shirt = new Rgba(210, 160, 80);
-            figure.Hair = new Rgba(150, 90, 40);
-            figure.Skin = new Rgba(190, 140, 70);
+            figure.Hair = new Rgba(140, 80, 35);
+            figure.Skin = new Rgba(235, 205, 150);
         }
         root.Add<Animator>().Play("idle");
         return root;
