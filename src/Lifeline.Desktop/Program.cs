@@ -1,10 +1,12 @@
 using System.Globalization;
 using Lifeline.Desktop.Cli;
 using Lifeline.Desktop.Headless;
+using Lifeline.Desktop.Replays;
 using Lifeline.Desktop.Web;
 using Lifeline.Desktop.Window;
 using Lifeline.Engine.Core;
 using Lifeline.Game;
+using Lifeline.Game.Records;
 
 namespace Lifeline.Desktop;
 
@@ -54,9 +56,13 @@ public static class Program
             // A window run builds its first scene once the window has set up its sounds.
             engine = GameBoot.Create(options, dataFolder, options.Trace ? Console.Out : null, startScene: options.Headless);
             var input = options.Input != null ? new InputPlayer(options.Input) : null;
+            WarnOfOtherVersion(options);
+            var shelf = new BestRunShelf(dataFolder);
+            engine.BestRuns = shelf;
+            var recording = new RunRecording(engine, options, shelf);
             if (options.Headless)
             {
-                return HeadlessRunner.Run(engine, options, input, Console.Error, signals);
+                return HeadlessRunner.Run(engine, options, input, Console.Error, signals, recording);
             }
             if (!WindowHost.DisplayAvailable())
             {
@@ -67,7 +73,7 @@ public static class Program
             // Only a window run has a player in front of it to see a page; a headless run keeps
             // the recording opener, so its trace's "open" line is all that happens.
             engine.Web.Opener = new SystemWebOpener();
-            return RunWindow(engine, options, input, signals);
+            return RunWindow(engine, options, new GameWindowRun(options, signals, input, recording, new Watching(engine, shelf, recording)), recording);
         }
         catch (Exception error)
         {
@@ -76,7 +82,7 @@ public static class Program
         }
     }
 
-    private static int RunWindow(GameEngine engine, RunOptions options, InputPlayer? input, StopSignals signals)
+    private static int RunWindow(GameEngine engine, RunOptions options, GameWindowRun run, RunRecording recording)
     {
         var window = new WindowOptions(
             options.Width,
@@ -85,28 +91,24 @@ public static class Program
             options.Mute,
             options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null,
             options.Seconds,
-            options.Frames);
-        string? failure = null;
-        int code = WindowHost.Run(engine, window, running =>
+            options.Frames ?? (options.Seconds == null && options.Input is { } script && script.FrameLengths.Count > 0 ? script.FrameLengths.Count : null));
+        int code = WindowHost.Run(engine, window, run);
+        if (run.Failure != null)
         {
-            if (running.ActiveScene == null)
-            {
-                GameBoot.StartFirstScene(running, options);
-            }
-            signals.Check(running);
-            input?.BeforeFrame(running);
-            if (failure == null && input?.Failure is { } message)
-            {
-                failure = message;
-                running.Quit();
-            }
-        });
-        if (failure != null)
-        {
-            Console.Error.WriteLine(failure);
+            Console.Error.WriteLine(run.Failure);
         }
+        bool written = recording.End(Console.Error);
         bool saved = GameBoot.SaveAtExit(engine, Console.Error);
-        return failure != null ? 1 : code != 0 ? code : saved ? 0 : GameBoot.ProgressNotSaved;
+        return run.Failure != null ? 1 : code != 0 ? code : !saved ? GameBoot.ProgressNotSaved : written ? 0 : 1;
+    }
+
+    // A run recorded by another version of the game may take another road from the same input.
+    private static void WarnOfOtherVersion(RunOptions options)
+    {
+        if (options.Input?.Header.Version is { } recorded && recorded != GameVersion.Text)
+        {
+            Console.Error.WriteLine($"lifeline: {options.InputPath} was recorded by version {Printable.Escape(recorded, Printable.MaxEcho)} of the game and this is {GameVersion.Text}; it may not play back the same");
+        }
     }
 
     private static void ReportCrash(string dataFolder, Exception error, GameEngine? engine)

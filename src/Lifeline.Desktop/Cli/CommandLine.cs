@@ -40,10 +40,11 @@ public static class CommandLine
         var autopilot = Switch("--autopilot", "Drive the player's vehicle to the next zone.");
         var trace = Switch("--trace", "Print one line per event on standard output.");
         var screenshot = Valued("--screenshot", "Write a PNG of the last frame (window runs).", "FILE");
+        var record = Valued("--record", "Write what the player did as an input file that plays the run again.", "FILE");
 
         var root = new RootCommand("Lifeline: drive the ambulance, save the patient, beat the clock.")
         {
-            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot,
+            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot, record,
         };
         RunOptions? parsed = null;
         string? error = null;
@@ -51,7 +52,9 @@ public static class CommandLine
         {
             try
             {
-                parsed = Build(result, sceneNames, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot);
+                parsed = Build(result, sceneNames, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot)
+                    with
+                { Record = RecordFile(result.GetValue(record), result.GetValue(input)) };
             }
             catch (UsageException e)
             {
@@ -136,6 +139,16 @@ public static class CommandLine
             {
                 throw new UsageException("--input: " + e.Message);
             }
+            // A recording says how its run began; what the command line gives still goes first.
+            var header = script.Header;
+            if (header.Scene != null && !sceneNames.Contains(header.Scene))
+            {
+                throw new UsageException($"--input: {inputPath}: no scene named '{Printable.Escape(header.Scene, Printable.MaxEcho)}'; the scenes are {string.Join(", ", sceneNames)}");
+            }
+            sceneName ??= header.Scene;
+            levelIndex ??= header.Level;
+            vehicleIndex ??= header.Vehicle;
+            seedValue ??= header.Seed;
         }
         string? dir = r.GetValue(dataDir);
         if (dir != null)
@@ -162,9 +175,10 @@ public static class CommandLine
             Seconds = secondsValue,
             Frames = framesValue,
             Input = script,
-            Autopilot = r.GetValue(autopilot),
+            Autopilot = r.GetValue(autopilot) || script?.Header.Autopilot == true,
             Trace = r.GetValue(trace),
             Screenshot = shot,
+            InputPath = inputPath,
         };
     }
 
@@ -255,6 +269,38 @@ public static class CommandLine
             }
             return;
         }
+    }
+
+    // The file is written when the run ends; what would stop that is refused now.
+    private static string? RecordFile(string? path, string? input)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new UsageException("--record: give a file name");
+        }
+        string full = Path.GetFullPath(path);
+        if (input != null && Path.GetFullPath(input) == full)
+        {
+            throw new UsageException($"--record: {path} is the --input file; a run does not write over the file it plays");
+        }
+        var self = PathKinds.Of(full);
+        if (self is not (PreferenceFileKind.Missing or PreferenceFileKind.File))
+        {
+            throw new UsageException($"--record: {path} {PathKinds.Describe(self)}, not a file");
+        }
+        string folder = Path.GetDirectoryName(full) ?? full;
+        var kind = PathKinds.Of(folder);
+        if (kind != PreferenceFileKind.Folder)
+        {
+            throw new UsageException(kind == PreferenceFileKind.Missing
+                ? $"--record: the folder {folder} does not exist"
+                : $"--record: {folder} {PathKinds.Describe(kind)}, not a folder");
+        }
+        return path;
     }
 
     private static void CheckScreenshot(string shot, bool headless)

@@ -12,8 +12,8 @@ namespace Lifeline.Desktop.Cli;
 /// </summary>
 public static class InputFile
 {
-    /// <summary>1 MB: hours of actions; anything larger is not an input file.</summary>
-    public const int MaxBytes = 1024 * 1024;
+    /// <summary>16 MB: hours of a recorded run, frame by frame; anything larger is not an input file.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     public const int MaxLineLength = 1000;
 
@@ -66,7 +66,7 @@ public static class InputFile
         }
         if (bytes.Length > MaxBytes)
         {
-            throw new FormatException($"{path} is larger than 1 MB; an input file holds lines of actions");
+            throw new FormatException($"{path} is larger than 16 MB; an input file holds lines of actions");
         }
         return bytes;
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Input;
 using Lifeline.Engine.Interface;
 using Lifeline.Game;
 
@@ -18,17 +20,33 @@ public sealed class InputPlayer
 
     private readonly InputScript _script;
     private readonly Action<Button> _seen;
+    private readonly double _origin;
+    private readonly FrameLengths.Cursor _frames;
+    private Vector2? _recordedWindow;
     private int _next;
     private double _waitingSince = double.NaN;
     private TapAim _lastMiss;
     private Button? _tapped;
     private bool _landed;
 
-    public InputPlayer(InputScript script)
+    /// <param name="origin">The run's unscaled time at which the script's time 0 falls: 0 for a run of its own, the start of a replay within a run.</param>
+    public InputPlayer(InputScript script, double origin = 0)
     {
         _script = script;
         _seen = _ => _landed = true;
+        _origin = origin;
+        _frames = new FrameLengths.Cursor(script.FrameLengths);
+        _recordedWindow = script.Header.Window;
     }
+
+    /// <summary>True when the script holds the lengths of the frames it was recorded with.</summary>
+    public bool HasFrameLengths => _script.FrameLengths.Count > 0;
+
+    /// <summary>How many frames the script recorded.</summary>
+    public long FrameCount => _script.FrameLengths.Count;
+
+    /// <summary>The next recorded frame's length; false once they are spent (or the script has none).</summary>
+    public bool NextFrameLength(out double seconds) => _frames.Next(out seconds);
 
     /// <summary>Set when the run must fail; the message names the action.</summary>
     public string? Failure { get; private set; }
@@ -37,7 +55,7 @@ public sealed class InputPlayer
 
     public void BeforeFrame(GameEngine engine)
     {
-        double now = engine.Time.UnscaledTime;
+        double now = engine.Time.UnscaledTime - _origin;
         if (_tapped != null)
         {
             EndTap();
@@ -61,9 +79,38 @@ public sealed class InputPlayer
                 case InputActionKind.Autopilot:
                     engine.Autopilot = action.On;
                     break;
+                case InputActionKind.Pad:
+                    engine.Input.SetButton(action.Button, action.On);
+                    break;
+                case InputActionKind.Axis:
+                    engine.Input.SetPadAxis(action.Index, action.Value);
+                    break;
+                case InputActionKind.Pointer:
+                    Point(engine.Input, action);
+                    break;
+                case InputActionKind.Window:
+                    _recordedWindow = action.Point;
+                    break;
             }
             _next++;
         }
+    }
+
+    // A pointer recorded in a window of another size lands on the same spot of this one.
+    private void Point(InputState input, in InputAction action)
+    {
+        var at = action.Point;
+        if (_recordedWindow is { X: > 0, Y: > 0 } recorded && recorded != input.ScreenSize)
+        {
+            at *= input.ScreenSize / recorded;
+        }
+        bool held = action.Change switch
+        {
+            PointerChange.Down => true,
+            PointerChange.Up => false,
+            _ => input.PointerHeld,
+        };
+        input.SetPointer(at, held);
     }
 
     /// <summary>

@@ -34,4 +34,10 @@ public sealed record RunOptions
     public bool Trace { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Where the run's input is written as an input file that plays it again.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>The --input file's name, for what is said about it.</summary>
+    public string? InputPath { get; init; }
 }

@@ -1,4 +1,5 @@
 using Lifeline.Desktop.Cli;
+using Lifeline.Desktop.Replays;
 using Lifeline.Engine.Core;
 
 namespace Lifeline.Desktop.Headless;
@@ -11,21 +12,33 @@ public static class HeadlessRunner
     /// <summary>Seconds a headless run lasts when neither --seconds nor --frames is given.</summary>
     public const double DefaultSeconds = 60.0;
 
-    public static int Run(GameEngine engine, RunOptions options, InputPlayer? input, TextWriter error, StopSignals? signals = null)
+    /// <summary>
+    /// Runs for --frames, or --seconds, or as many frames as the input file recorded, or 60 s; the
+    /// frames the input file recorded run at their recorded lengths, the rest at 1/60 s.
+    /// </summary>
+    public static int Run(GameEngine engine, RunOptions options, InputPlayer? input, TextWriter error, StopSignals? signals = null, RunRecording? recording = null)
     {
-        long frames = options.Frames ?? (long)Math.Round((options.Seconds ?? DefaultSeconds) / FrameTime);
+        long frames = options.Frames
+            ?? (options.Seconds == null && input is { HasFrameLengths: true } ? input.FrameCount : (long)Math.Round((options.Seconds ?? DefaultSeconds) / FrameTime));
+        recording?.Start();
+        int code = 0;
         for (long frame = 0; frame < frames && !engine.QuitRequested; frame++)
         {
             input?.BeforeFrame(engine);
             if (input?.Failure is { } failure)
             {
                 error.WriteLine(failure);
-                GameBoot.SaveAtExit(engine, error);
-                return 1;
+                code = 1;
+                break;
             }
-            engine.Frame(FrameTime);
+            recording?.BeforeFrame();
+            double length = input != null && input.NextFrameLength(out double recorded) ? recorded : FrameTime;
+            engine.Frame(length);
+            recording?.AfterFrame(length);
             signals?.Check(engine);
         }
-        return GameBoot.SaveAtExit(engine, error) ? 0 : GameBoot.ProgressNotSaved;
+        bool written = recording?.End(error) ?? true;
+        bool saved = GameBoot.SaveAtExit(engine, error);
+        return code != 0 ? code : !saved ? GameBoot.ProgressNotSaved : written ? 0 : 1;
     }
 }

@@ -37,7 +37,11 @@ public static class WindowHost
     /// <see cref="WindowOptions.Frames"/> pass. Each frame calls <paramref name="beforeFrame"/>
     /// after the devices are read, then <c>engine.Frame(dt)</c>, then draws. Returns the exit code.
     /// </summary>
-    public static int Run(GameEngine engine, WindowOptions options, Action<GameEngine>? beforeFrame = null)
+    public static int Run(GameEngine engine, WindowOptions options, Action<GameEngine>? beforeFrame = null) =>
+        Run(engine, options, new PlainWindowRun(beforeFrame));
+
+    /// <summary>As above, with <paramref name="run"/> around each frame: it may set the frame's length and keep the devices from the game.</summary>
+    public static int Run(GameEngine engine, WindowOptions options, IWindowRun run)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
@@ -62,7 +66,7 @@ public static class WindowHost
         int code;
         try
         {
-            code = Loop(engine, options, beforeFrame);
+            code = Loop(engine, options, run);
         }
         finally
         {
@@ -73,7 +77,7 @@ public static class WindowHost
         return code;
     }
 
-    private static int Loop(GameEngine engine, WindowOptions options, Action<GameEngine>? beforeFrame)
+    private static int Loop(GameEngine engine, WindowOptions options, IWindowRun run)
     {
         SetWindowMinSize(320, 240);
         // Escape is the game's back key; only the window's close button ends the run.
@@ -91,6 +95,10 @@ public static class WindowHost
         engine.TextMetrics = ui.Metrics;
         var input = new InputBridge();
         var notices = new NoticeOverlay(engine.Log);
+        var banner = new BannerOverlay(engine.Log);
+        // Where the devices go while a replay drives the game: read all the same, so nothing
+        // pressed meanwhile is left waiting in raylib's queue for the game after it.
+        var idle = new Engine.Input.InputState();
         int code = 0;
         try
         {
@@ -105,16 +113,26 @@ public static class WindowHost
                     break;
                 }
                 double now = clock.Elapsed.TotalSeconds;
-                double dt = frames == 0 ? 1.0 / 60 : Math.Clamp(now - last, 0, MaxFrameTime);
+                // Whole microseconds, so a recorded run writes down exactly the lengths it ran with.
+                double dt = frames == 0 ? 1.0 / 60 : Math.Round(Math.Clamp(now - last, 0, MaxFrameTime) * 1e6) / 1e6;
                 last = now;
                 if (IsKeyPressed(KeyboardKey.F11))
                 {
                     ToggleBorderlessWindowed();
                 }
                 var size = new Vector2(GetScreenWidth(), GetScreenHeight());
-                input.Read(engine.Input, size);
-                beforeFrame?.Invoke(engine);
+                if (run.TakesDevices)
+                {
+                    input.Read(engine.Input, size);
+                }
+                else
+                {
+                    input.Read(idle, size);
+                    engine.Input.ScreenSize = size;
+                }
+                dt = run.BeforeFrame(engine, dt);
                 engine.Frame(dt);
+                run.AfterFrame(engine, dt);
                 audio?.Update();
                 elapsed += dt;
                 frames++;
@@ -127,6 +145,7 @@ public static class WindowHost
                 scene3D.Draw(scene, (float)(scene?.Time ?? 0));
                 ui.Draw(scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
                 notices.Draw(engine.Prefs, new Vector2(GetScreenWidth(), GetScreenHeight()), now);
+                banner.Draw(run.Banner, new Vector2(GetScreenWidth(), GetScreenHeight()));
                 if (done && options.ScreenshotPath != null && !Screenshot(engine, options.ScreenshotPath))
                 {
                     code = 1;
@@ -143,6 +162,7 @@ public static class WindowHost
         {
             engine.TextMetrics = Engine.Interface.StandardFontMetrics.Instance;
             notices.Dispose();
+            banner.Dispose();
             ui.Dispose();
             scene3D.Dispose();
             if (audio != null)

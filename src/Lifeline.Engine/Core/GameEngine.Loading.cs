@@ -4,6 +4,10 @@ namespace Lifeline.Engine.Core;
 public sealed partial class GameEngine
 {
     private PendingLoad? _pendingLoad;
+    private int _scenesStarted;
+
+    /// <summary>The seed the active scene's random numbers started from.</summary>
+    public int SceneSeed { get; private set; }
 
     /// <summary>Replaces the scene at the end of the current frame.</summary>
     public void LoadScene(string name) => RequestLoad(Scenes.Find(name), name, asynchronous: false);
@@ -14,11 +18,15 @@ public sealed partial class GameEngine
     public SceneLoad LoadSceneAsync(int buildIndex) =>
         RequestLoad(Scenes.Find(buildIndex), "#" + buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), asynchronous: true);
 
-    /// <summary>Loads a scene now, outside any frame: the host's first scene, and tests.</summary>
-    public Scene StartScene(string name)
+    /// <summary>
+    /// Loads a scene now, outside any frame: the host's first scene, a replay's, and tests. With
+    /// <paramref name="seed"/> the scene's random numbers start from it, as they did in the scene a
+    /// replay was recorded in.
+    /// </summary>
+    public Scene StartScene(string name, int? seed = null)
     {
         var entry = Scenes.Find(name) ?? throw new ArgumentException($"no scene named {name} in the build", nameof(name));
-        SwapTo(entry, null);
+        SwapTo(entry, null, seed);
         return ActiveScene!;
     }
 
@@ -50,12 +58,13 @@ public sealed partial class GameEngine
         SwapTo(load.Entry, load.Handle);
     }
 
-    private void SwapTo(SceneCatalogue.Entry entry, SceneLoad? handle)
+    private void SwapTo(SceneCatalogue.Entry entry, SceneLoad? handle, int? seed = null)
     {
         ActiveScene?.Unload();
         Audio.StopEverything();
         Prefs.Save();
         _fixedAccumulator = 0;
+        SeedScene(seed);
         var scene = new Scene(this, entry.Name, entry.BuildIndex);
         ActiveScene = scene;
         Trace("scene", entry.Name);
@@ -73,6 +82,26 @@ public sealed partial class GameEngine
             handle.Progress = 1f;
             handle.IsDone = true;
         }
+    }
+
+    /// <summary>
+    /// The run's first scene draws from the run's seed; each later one from a seed drawn from the
+    /// scene before. So the numbers still differ from scene to scene, and yet a scene plays the
+    /// same again from its own seed alone, whatever ran before it: a recorded level replays from
+    /// its start.
+    /// </summary>
+    private void SeedScene(int? seed)
+    {
+        if (seed is { } given)
+        {
+            SceneSeed = given;
+        }
+        else if (_scenesStarted > 0)
+        {
+            SceneSeed = Random.Range(int.MinValue, int.MaxValue);
+        }
+        _scenesStarted++;
+        Random.Reseed(SceneSeed);
     }
 
     private sealed record PendingLoad(SceneCatalogue.Entry Entry, SceneLoad Handle, bool Asynchronous, long RequestedFrame);

@@ -3,6 +3,7 @@ using System.Reflection;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Input;
+using Lifeline.Engine.Interface;
 using Lifeline.Engine.Preferences;
 
 namespace Lifeline.Engine.Core;
@@ -35,6 +36,7 @@ public sealed partial class GameEngine
         Log = options.Log ?? new EngineLog();
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Random = new GameRandom(options.Seed);
+        SceneSeed = options.Seed;
         Audio = new AudioMixer(Log);
         Services = new EngineServices(this);
         Log.Clock = () => ActiveScene?.Time ?? 0;
@@ -80,6 +82,11 @@ public sealed partial class GameEngine
     public event Action<double, string, string>? Traced;
 
     public void Trace(string kind, string text) => Traced?.Invoke(ActiveScene?.Time ?? 0, kind, text);
+
+    /// <summary>Raised for every button clicked, whoever clicked it, before the button's method runs.</summary>
+    public event Action<Button>? Clicked;
+
+    internal void OnClicked(Button button) => Clicked?.Invoke(button);
 
     /// <summary>Asks the host to end the application after this frame; preferences are saved.</summary>
     public void Quit()

@@ -64,6 +64,12 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => KeyEdges.Released[(int)key];
 
+    /// <summary>Held at this moment, whatever happened since the last frame (a recording reads it beside the edges).</summary>
+    public bool IsHeld(Key key) => _held[(int)key];
+
+    /// <summary>Held at this moment, whatever happened since the last frame.</summary>
+    public bool IsHeld(PadButton button) => _padHeld[(int)button];
+
     public bool GetButtonDown(PadButton button) => PadEdges.Pressed[(int)button];
 
     public bool GetButton(PadButton button) => _padHeld[(int)button] || PadEdges.Pressed[(int)button];
@@ -125,6 +131,24 @@ public sealed class InputState
     {
         SetPointer(position, true);
         SetPointer(position, false);
+    }
+
+    /// <summary>
+    /// Lets go of everything at once, leaving no edges behind: a replay starts from still
+    /// controls, as the run it replays did, whatever the devices held before it.
+    /// </summary>
+    public void Reset()
+    {
+        Array.Clear(_held);
+        Array.Clear(_padHeld);
+        Array.Clear(_padAxes);
+        Array.Clear(_pointerHeld);
+        _keys.Clear();
+        _keysSinceStep.Clear();
+        _pad.Clear();
+        _padSinceStep.Clear();
+        _pointer.Clear();
+        _pointerSinceStep.Clear();
     }
 
     /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>

@@ -23,6 +23,12 @@ public sealed class Button : UiElement
 
     public float CornerRadius { get; set; } = 18f;
 
+    /// <summary>
+    /// A control that acts for as long as it is held (a pedal), not on its click: what a pointer
+    /// does on it is kept as the pointer's own presses, never as a click.
+    /// </summary>
+    public bool ActsWhileHeld { get; set; }
+
     /// <summary>A sprite drawn on the button instead of (or beside) its label.</summary>
     public string? Icon { get; set; }
 
@@ -73,6 +79,7 @@ public sealed class Button : UiElement
             return false;
         }
         Engine.Trace("click", Object.Name);
+        Engine.OnClicked(this);
         try
         {
             Clicked?.Invoke(this);

@@ -22,6 +22,7 @@ public sealed class PreferenceStore
     private readonly Queue<string> _notices = new();
     private readonly HashSet<string> _outOfRange = new(StringComparer.Ordinal);
     private Dictionary<string, int> _onDisk;
+    private Dictionary<string, int>? _scratch;
     private bool _dirty;
     private bool _playerTold;
 
@@ -90,7 +91,22 @@ public sealed class PreferenceStore
 
     public int GetInt(string key) => GetInt(key, 0);
 
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out int value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue) =>
+        _scratch != null && _scratch.TryGetValue(key, out int scratch) ? scratch
+        : _values.TryGetValue(key, out int value) ? value : defaultValue;
+
+    /// <summary>True while writes go to a scratch layer that is never saved (<see cref="BeginScratch"/>).</summary>
+    public bool InScratch => _scratch != null;
+
+    /// <summary>
+    /// From now on reads see the saved values under whatever is written, and writes stay in a
+    /// layer of their own that is never saved: a replay pays and unlocks in that layer alone, so
+    /// watching a run never touches the player's progress. <see cref="EndScratch"/> drops it.
+    /// </summary>
+    public void BeginScratch() => _scratch ??= new Dictionary<string, int>(StringComparer.Ordinal);
+
+    /// <summary>Forgets what was written since <see cref="BeginScratch"/>; the saved values read as before it.</summary>
+    public void EndScratch() => _scratch = null;
 
     /// <summary>
     /// Reads a value its caller can only use within <paramref name="min"/>..<paramref name="max"/>,
@@ -114,11 +130,20 @@ public sealed class PreferenceStore
         return value >= min && value <= max ? value : OutOfRange(key, value, min, max, outside);
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => (_scratch != null && _scratch.ContainsKey(key)) || _values.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_scratch != null)
+        {
+            if (!HasKey(key) || GetInt(key) != value)
+            {
+                _scratch[key] = value;
+                Changed?.Invoke(key, value);
+            }
+            return;
+        }
         if (_values.TryGetValue(key, out int old) && old == value)
         {
             return;

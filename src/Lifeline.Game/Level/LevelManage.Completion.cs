@@ -27,6 +27,7 @@ public partial class LevelManage
             Log("level 1completed" + (stored + 1).ToString(CultureInfo.InvariantCulture));
         }
         Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(SavedValues.Coins(Prefs), CompletionReward));
+        KeepRecord();
         // The dialog would cover the arrival text mid-word; it waits until the text is whole and read.
         var arrival = FindScript<Guideness_completeText>();
         if (arrival != null && Unread(arrival))

@@ -58,6 +58,7 @@ public partial class LevelManage
             Log("350----vbosdho");
         }
         // Set after revive started the tick: the first tick, a second later, counts from these.
+        CountGrant(row);
         tc.Minutes = row.GrantedMinutes;
         tc.Seconds = row.GrantedSeconds;
         Time.TimeScale = 1;

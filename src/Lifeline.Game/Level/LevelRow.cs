@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Records;
 
 namespace Lifeline.Game.Level;
 
@@ -35,6 +36,9 @@ public sealed record LevelRow
 
     /// <summary>Time the time offer grants, seconds of the minute.</summary>
     public required float GrantedSeconds { get; init; }
+
+    /// <summary>What the level's two and three stars take.</summary>
+    public required StarThresholds Stars { get; init; }
 
     /// <summary>Game seconds the superhero runs before he stops; the vehicle's camera follows 1 s later.</summary>
     public required double DispatchSeconds { get; init; }

@@ -21,6 +21,7 @@ public static class LevelTable
         new()
         {
             Minutes = 3, Seconds = 0, GrantedMinutes = 1, GrantedSeconds = 30, DispatchSeconds = 2.5,
+            Stars = new(TwoStarsLeft: 25, ThreeStarsLeft: 80, ThreeStarsMostDamage: 10),
             PatientTag = Patient, SequenceSendsHelper = true,
             HeroMovedBeforeMarker = true, PlacedBeforeShown = 1, Diagnostics = true,
             Kind = CutSceneKind.CarCrash, Impact = 3, CarA = Red, CarB = Sedan, CutCamera = new(9, 3.2f, 9),
@@ -31,6 +32,7 @@ public static class LevelTable
         new()
         {
             Minutes = 3, Seconds = 0, GrantedMinutes = 1, GrantedSeconds = 30, DispatchSeconds = 3,
+            Stars = new(TwoStarsLeft: 25, ThreeStarsLeft: 80, ThreeStarsMostDamage: 10),
             PatientTag = L2Patient, SequenceSendsHelper = true,
             Kind = CutSceneKind.CarCrash, Impact = 3, CarA = Red, CarB = White, CutCamera = new(-10, 4, 8),
             Message = "A red car is flipped at 5th Avenue. Injuries have been reported.",
@@ -40,6 +42,7 @@ public static class LevelTable
         new()
         {
             Minutes = 3, Seconds = 30, GrantedMinutes = 2, GrantedSeconds = 0, DispatchSeconds = 5.4,
+            Stars = new(TwoStarsLeft: 40, ThreeStarsLeft: 115, ThreeStarsMostDamage: 10),
             PatientTag = Patient, HideHelperZone = true, HelperTurnsLeft = true,
             Kind = CutSceneKind.PoliceTree, Impact = 3, CarA = Police, CarB = Sedan, CutCamera = new(8, 3, -9),
             Message = "A police car is hit with the Tree. Go and save the Police officer.",
@@ -49,6 +52,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 0, GrantedMinutes = 2, GrantedSeconds = 0, DispatchSeconds = 6.2,
+            Stars = new(TwoStarsLeft: 50, ThreeStarsLeft: 135, ThreeStarsMostDamage: 10),
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Yellow, CarB = Sedan, CutCamera = new(10, 3.5f, 6),
             Message = "A yellow cab is Hit with a sedan at Downtown.Injuries have been reported.",
@@ -58,6 +62,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 0, GrantedMinutes = 2, GrantedSeconds = 30, DispatchSeconds = 6,
+            Stars = new(TwoStarsLeft: 50, ThreeStarsLeft: 130, ThreeStarsMostDamage: 10),
             PatientTag = L2Patient, PickUpAlsoHides = 3, PickUpShows = 0,
             LionVictimRuns = true, RubbleHiddenAtStart = true,
             Kind = CutSceneKind.CarCrash, Impact = 9, CarA = Bus, CarB = Sedan, CutCamera = new(-12, 5, 10), CrashSound = false,
@@ -68,6 +73,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 3, GrantedSeconds = 0, DispatchSeconds = 4,
+            Stars = new(TwoStarsLeft: 80, ThreeStarsLeft: 185, ThreeStarsMostDamage: 10),
             CompletionHold = 12, // there is more to say at the end of this one
             PatientTag = L2Patient, PickUpAlsoHides = 4, PickUpShows = 1, DropTag = "Level6_Drop",
             BystanderCollapses = true,
@@ -79,6 +85,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 3, GrantedSeconds = 30, DispatchSeconds = 4,
+            Stars = new(TwoStarsLeft: 80, ThreeStarsLeft: 190, ThreeStarsMostDamage: 10),
             GuidanceHold = 12, // a short instruction
             PatientTag = L2Patient, PickUpAlsoHides = 5, PickUpShows = 2,
             LionVictimRuns = true,
@@ -90,6 +97,7 @@ public static class LevelTable
         new()
         {
             Minutes = 4, Seconds = 30, GrantedMinutes = 4, GrantedSeconds = 0, DispatchSeconds = 4.6,
+            Stars = new(TwoStarsLeft: 100, ThreeStarsLeft: 210, ThreeStarsMostDamage: 10),
             CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level8_Drop",
             Kind = CutSceneKind.PoliceTree, Impact = 8, CarA = Police, CarB = Police, CutCamera = new(9, 5, 9), CrashSound = false,
@@ -100,6 +108,7 @@ public static class LevelTable
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 4, GrantedSeconds = 30, DispatchSeconds = 4.6,
+            Stars = new(TwoStarsLeft: 100, ThreeStarsLeft: 210, ThreeStarsMostDamage: 10),
             PatientTag = Patient,
             Kind = CutSceneKind.CarCrash, Impact = 8, CarA = Red, CarB = Yellow, CutCamera = new(-8, 3, -10), CrashSound = false,
             Message = "Two cars are crashed in underpass at Top Hills.Go and save the peoples.",
@@ -109,6 +118,7 @@ public static class LevelTable
         new()
         {
             Minutes = 5, Seconds = 0, GrantedMinutes = 5, GrantedSeconds = 0, DispatchSeconds = 5.8,
+            Stars = new(TwoStarsLeft: 105, ThreeStarsLeft: 215, ThreeStarsMostDamage: 10),
             CompletionHold = 3.5, // typed at the drop point, up until the dialog covers it
             PatientTag = Patient, DropTag = "Level10_Drop",
             Kind = CutSceneKind.CarCrash, Impact = 2, CarA = Sedan, CarB = Red, CutCamera = new(12, 4, 7),

@@ -23,6 +23,9 @@ public sealed class VehicleDamage : Script
     /// <summary>The closing speed (km/h) whose hit empties a full bar: a 60 km/h crash costs a third.</summary>
     public float FullBarKmh = 180f;
 
+    /// <summary>Health lost so far, in bars (a repair refills the bar but does not undo this).</summary>
+    public float Taken { get; private set; }
+
     /// <summary>The scene's level controller; found at start.</summary>
     public LevelManage? lms;
 
@@ -54,7 +57,9 @@ public sealed class VehicleDamage : Script
         {
             return;
         }
+        float before = bar.FillAmount;
         bar.FillAmount -= kmh / FullBarKmh;
+        Taken += before - bar.FillAmount;
         if (bar.FillAmount <= 0f)
         {
             Log("health empty");

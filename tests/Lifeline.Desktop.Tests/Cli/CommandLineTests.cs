@@ -36,7 +36,7 @@ public class CommandLineTests
         { ["--input", "{dir}/pipe"], "is a named pipe, not a file" },
         { ["--input", "/dev/null"], "is a device, not a file" },
         { ["--input", "{dir}/locked.txt"], "cannot be read: permission denied" },
-        { ["--input", "{dir}/big.txt"], "is larger than 1 MB" },
+        { ["--input", "{dir}/big.txt"], "is larger than 16 MB" },
         { ["--input", "{dir}/long-line.txt"], "line 2 is longer than 1000 characters" },
         { ["--input", "{dir}/escape.txt"], "line 1: control characters have no place in an action: 1 click \\x1B[31mred" },
         { ["--input", "{dir}/number-key.txt"], "line 1: unknown key '3'" },

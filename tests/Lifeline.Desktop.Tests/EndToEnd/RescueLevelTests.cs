@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
+using Lifeline.Game.Records;
 using Lifeline.Game.State;
 
 namespace Lifeline.Desktop.Tests.EndToEnd;
@@ -73,6 +74,9 @@ public class RescueLevelTests
         }
         steps.Add("autopilot -> " + endZone);
         steps.Add("invoke Ambulance.CompleteDelay");
+        // The stars are set so that the autopilot's careful drive earns two of the three.
+        steps.Add($"log record level {level + 1} vehicle 0: ");
+        steps.Add(", 2 stars");
         steps.Add("invoke LevelManage.CompleteTimescaledelay");
         int at = 0;
         foreach (string step in steps)
@@ -84,6 +88,7 @@ public class RescueLevelTests
         var reopened = new PreferenceStore(folder, new EngineLog());
         Assert.Equal(2000, reopened.GetInt(PrefKeys.TotalCash));
         Assert.Equal(level + 1, reopened.GetInt(PrefKeys.Level));
+        Assert.True(reopened.HasKey(RecordBook.LeftKey(level, 0)), "the completion was not kept as the level's record");
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Game.Records;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Menus;
@@ -57,6 +58,9 @@ public sealed class ScreenLayoutTests : GameStaticsTest
     public void The_vehicle_and_level_selections_lay_out_in_every_window()
     {
         var game = BuiltGame.Start(SceneNames.Menu);
+        // The longest words a record can have, and a best run to watch: the level's card in full.
+        game.Engine.Records.Offer(0, 0, new Completion(-599, 1000, 250));
+        game.Engine.BestRuns = new EveryRunKept();
         game.Click("Play");
         game.Run(0.5);
         for (int vehicle = 0; vehicle < 4; vehicle++)
@@ -164,6 +168,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         Phase(game, "wrecked", game.Object("Timeup"));
         Phase(game, "stuck", game.Object("BackOnTheRoad"));
         Phase(game, "arrival", game.Object("complete_text"));
+        game.Engine.Records.Offer(level, 0, new Completion(-599, 1000, 250));
         foreach (var dialog in new[]
         {
             lm.Pause_Dialouge_Box, lm.LevelCompleteDialouge, lm.Level_Field, lm.NoVideoAvailableDialogue, lm.RewardedTimerVideoDialogue,
@@ -178,6 +183,15 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         lm.UI_Hide.Show();
         Audit(game, "failed and hidden");
         AssertSound();
+    }
+
+    private sealed class EveryRunKept : IBestRuns
+    {
+        public bool Has(int level, int vehicle) => true;
+
+        public void Watch(int level, int vehicle)
+        {
+        }
     }
 
     private void Phase(GameHarness game, string name, SceneObject shown)

@@ -74,6 +74,19 @@ internal static class GameplayDialogs
         lm.Rate_us_Dialouge = rate;
     }
 
+    /// <summary>The run's stars and what it did to the record, between the reward and the buttons.</summary>
+    private static void RecordLine(SceneObject card)
+    {
+        var banner = card.Add<RecordBanner>();
+        banner.Stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            banner.Stars[i] = UiKit.Icon(card, "RunStar" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "icon_star", UiKit.Centre, new Vector2(-340 + (i * 42), 87), new Vector2(36, 36));
+        }
+        banner.Line = UiKit.Label(card, "RecordLine", "", UiKit.Centre, new Vector2(82, 87), new Vector2(620, 40), 26, bold: true);
+        banner.Line.Wrap = false;
+    }
+
     private static SceneObject LevelComplete(SceneObject canvas, LevelManage lm)
     {
         var complete = Dialog(canvas, "LevelCompleteDialouge", "Level Complete!", "icon_star", out var completeCard);
@@ -82,6 +95,7 @@ internal static class GameplayDialogs
         var coins = UiKit.Label(completeCard, "Coins", "+2000", UiKit.Centre, new Vector2(66, 30), new Vector2(200, 64), 48, bold: true);
         coins.Color = Palette.Accent;
         coins.Wrap = false;
+        RecordLine(completeCard);
         Buttons(completeCard, lm, ("Next", "Next", nameof(LevelManage.Next), Palette.Success, "icon_next"),
             ("Restart", "Restart", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
             ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));

@@ -21,7 +21,7 @@ public static partial class MenuSceneBuilder
     /// <summary>The overlay's bar runs for the wait before the start button comes up.</summary>
     private const float StartButtonDelay = 3f;
 
-    private static SceneObject LevelPanel(SceneObject canvas, LevelSelectionScript levels)
+    private static SceneObject LevelPanel(SceneObject canvas, LevelSelectionScript levels, out SceneObject[] grids)
     {
         var panel = UiKit.Cover(canvas, "LevelSelectionPanel", Palette.Navy.WithAlpha(0.55f)).Object;
 
@@ -33,7 +33,8 @@ public static partial class MenuSceneBuilder
         levels.Modespanle = modes;
 
         levels.Mode1 = Grid(panel, "Mode1", "CITY RESCUE", "Mode1Back", "CoinsTextinM1", "LevelsButton1", "Level", levels, out levels.CoinsTextinM1, out levels.LevelsButton1, firstOpenOnly: true);
-        levels.Mode2 = Grid(panel, "Mode2", "NIGHT SHIFT", "Mode2Back", "CoinsTextinM2", "LevelsButton2", "Mode2Level", levels, out levels.CoinsTextinM2, out _, firstOpenOnly: false);
+        levels.Mode2 = Grid(panel, "Mode2", "NIGHT SHIFT", "Mode2Back", "CoinsTextinM2", "LevelsButton2", "Mode2Level", levels, out levels.CoinsTextinM2, out var second, firstOpenOnly: false);
+        grids = [levels.LevelsButton1, second];
         levels.Mode1.Hide();
         levels.Mode2.Hide();
 
@@ -83,12 +84,50 @@ public static partial class MenuSceneBuilder
             button.Interactable = !firstOpenOnly || i == 0;
             UiKit.Label(button.Object, "Number", number, UiKit.Centre, new Vector2(0, -6), new Vector2(150, 100), 72, bold: true);
             UiKit.Icon(button.Object, "Lock", "icon_lock", UiKit.Centre, new Vector2(0, -6), new Vector2(70, 70));
+            TileStars(button.Object);
         }
         mode.Add<LevelLockLook>().Grid = grid;
+        mode.Add<LevelStarsLook>().Grid = grid;
         return mode;
     }
 
-    private static SceneObject LoadingPanel(SceneObject canvas, LevelSelectionScript levels)
+    /// <summary>The record's stars along the foot of a level tile, below its number (child <see cref="LevelStarsLook.StarsChild"/>).</summary>
+    private static void TileStars(SceneObject tile)
+    {
+        var row = UiKit.Panel(tile, "Stars", UiKit.Centre, new Vector2(0, 60), new Vector2(104, 28), Palette.Clear(), 0).Object;
+        for (int i = 0; i < 3; i++)
+        {
+            UiKit.Icon(row, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), "icon_star", UiKit.Centre, new Vector2((i - 1) * 36, 0), new Vector2(28, 28)).Color = LevelStarsLook.Unearned;
+        }
+        row.Hide();
+    }
+
+    /// <summary>The chosen level's card across the top of the loading overlay: its record, and its best run to watch.</summary>
+    private static void RecordCard(SceneObject overlay, SceneObject[] grids)
+    {
+        var face = UiKit.Card(overlay, "LevelRecordCard", UiKit.Top, new Vector2(0, 66), new Vector2(660, 104), Palette.Slate, 24);
+        // On an object of its own that is always shown: the overlay and the card start hidden, and
+        // a script on them would not hear the first level click.
+        var card = overlay.Scene.Create("Level Record").Add<LevelRecordCard>();
+        card.Grid = grids[0];
+        card.Card = face.Object;
+        card.Title = UiKit.Label(face.Object, "LevelTitle", "LEVEL 1", UiKit.TopLeft, new Vector2(104, 30), new Vector2(170, 40), 30, bold: true, TextAlign.Left);
+        card.Title.Wrap = false;
+        card.Stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            card.Stars[i] = UiKit.Icon(face.Object, "RecordStar" + (i + 1).ToString(CultureInfo.InvariantCulture), "icon_star", UiKit.TopLeft, new Vector2(232 + (i * 38), 30), new Vector2(32, 32));
+        }
+        card.Best = UiKit.Label(face.Object, "BestRun", "", UiKit.TopLeft, new Vector2(199, 74), new Vector2(350, 34), 21, align: TextAlign.Left);
+        card.Best.Color = Palette.Gold;
+        card.Watch = UiKit.Button(face.Object, "WatchBestRun", "Watch best run", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 72),
+            card, nameof(LevelRecordCard.OnClickWatchBestRun), Palette.Violet, "icon_play");
+        card.Watch.Object.Hide();
+        card.ExtraGrids = grids[1..];
+        face.Object.Hide();
+    }
+
+    private static SceneObject LoadingPanel(SceneObject canvas, LevelSelectionScript levels, SceneObject[] grids)
     {
         var overlay = UiKit.ModalCover(canvas, "LoadingPanel", Palette.Navy).Object;
         overlay.Add<loadingads>();
@@ -110,6 +149,7 @@ public static partial class MenuSceneBuilder
         start.CornerRadius = 36;
         start.Object.Hide();
         levels.LestsStartB = start.Object;
+        RecordCard(overlay, grids);
 
         overlay.Hide();
         return overlay;

@@ -35,13 +35,13 @@ public static partial class MenuSceneBuilder
         var canvas = UiKit.Canvas(scene, "Canvas");
         menu.MenuPanel = MainPanel(canvas, menu, out var privacy);
         menu.StorePanel = StorePanel(canvas, store, models);
-        menu.LevelSelectionPanel = LevelPanel(canvas, levels);
+        menu.LevelSelectionPanel = LevelPanel(canvas, levels, out var grids);
         menu.SettingPanel = SettingsPanel(canvas, menu);
         menu.PrivecyPanel = PrivacyPanel(canvas, menu);
         privacy.Target = menu.PrivecyPanel;
         menu.freeCoinsPanel = FreeCoinsPanel(canvas, menu, rewards);
         menu.QuitPanel = QuitPanel(canvas, menu);
-        menu.LoadingPanel = LoadingPanel(canvas, levels);
+        menu.LoadingPanel = LoadingPanel(canvas, levels, grids);
 
         scene.Create("Button Sounds").Add<ButtonSounds>();
     }
