@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Game.State;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Rescue;
 
@@ -49,7 +50,10 @@ public sealed class RearViewCamera : Script
             side = -side;
         }
         float distance = MathF.Max(Offset.Length(), (span * 1.1f) + 4f);
-        Transform.Position = middle + (side * distance) + new Vector3(0, Offset.Y + (distance * 0.15f), 0);
+        var spot = middle + (side * distance) + new Vector3(0, Offset.Y + (distance * 0.15f), 0);
+        // A wall, a roof or a tree between the camera and the two ends: go round until none is.
+        var scenery = SightLines.SceneryNear(Scene, middle, distance + 40f);
+        Transform.Position = SightLines.ClearSpot(spot, middle, [doors, subject], scenery);
         Transform.LookAt(middle);
     }
 }
