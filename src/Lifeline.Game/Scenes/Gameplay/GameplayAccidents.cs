@@ -132,6 +132,23 @@ internal static class GameplayAccidents
     public static void Place(SceneObject o, SiteFrame frame, Wreck w) =>
         WreckFactory.Rest(o, WreckFactory.ExtentOf(w.Model, w.Dent), frame.Point(w.At.X, w.At.Y), frame.Turn(w.Pose), frame.Origin.Y);
 
+    /// <summary>The middles of a level's wrecks as they lie, for the loading camera to keep in view.</summary>
+    public static Vector3[] Centres(GameplayBuild b, int level)
+    {
+        var frame = SiteFrame.Of(b.Map, level);
+        var site = AccidentSites.Sites[level];
+        if (site.Wrecks.Length == 0)
+        {
+            return [frame.Point(PlaneAt + new Vector3(0, 1.4f, 0))];
+        }
+        var centres = new Vector3[site.Wrecks.Length];
+        for (int i = 0; i < centres.Length; i++)
+        {
+            centres[i] = CentreOf(frame, site.Wrecks[i]);
+        }
+        return centres;
+    }
+
     /// <summary>The middle of a wreck as it lies, for the cameras to frame.</summary>
     public static Vector3 CentreOf(SiteFrame frame, Wreck w) => frame.Point(new Vector3(w.At.X, 0.8f, w.At.Y));
 

@@ -67,7 +67,7 @@ internal static class GameplayCutScenes
             var spot = SightLines.ClearSpot(frame.Point(layout.Camera), look, subjects, scenery);
             string? crash = row.CrashSound ? Sounds.Crash : null;
             cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, spot, look, crash, fixedShot: true);
-            callers[i] = Caller(b, i, site);
+            callers[i] = Caller(b, i);
         }
         lm.CompleteCutScene_On_Off = sets;
         lm.callers = callers;
@@ -94,18 +94,26 @@ internal static class GameplayCutScenes
         Plane(b, sets[6]);
     }
 
-    private static SceneObject Caller(GameplayBuild b, int level, Spot site)
+    private static SceneObject Caller(GameplayBuild b, int level)
     {
         var scene = b.Scene;
+        var frame = SiteFrame.Of(b.Map, level);
         var root = b.Hidden("Caller" + (level + 1));
         var person = FigureFactory.Person(scene, "CallerFigure", PersonLook.Caller, root, level);
-        var stand = GameplayBuild.At(site, new Vector3(6.5f, 0, 5f));
+        // A passer-by on the near side of the wrecks, looking at them as he calls.
+        var stand = frame.Point(5.5f, 4.5f);
+        var wreck = GameplayAccidents.Centres(b, level)[0];
         person.Transform.Position = stand;
-        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Props.Heading(stand, site.Position), 0));
+        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Props.Heading(stand, wreck), 0));
         person.Get<Animator>()!.Play("call");
         // The call is seen over the caller's shoulder, the wreck burning behind.
-        var behind = GameplayBuild.At(site, new Vector3(9.5f, 1.9f, 8.5f));
-        var cam = Props.Camera(scene, "CallerCam", root, behind, stand + new Vector3(0, 1.2f, 0));
+        var away = stand - wreck;
+        away.Y = 0;
+        var head = stand + new Vector3(0, 1.5f, 0);
+        var behind = stand + (Vector3.Normalize(away) * 3.2f) + new Vector3(0, 1.9f, 0);
+        var scenery = SightLines.SceneryNear(scene, stand, 60f);
+        var spot = SightLines.ClearSpot(behind, head, [head, wreck], scenery);
+        var cam = Props.Camera(scene, "CallerCam", root, spot, Vector3.Lerp(head, wreck, 0.35f));
         cam.SetShown(true);
         return root;
     }

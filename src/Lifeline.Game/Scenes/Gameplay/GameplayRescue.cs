@@ -45,7 +45,9 @@ internal static class GameplayRescue
             patients[i] = Patient(b, i, level, site, row);
             GameplayAccidents.BuildSite(b, i, level);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
-            loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
+            var view = loadingCams[i].Add<RearViewCamera>();
+            view.Subject = patients[i];
+            view.Backdrop = GameplayAccidents.Centres(b, i);
         }
         lm.Parking_Cams = loadingCams;
         lm.Steacher = Stretcher(b, "Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);

@@ -146,6 +146,11 @@ public sealed class AccidentSiteTests : GameStaticsTest
             var targets = camera == lm.L7_PlaneCam ? [GameplayStrike(game)] : subjects;
             AssertSees(game, level, camera.Name, eye, targets, camera.Transform.Forward);
         }
+        // The caller is seen over his shoulder, the wreck beyond him.
+        var caller = lm.callers[level];
+        var callerCam = caller.Children.First(c => c.Name == "CallerCam");
+        var figure = caller.Children.First(c => c.Name == "CallerFigure");
+        AssertSees(game, level, callerCam.Name, callerCam.Transform.Position, [figure.Transform.Position + new Vector3(0, 1.2f, 0)], callerCam.Transform.Forward);
     }
 
     [Theory]
