@@ -103,6 +103,7 @@ public sealed partial class Scene
             ComponentsVersion++;
             _scripts.RemoveAll(static s => s.Destroyed);
             _cameras.RemoveAll(static c => c.Destroyed);
+            TrimKinds();
             for (int i = 0; i < _scripts.Count; i++)
             {
                 _scripts[i].Order = i;
