@@ -85,15 +85,20 @@ internal static class HeadlessBench
         report("headless_gameplay_scene_built", builtAt - parsedAt, "ms");
         report("headless_gameplay_first_frame", firstFrameAt - builtAt, "ms");
         report("headless_gameplay_start_total", firstFrameAt, "ms");
-        // What the walkable grid keeps once baked, and what baking it again costs.
+        // What the walkable grid keeps once baked, and what baking it again costs: the part the
+        // frame that asks for it pays, and the whole bake until the first route could use it.
         var navigation = engine.ActiveScene!.GetSystem<NavigationSystem>();
+        navigation.IsWalkable(Vector3.Zero);
         long withGrid = GC.GetTotalMemory(forceFullCollection: true);
         navigation.Unload();
         long without = GC.GetTotalMemory(forceFullCollection: true);
         report("headless_nav_grid_kept", Math.Max(0, withGrid - without) / (1024.0 * 1024.0), "MB");
         var bake = Stopwatch.StartNew();
         navigation.Bake();
-        report("headless_nav_bake", bake.Elapsed.TotalMilliseconds, "ms");
+        double asked = bake.Elapsed.TotalMilliseconds;
+        navigation.IsWalkable(Vector3.Zero);
+        report("headless_nav_bake_in_frame", asked, "ms");
+        report("headless_nav_bake_whole", bake.Elapsed.TotalMilliseconds, "ms");
         GC.KeepAlive(engine);
     }
 

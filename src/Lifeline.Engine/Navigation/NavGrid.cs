@@ -4,7 +4,7 @@ namespace Lifeline.Engine.Navigation;
 
 /// <summary>
 /// The baked walkable grid: square cells over a ground rectangle, each walkable or blocked, with
-/// the ground height it was baked at and the number of the connected region it belongs to (so a
+/// the number of the connected region it belongs to (so a
 /// route to an unreachable place is settled without searching the whole map).
 /// </summary>
 internal sealed class NavGrid
@@ -17,7 +17,6 @@ internal sealed class NavGrid
         Width = width;
         Depth = depth;
         Blocked = new bool[width * depth];
-        Ground = new float[width * depth];
         Region = new int[width * depth];
     }
 
@@ -34,8 +33,6 @@ internal sealed class NavGrid
     public int Count => Width * Depth;
 
     public bool[] Blocked { get; }
-
-    public float[] Ground { get; }
 
     /// <summary>Connected walkable region of each cell (0 for blocked cells).</summary>
     public int[] Region { get; }
