@@ -41,10 +41,11 @@ public static class CommandLine
         var trace = Switch("--trace", "Print one line per event on standard output.");
         var screenshot = Valued("--screenshot", "Write a PNG of the last frame (window runs).", "FILE");
         var record = Valued("--record", "Write what the player did as an input file that plays the run again.", "FILE");
+        var untilComplete = Switch("--until-complete", "With --headless: stop once the level is complete and its dialog has frozen the game.");
 
         var root = new RootCommand("Lifeline: drive the ambulance, save the patient, beat the clock.")
         {
-            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot, record,
+            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot, record, untilComplete,
         };
         RunOptions? parsed = null;
         string? error = null;
@@ -54,7 +55,7 @@ public static class CommandLine
             {
                 parsed = Build(result, sceneNames, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot)
                     with
-                { Record = RecordFile(result.GetValue(record), result.GetValue(input)) };
+                { Record = RecordFile(result.GetValue(record), result.GetValue(input)), UntilComplete = UntilComplete(result.GetValue(untilComplete), result.GetValue(headless)) };
             }
             catch (UsageException e)
             {
@@ -302,6 +303,11 @@ public static class CommandLine
         }
         return path;
     }
+
+    // A window has a player to close it; only a run that draws nothing needs telling when to stop.
+    private static bool UntilComplete(bool asked, bool headless) => asked && !headless
+        ? throw new UsageException("--until-complete: only a headless run stops by itself at the level's end; add --headless")
+        : asked;
 
     private static void CheckScreenshot(string shot, bool headless)
     {

@@ -49,6 +49,8 @@ public class CommandLineTests
         { ["--screenshot", "{dir}/missing/shot.png"], "the folder {dir}/missing does not exist" },
         { ["--screenshot", "{dir}/file.txt/shot.png"], "{dir}/file.txt is a file, not a folder" },
         { ["--screenshot", "{dir}/shot.bmp"], "is not a .png file name" },
+        { ["--until-complete"], "only a headless run stops by itself" },
+        { ["--until-complete", "yes", "--headless"], "'yes'" },
     };
 
     [Theory]
