@@ -116,15 +116,30 @@ internal static class HeadlessBench
         report("gameplay_headless_bytes_per_frame", allocated / (double)Measured, "B");
     }
 
-    /// <summary>Level 1 from its first frame to its completion: every frame's allocations, events and all.</summary>
+    /// <summary>
+    /// Level 1 from one second in (the scene's start behind it) to its completion: every frame's
+    /// allocations, events and all; once in the fresh process, where each cache is filled on first
+    /// use, and again, as a player's next level would run.
+    /// </summary>
     public static void WholeLevel(Action<string, double, string> report)
+    {
+        PlayLevel("gameplay_level", report);
+        PlayLevel("gameplay_level_again", report);
+    }
+
+    private static void PlayLevel(string name, Action<string, double, string> report)
     {
         var engine = NewGameplay();
         bool answered = false, sent = false, complete = false;
-        engine.Traced += (_, kind, text) => complete |= kind == "invoke" && text == "LevelManage.CompleteTimescaledelay";
+        engine.Traced += (_, kind, text) => complete |= kind == "timescale" && text == "0";
         long total = 0, worst = 0;
         int frames = 0, allocating = 0;
-        engine.Frame(Frame);
+        long startBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            engine.Frame(Frame);
+        }
+        long start = GC.GetAllocatedBytesForCurrentThread() - startBefore;
         while (!complete && frames < 60 * 400)
         {
             var ui = engine.ActiveScene!.FindSystem<InterfaceSystem>();
@@ -151,10 +166,11 @@ internal static class HeadlessBench
         {
             Console.WriteLine("headless bench: level 1 did not complete; the figures cover the frames that ran");
         }
-        report("gameplay_level_frames", frames, "frames");
-        report("gameplay_level_bytes_per_frame", total / (double)Math.Max(1, frames), "B");
-        report("gameplay_level_frames_allocating", allocating, "frames");
-        report("gameplay_level_worst_frame_bytes", worst, "B");
+        report(name + "_first_second_bytes", start, "B");
+        report(name + "_frames", frames, "frames");
+        report(name + "_bytes_per_frame", total / (double)Math.Max(1, frames), "B");
+        report(name + "_frames_allocating", allocating, "frames");
+        report(name + "_worst_frame_bytes", worst, "B");
     }
 
     /// <summary>

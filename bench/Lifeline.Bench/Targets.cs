@@ -13,6 +13,7 @@ internal static class Targets
         ["gameplay_headless_frame_median"] = ("<", 0.1),
         ["gameplay_headless_bytes_per_frame"] = ("<=", 0),
         ["gameplay_level_bytes_per_frame"] = ("<=", 0),
+        ["gameplay_level_again_bytes_per_frame"] = ("<=", 0),
         ["headless_gameplay_start_total"] = ("<", 150),
         ["headless_nav_grid_kept"] = ("<", 37),
     };

@@ -39,7 +39,10 @@ public sealed class Animator : Component
     {
         State = state;
         StateTime = 0f;
-        Engine.Trace("anim", Object.Name + " " + state);
+        if (Engine.IsTraced)
+        {
+            Engine.Trace("anim", Object.Name + " " + state);
+        }
     }
 
     public void SetBool(string name, bool value) => _bools[name] = value;
