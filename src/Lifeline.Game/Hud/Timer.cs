@@ -31,7 +31,12 @@ public class Timer : Script
         lm = FindScript<LevelManage>();
     }
 
-    protected override void Start() => StartSequence(Wait());
+    protected override void Start()
+    {
+        // Every reading the count will show is written before it starts, so its seconds cost nothing.
+        ClockTexts.Prepare(Minutes);
+        StartSequence(Wait());
+    }
 
     protected override void Update() => WriteTime();
 
@@ -44,13 +49,20 @@ public class Timer : Script
             return;
         }
         string text = label.Value;
-        if (Seconds < 10)
+        if (ClockTexts.Whole(Minutes, Seconds) is { } whole)
         {
-            text = Format(Minutes) + ":0" + Format(Seconds);
+            text = whole;
         }
-        if (Seconds > 9)
+        else
         {
-            text = Format(Minutes) + ":" + Format(Seconds);
+            if (Seconds < 10)
+            {
+                text = Format(Minutes) + ":0" + Format(Seconds);
+            }
+            if (Seconds > 9)
+            {
+                text = Format(Minutes) + ":" + Format(Seconds);
+            }
         }
         label.Value = text;
         _written = text;
@@ -108,5 +120,35 @@ public class Timer : Script
         yield return Tick.For(2);
     }
 
-    private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+    internal static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The countdown's readings of whole minutes and seconds, "4:05", each made once.</summary>
+internal static class ClockTexts
+{
+    private const int MaxMinutes = 60;
+    private static readonly string?[] Texts = new string?[MaxMinutes * 60];
+
+    /// <summary>The reading for whole minutes and seconds in range, or null for any other pair.</summary>
+    public static string? Whole(float minutes, float seconds)
+    {
+        if (float.IsNegative(minutes) || float.IsNegative(seconds) || minutes >= MaxMinutes || seconds >= 60 || minutes != MathF.Floor(minutes) || seconds != MathF.Floor(seconds))
+        {
+            return null;
+        }
+        int m = (int)minutes, s = (int)seconds;
+        return Texts[(m * 60) + s] ??= Timer.Format(minutes) + (s < 10 ? ":0" : ":") + Timer.Format(seconds);
+    }
+
+    /// <summary>Makes every reading from 0:00 up to the minutes given.</summary>
+    public static void Prepare(float minutes)
+    {
+        for (int m = 0; m <= Math.Min(MaxMinutes - 1, (int)MathF.Max(0, minutes)); m++)
+        {
+            for (int s = 0; s < 60; s++)
+            {
+                Whole(m, s);
+            }
+        }
+    }
 }

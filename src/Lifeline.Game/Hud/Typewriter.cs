@@ -4,6 +4,10 @@ using Lifeline.Engine.Interface;
 namespace Lifeline.Game.Hud;
 
 /// <summary>Types a text into a label one character at a time.</summary>
+/// <remarks>
+/// The game's texts come from its own tables, so each text's beginnings are made once, when it is
+/// first typed, and a letter shown later costs nothing.
+/// </remarks>
 public static class Typewriter
 {
     /// <summary>Game seconds between two characters.</summary>
@@ -24,6 +28,7 @@ public static class Typewriter
             yield break;
         }
         label.FullText = str;
+        Prefixes.Prepare(str);
         double start = label.Scene.Time;
         int shown = 0;
         while (true)
@@ -33,7 +38,7 @@ public static class Typewriter
             if (due != shown)
             {
                 shown = due;
-                label.Value = str[..shown];
+                label.Value = Prefixes.Of(str, shown);
             }
             double next = start + (shown * CharacterDelay);
             yield return Wait.For(next - label.Scene.Time);
@@ -43,4 +48,30 @@ public static class Typewriter
             }
         }
     }
+}
+
+/// <summary>Every beginning of each text typed, made once per text.</summary>
+internal static class Prefixes
+{
+    // Texts the game did not write itself (a player's name, say) are too many to keep.
+    private const int MaxTexts = 512;
+    private static readonly Dictionary<string, string[]> Made = new(StringComparer.Ordinal);
+
+    public static void Prepare(string text)
+    {
+        if (Made.ContainsKey(text) || Made.Count >= MaxTexts)
+        {
+            return;
+        }
+        var beginnings = new string[text.Length + 1];
+        for (int i = 0; i < text.Length; i++)
+        {
+            beginnings[i] = text[..i];
+        }
+        beginnings[text.Length] = text;
+        Made[text] = beginnings;
+    }
+
+    public static string Of(string text, int length) =>
+        Made.TryGetValue(text, out var beginnings) ? beginnings[length] : text[..length];
 }
