@@ -19,7 +19,12 @@ internal sealed class PathFinder
     // Search state per cell, in pages made on first touch: a route across the city touches a few
     // hundred jump points, so most of a million-cell grid never needs its 16 bytes.
     private const int PageBits = 10;
+
+    // Pages made with the grid, on the baking worker, for the first routes to take: a route
+    // asked for in the middle of a level then allocates nothing in its frame.
+    private const int SparePages = 32;
     private readonly Node[]?[] _pages;
+    private readonly Stack<Node[]> _spare = new(SparePages);
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _turns = [];
     private int[] _heapNode = new int[1024];
@@ -35,6 +40,10 @@ internal sealed class PathFinder
     {
         _grid = grid;
         _pages = new Node[]?[(grid.Count >> PageBits) + 1];
+        for (int i = 0; i < Math.Min(SparePages, _pages.Length); i++)
+        {
+            _spare.Push(new Node[1 << PageBits]);
+        }
         _runs = MeasureRuns(grid);
     }
 
@@ -412,7 +421,7 @@ internal sealed class PathFinder
     // Kept together so that one visit to a cell touches one cache line, not four arrays.
     private ref Node At(int cell)
     {
-        var page = _pages[cell >> PageBits] ??= new Node[1 << PageBits];
+        var page = _pages[cell >> PageBits] ??= _spare.Count > 0 ? _spare.Pop() : new Node[1 << PageBits];
         return ref page[cell & ((1 << PageBits) - 1)];
     }
 

@@ -31,12 +31,7 @@ public class Timer : Script
         lm = FindScript<LevelManage>();
     }
 
-    protected override void Start()
-    {
-        // Every reading the count will show is written before it starts, so its seconds cost nothing.
-        ClockTexts.Prepare(Minutes);
-        StartSequence(Wait());
-    }
+    protected override void Start() => StartSequence(Wait());
 
     protected override void Update() => WriteTime();
 
@@ -127,7 +122,8 @@ public class Timer : Script
 internal static class ClockTexts
 {
     private const int MaxMinutes = 60;
-    private static readonly string?[] Texts = new string?[MaxMinutes * 60];
+    // A row of sixty seconds for each minute shown, made when that minute first shows.
+    private static readonly string?[]?[] Texts = new string?[MaxMinutes][];
 
     /// <summary>The reading for whole minutes and seconds in range, or null for any other pair.</summary>
     public static string? Whole(float minutes, float seconds)
@@ -137,18 +133,7 @@ internal static class ClockTexts
             return null;
         }
         int m = (int)minutes, s = (int)seconds;
-        return Texts[(m * 60) + s] ??= Timer.Format(minutes) + (s < 10 ? ":0" : ":") + Timer.Format(seconds);
-    }
-
-    /// <summary>Makes every reading from 0:00 up to the minutes given.</summary>
-    public static void Prepare(float minutes)
-    {
-        for (int m = 0; m <= Math.Min(MaxMinutes - 1, (int)MathF.Max(0, minutes)); m++)
-        {
-            for (int s = 0; s < 60; s++)
-            {
-                Whole(m, s);
-            }
-        }
+        var row = Texts[m] ??= new string?[60];
+        return row[s] ??= Timer.Format(minutes) + (s < 10 ? ":0" : ":") + Timer.Format(seconds);
     }
 }

@@ -5,8 +5,8 @@ namespace Lifeline.Game.Hud;
 
 /// <summary>Types a text into a label one character at a time.</summary>
 /// <remarks>
-/// The game's texts come from its own tables, so each text's beginnings are made once, when it is
-/// first typed, and a letter shown later costs nothing.
+/// The game's texts come from its own tables, so each beginning of a text is made the first time it
+/// shows, and the same letter typed again later costs nothing.
 /// </remarks>
 public static class Typewriter
 {
@@ -28,7 +28,6 @@ public static class Typewriter
             yield break;
         }
         label.FullText = str;
-        Prefixes.Prepare(str);
         double start = label.Scene.Time;
         int shown = 0;
         while (true)
@@ -50,28 +49,28 @@ public static class Typewriter
     }
 }
 
-/// <summary>Every beginning of each text typed, made once per text.</summary>
+/// <summary>The beginnings of each text typed, each made the first time it shows.</summary>
 internal static class Prefixes
 {
     // Texts the game did not write itself (a player's name, say) are too many to keep.
     private const int MaxTexts = 512;
-    private static readonly Dictionary<string, string[]> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string?[]> Made = new(StringComparer.Ordinal);
 
-    public static void Prepare(string text)
+    public static string Of(string text, int length)
     {
-        if (Made.ContainsKey(text) || Made.Count >= MaxTexts)
+        if (length >= text.Length)
         {
-            return;
+            return text;
         }
-        var beginnings = new string[text.Length + 1];
-        for (int i = 0; i < text.Length; i++)
+        if (!Made.TryGetValue(text, out var beginnings))
         {
-            beginnings[i] = text[..i];
+            if (Made.Count >= MaxTexts)
+            {
+                return text[..length];
+            }
+            beginnings = new string?[text.Length];
+            Made[text] = beginnings;
         }
-        beginnings[text.Length] = text;
-        Made[text] = beginnings;
+        return beginnings[length] ??= text[..length];
     }
-
-    public static string Of(string text, int length) =>
-        Made.TryGetValue(text, out var beginnings) ? beginnings[length] : text[..length];
 }
