@@ -134,6 +134,7 @@ public sealed partial class Scene
             _removalsPending = false;
             _objects.RemoveAll(static o => o.IsDestroyed);
             _components.RemoveAll(static c => c.Destroyed);
+            ComponentsVersion++;
             _scripts.RemoveAll(static s => s.Destroyed);
             _cameras.RemoveAll(static c => c.Destroyed);
             TrimKinds();

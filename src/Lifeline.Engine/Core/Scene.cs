@@ -56,6 +56,9 @@ public sealed partial class Scene
 
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>Changes whenever a component joins or leaves the scene: a system may keep its own list of the few kinds it serves.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>Creates an object, shown, as a root or under <paramref name="parent"/>.</summary>
@@ -190,6 +193,7 @@ public sealed partial class Scene
     internal void Register(Component component)
     {
         _components.Add(component);
+        ComponentsVersion++;
         OfferToKinds(component);
         if (component is Script script)
         {
