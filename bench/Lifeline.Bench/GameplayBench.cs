@@ -10,12 +10,17 @@ using Lifeline.Game.State;
 namespace Lifeline.Bench;
 
 /// <summary>
-/// The gameplay scene of level 1 in the window: frame time and draw calls under Xvfb, driving and
-/// during the burning accident of the cut scene (the headless figures are HeadlessBench's).
+/// The gameplay scene of level 1: the headless figures (from fresh processes, by HeadlessBench), and
+/// the window's frame time and draw calls under Xvfb, driving and during the burning accident of
+/// the cut scene.
 /// </summary>
 internal static class GameplayBench
 {
     private const double Frame = 1.0 / 60.0;
+
+    /// <summary>The headless figures, each from a process of its own (see <see cref="HeadlessBench"/>).</summary>
+    public static void RunHeadless(Action<string, double, string> report) => HeadlessBench.Run(report);
+
     public static void RunWindow(Action<string, double, string> report)
     {
         if (!WindowHost.DisplayAvailable())

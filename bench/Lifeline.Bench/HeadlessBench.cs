@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Lifeline.Desktop.Cli;
 using Lifeline.Engine.Core;
@@ -28,14 +29,41 @@ internal static class HeadlessBench
     private const int Measured = 3600;
 
     /// <summary>The child runs that make up the headless figures, in the order they print.</summary>
-    public static readonly string[] Parts = ["headless-start", "headless-frame", "headless-level", "headless-growth"];
+    public static readonly string[] Parts = ["start", "frame", "level", "growth"];
 
-    /// <summary>Runs each part in a fresh process and passes its figures on.</summary>
+    /// <summary>Names the part a child process runs; the parent runs each part in a child of its own.</summary>
+    private const string PartVariable = "LIFELINE_BENCH_PART";
+
+    // The figures held to a target: the rule, the limit.
+    private static readonly Dictionary<string, (bool Below, double Limit)> Targets = new(StringComparer.Ordinal)
+    {
+        ["headless_gameplay_start_total"] = (true, 150),
+        ["headless_nav_grid_kept"] = (true, 37),
+        ["gameplay_headless_frame_median"] = (true, 0.1),
+        ["gameplay_headless_bytes_per_frame"] = (false, 0),
+        ["gameplay_level_bytes_per_frame"] = (false, 0),
+        ["gameplay_level_again_bytes_per_frame"] = (false, 0),
+    };
+
+    /// <summary>In a child, runs its one part and prints bare figures; otherwise runs every part in a fresh process and adds the targets.</summary>
     public static void Run(Action<string, double, string> report)
     {
-        foreach (string part in Parts)
+        if (Environment.GetEnvironmentVariable(PartVariable) is { } part)
         {
-            RunChild(part, report);
+            Action<Action<string, double, string>> run = part switch
+            {
+                "start" => Start,
+                "frame" => FrameCost,
+                "level" => WholeLevel,
+                "growth" => Growth,
+                _ => _ => Console.WriteLine($"headless bench: no part named {part}"),
+            };
+            run(report);
+            return;
+        }
+        foreach (string each in Parts)
+        {
+            RunChild(each, report);
         }
     }
 
@@ -46,15 +74,28 @@ internal static class HeadlessBench
         {
             start.ArgumentList.Add(typeof(HeadlessBench).Assembly.Location);
         }
-        start.ArgumentList.Add(part);
+        start.ArgumentList.Add("gameplay");
+        start.Environment[PartVariable] = part;
         using var child = Process.Start(start)!;
         while (child.StandardOutput.ReadLine() is { } line)
         {
             // The child prints "name: value unit"; the parent adds the targets.
             var words = line.Split(' ');
-            if (words.Length == 3 && words[0].EndsWith(':') && double.TryParse(words[1], System.Globalization.CultureInfo.InvariantCulture, out double value))
+            if (words.Length == 3 && words[0].EndsWith(':') && double.TryParse(words[1], CultureInfo.InvariantCulture, out double value))
             {
-                report(words[0][..^1], value, words[2]);
+                string name = words[0][..^1];
+                if (!Targets.TryGetValue(name, out var target))
+                {
+                    report(name, value, words[2]);
+                }
+                else if (target.Below)
+                {
+                    Target.Below(report, name, value, words[2], target.Limit);
+                }
+                else
+                {
+                    Target.AtMost(report, name, value, words[2], target.Limit);
+                }
             }
             else
             {
