@@ -212,7 +212,7 @@ internal static class AccidentSites
             Patient = new(-0.6f, -2.0f),
             Fires = [new(1.8f, 0.6f, -9f, 0.7f)],
             Cones = [new(-1.2f, -13f)],
-            Camera = new(-3.5f, 3.5f, 8),
+            Camera = new(-1.8f, 2.6f, 2),
             Look = new(1.5f, 0.7f, -7f),
         },
 

@@ -140,11 +140,13 @@ internal static class GameplayRescue
 
     private static SceneObject[] Blockers(GameplayBuild b, int level, int count)
     {
-        var site = b.Map.AccidentSites[level];
+        // Cones across the lane beyond the wrecks, closing the road while the patient is loaded.
+        var frame = SiteFrame.Of(b.Map, level);
         var list = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
-            list[i] = Props.Box(b.Scene, $"Cone{level + 1}_{i}", b.Lm.Levels[level], GameplayBuild.At(site, new Vector3(5.5f, 0, (i - 1) * 2.5f)), new Vector3(0.45f, 0.8f, 0.45f), new Rgba(255, 120, 20), "stripes");
+            list[i] = WreckFactory.Cone(b.Scene, $"Cone{level + 1}_{i}", b.Lm.Levels[level]);
+            list[i].Transform.Position = frame.Point(-0.4f - (i * 1.6f), -19f + (i * 0.8f));
         }
         return list;
     }
