@@ -39,7 +39,8 @@ strip() {
             --seconds "$at" --input "$work/input.txt" --screenshot "$dir/$at.png" 2>/dev/null
         shots+=("$dir/$at.png")
     done
-    montage "${shots[@]}" -tile 3x1 -geometry 640x360+2+0 -background '#1c2430' "$out/level-$(printf %02d "$n").png"
+    # A palette of 192 colours keeps a strip near a quarter of its size, and reads the same.
+    montage "${shots[@]}" -tile 3x1 -geometry 640x360+2+0 -background '#1c2430' -colors 192 "PNG8:$out/level-$(printf %02d "$n").png"
     echo "level $n: $out/level-$(printf %02d "$n").png (pick-up at ${pick} s, arrival at ${arrive} s)"
 }
 

@@ -133,8 +133,8 @@ internal static class AccidentSites
             Patient = new(-1.2f, 0.6f),
             Fires = [new(1.8f, 0.5f, -9.4f, 0.8f)],
             Cones = [new(-1.6f, -12f), new(-0.8f, -14f)],
-            Camera = new(-9, 3.5f, 1),
-            Look = new(1.2f, 0.6f, -5f),
+            Camera = new(-6, 3.2f, -15),
+            Look = new(1.4f, 0.6f, -6f),
         },
 
         // 3: the police car against the tree at the park road's edge, the tree beside it.

@@ -219,7 +219,7 @@ public static class WreckFactory
                 Part(part, "Windows", MeshKind.Box, new Vector3(side * (radius - 0.01f), y + 0.25f, mid), new Vector3(0.06f, 0.26f, to - from - 0.4f), new Rgba(60, 80, 110), "window", new Vector2(12, 1));
             }
         }
-        Wing(front, "WingL", -1, y - 0.3f);
+        Wing(front, "WingL", -1, y - 0.3f, broken ? 0.3f : 1f);
         if (!broken)
         {
             Wing(front, "WingR", 1, y - 0.3f);
@@ -236,16 +236,29 @@ public static class WreckFactory
         return root;
     }
 
-    /// <summary>A wing with its engine, spanning 8 m out from the fuselage on one side (-1 left, +1 right).</summary>
-    public static SceneObject Wing(SceneObject parent, string name, int side, float y)
+    /// <summary>
+    /// A wing with its engine, spanning 8 m out from the fuselage on one side (-1 left, +1 right);
+    /// a wing broken short (<paramref name="left"/> below 1) ends in a torn edge instead of its tip.
+    /// </summary>
+    public static SceneObject Wing(SceneObject parent, string name, int side, float y, float left = 1f)
     {
         var wing = parent.Scene.Create(name, parent);
         var white = new Rgba(225, 228, 234);
-        Turned(wing, "Panel", MeshKind.Box, new Vector3(side * 5.2f, y, -0.4f), new Vector3(8.2f, 0.26f, 2.6f), white, new Vector3(0, side * -14f, 0));
-        Part(wing, "Tip", MeshKind.Box, new Vector3(side * 9.2f, y + 0.3f, 0.6f), new Vector3(0.18f, 0.7f, 1.0f), new Rgba(30, 90, 190));
-        Turned(wing, "Engine", MeshKind.Cylinder, new Vector3(side * 3.9f, y - 0.55f, -1.6f), new Vector3(1.2f, 2.6f, 1.2f), new Rgba(200, 204, 210), new Vector3(90, 0, 0), "metal");
-        Turned(wing, "Intake", MeshKind.Cylinder, new Vector3(side * 3.9f, y - 0.55f, -2.92f), new Vector3(0.95f, 0.06f, 0.95f), new Rgba(30, 30, 34), new Vector3(90, 0, 0));
-        Part(wing, "Pylon", MeshKind.Box, new Vector3(side * 3.9f, y - 0.1f, -1.4f), new Vector3(0.2f, 0.3f, 1.6f), white);
+        float span = 8.2f * left;
+        Turned(wing, "Panel", MeshKind.Box, new Vector3(side * (1.1f + (span * 0.5f)), y, -0.4f), new Vector3(span, 0.26f, 2.6f), white, new Vector3(0, side * -14f, 0));
+        if (left >= 1f)
+        {
+            Part(wing, "Tip", MeshKind.Box, new Vector3(side * 9.2f, y + 0.3f, 0.6f), new Vector3(0.18f, 0.7f, 1.0f), new Rgba(30, 90, 190));
+        }
+        else
+        {
+            Turned(wing, "TornEdge", MeshKind.Box, new Vector3(side * (1.1f + span), y, -0.4f + (span * 0.25f * side * side)), new Vector3(0.3f, 0.3f, 2.4f), new Rgba(50, 46, 44), new Vector3(0, side * -14f, 0));
+        }
+        // The engine hangs under the inner wing, nearer the fuselage on a stump.
+        float engine = MathF.Min(3.9f, 1.1f + (span * 0.65f));
+        Turned(wing, "Engine", MeshKind.Cylinder, new Vector3(side * engine, y - 0.55f, -1.6f), new Vector3(1.2f, 2.6f, 1.2f), new Rgba(200, 204, 210), new Vector3(90, 0, 0), "metal");
+        Turned(wing, "Intake", MeshKind.Cylinder, new Vector3(side * engine, y - 0.55f, -2.92f), new Vector3(0.95f, 0.06f, 0.95f), new Rgba(30, 30, 34), new Vector3(90, 0, 0));
+        Part(wing, "Pylon", MeshKind.Box, new Vector3(side * engine, y - 0.1f, -1.4f), new Vector3(0.2f, 0.3f, 1.6f), white);
         return wing;
     }
 
