@@ -47,6 +47,36 @@ public sealed class ActorsContentTests : GameStaticsTest
         Assert.Empty(game.Faults);
     }
 
+    // The colour selection's paint (or the first, when none was chosen) on both rear doors of
+    // whichever vehicle drives; a paint the list does not have leaves the doors as built.
+    [Theory]
+    [InlineData(null, 0, "stripes")]
+    [InlineData(1, 0, "checker")]
+    [InlineData(2, 3, "metal")]
+    [InlineData(7, 1, null)]
+    public void The_driven_vehicle_s_rear_doors_carry_the_chosen_paint(int? color, int dino, string? texture)
+    {
+        var game = Start(2, dino, prefs: p =>
+        {
+            if (color is { } c)
+            {
+                p.SetInt(PrefKeys.Color, c);
+            }
+        });
+        var lm = game.Scene.FindScript<LevelManage>()!;
+        game.Frame();
+        var vehicle = lm.Ambulances[dino];
+        foreach (string door in new[] { "LeftDoor", "RightDoor" })
+        {
+            var panel = vehicle.FindDescendant(door)!.Get<MeshRenderer>()!;
+            Assert.Equal(texture, panel.Material.MainTexture);
+        }
+        if (texture != null)
+        {
+            Assert.Equal(AlternateScenes.DoorTextures[color ?? 0], texture);
+        }
+    }
+
     private static BoxCollider Chassis(SceneObject vehicle)
     {
         foreach (var c in vehicle.Components)
