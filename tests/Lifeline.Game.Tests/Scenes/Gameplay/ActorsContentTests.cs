@@ -77,6 +77,98 @@ public sealed class ActorsContentTests : GameStaticsTest
         }
     }
 
+    // Who acts in which level: the lion runs down a survivor at the bus and at the plane, the
+    // shark hunts in the harbour the plane level drives past, the pile-up's cut scene has its
+    // collapsing bystander and worker, and its drive passes the armoured vehicle's depot.
+    public static TheoryData<int> AllLevels() => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_level_has_the_people_and_threats_its_story_needs_and_no_other(int level)
+    {
+        var game = Start(level);
+        var scene = game.Scene;
+        var row = LevelTable.Rows[level];
+        Assert.Equal(level is 4 or 6, scene.FindObject("Lion") != null);
+        Assert.Equal(level is 4 or 6, scene.FindObject("LionVictim") != null);
+        Assert.Equal(level == 6, scene.FindObject("Shark") != null);
+        Assert.Equal(level == 5, scene.FindObject("Lifterman") != null);
+        Assert.Equal(level == 5, scene.FindObject("CollapsingBystander") != null);
+        Assert.Equal(level == 5, scene.FindObject("EnemyTank") != null);
+        var bystanders = scene.FindObject("Bystanders");
+        if (row.BystanderCollapses)
+        {
+            // Every runner of that level collapses five seconds in: its only one is the cut scene's.
+            Assert.Null(bystanders);
+        }
+        else
+        {
+            Assert.NotNull(bystanders);
+            Assert.InRange(bystanders!.Children.Count(c => c.Get<civilrun>() != null), 6, 24);
+        }
+        Assert.NotNull(scene.FindObject("Patient_SteacherBearer")!.Get<SteacherWithHelper>());
+        Assert.NotNull(scene.FindObject("Helper")!.Get<Ambulance_Inside_Helper>());
+    }
+
+    // The actors stand on open ground: nothing of them (and of the depot) inside a building, a
+    // tree or a parked car, and a lion's survivor runs over open ground all the way.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_threats_stand_and_run_on_open_ground(int level)
+    {
+        var game = Start(level);
+        var scene = game.Scene;
+        game.Frame();
+        var solid = Layers.Mask(Layers.Buildings, Layers.Vehicles);
+        var points = new List<(string What, Vector3 At)>();
+        foreach (string name in new[] { "Lion", "LionVictim", "LionVictimGoal", "Lifter", "Lifterman", "CollapsingBystander", "CollapseSpot", "EnemyTank" })
+        {
+            if (scene.FindObject(name) is { } o)
+            {
+                points.Add((name, o.Transform.Position));
+            }
+        }
+        if (scene.FindObject("LionVictim") is { } victim)
+        {
+            var from = victim.Transform.Position;
+            var to = scene.FindObject("LionVictimGoal")!.Transform.Position;
+            for (int i = 1; i < 10; i++)
+            {
+                points.Add(("the survivor's way", Vector3.Lerp(from, to, i / 10f)));
+            }
+        }
+        Assert.NotEmpty(points);
+        foreach (var (what, at) in points)
+        {
+            var seen = new List<Collider>();
+            game.Physics.OverlapSphere(at + new Vector3(0, 1f, 0), 0.8f, solid, seen, includeTriggers: false);
+            seen.RemoveAll(c => c.Object.Name is "DepotFence" || c.AttachedRigidbody != null);
+            Assert.True(seen.Count == 0, $"{what} at {at} stands in {string.Join(", ", seen.Select(c => c.Object.Name))}");
+            Assert.True(game.Physics.Raycast(at + new Vector3(0, 3, 0), -Vector3.UnitY, 3.5f, Layers.Mask(Layers.Ground), out var ground), $"{what} at {at} has no ground");
+            Assert.InRange(ground.Point.Y, -0.1f, 0.3f);
+        }
+        if (scene.FindObject("Depot") is { } depot)
+        {
+            var fences = new List<BoxCollider>();
+            depot.GetAllInChildren(fences);
+            foreach (var fence in fences.Where(f => f.Object.Name == "DepotFence"))
+            {
+                var seen = new List<Collider>();
+                var centre = fence.Transform.TransformPoint(fence.Center);
+                var half = fence.Size * 0.5f;
+                for (float t = -0.5f; t <= 0.5f; t += 0.05f)
+                {
+                    var along = half.X > half.Z ? new Vector3(fence.Size.X * t, 0, 0) : new Vector3(0, 0, fence.Size.Z * t);
+                    game.Physics.OverlapSphere(centre + along, MathF.Min(half.X, half.Z) * 0.9f, Layers.Mask(Layers.Buildings, Layers.Vehicles), seen, includeTriggers: false);
+                }
+                seen.RemoveAll(c => c.Object.Name is "DepotFence");
+                Assert.True(seen.Count == 0, $"the depot's fence runs into {string.Join(", ", seen.Select(c => c.Object.Name).Distinct())}");
+            }
+        }
+    }
+
     private static BoxCollider Chassis(SceneObject vehicle)
     {
         foreach (var c in vehicle.Components)
