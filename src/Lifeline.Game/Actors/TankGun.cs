@@ -22,12 +22,17 @@ public sealed class TankGun : Script
     /// <summary>The share of a full health bar a round takes.</summary>
     public float Damage = 0.06f;
 
+    /// <summary>How far a vehicle's body reaches from its middle, metres.</summary>
+    private const float Reach = 3.5f;
+
     private bool _attacking;
 
     /// <summary>Rounds fired so far.</summary>
     public int Rounds { get; private set; }
 
-    protected override void Update()
+    // After the delayed calls: the cool-down's end runs between the vehicle's frame step and this,
+    // so the gun sees it before the next attack starts in the following frame.
+    protected override void LateUpdate()
     {
         bool attacking = Tank.AlreadyAttacked;
         if (attacking && !_attacking)
@@ -43,8 +48,9 @@ public sealed class TankGun : Script
         Flash.SetShown(true);
         Invoke(nameof(FlashOut), 0.2);
         Log("tank fires");
+        // The attack test meets the vehicle's body, which reaches a few metres from its middle.
         if (Target.IsShownInHierarchy
-            && Vector3.Distance(Target.Transform.Position, Transform.Position) <= Tank.attackRange + 1f
+            && Vector3.Distance(Target.Transform.Position, Transform.Position) <= Tank.attackRange + Reach
             && Target.Get<VehicleDamage>() is { } damage)
         {
             damage.Strike(Damage);

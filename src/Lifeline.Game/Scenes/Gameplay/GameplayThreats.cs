@@ -21,7 +21,7 @@ internal static class GameplayThreats
     public const int PatrolGround = 14;
 
     /// <summary>The depot's yard, inside its fence, off the dirt roads of the offroad pile-up's drive.</summary>
-    public static readonly (Vector2 Min, Vector2 Max) Depot = (new(-166f, 265f), new(-140f, 287f));
+    public static readonly (Vector2 Min, Vector2 Max) Depot = (new(-166f, 271f), new(-150f, 287f));
 
     public static void Build(GameplayBuild b, LevelRow row)
     {
@@ -210,8 +210,8 @@ internal static class GameplayThreats
         ai.agent = tank.Get<NavAgent>()!;
         ai.whatIsGround = Layers.Mask(PatrolGround);
         ai.whatIsPlayer = Layers.Mask(Layers.Vehicles);
-        ai.walkPointRange = 10f;
-        ai.sightRange = 24f;
+        ai.walkPointRange = 8f;
+        ai.sightRange = 28f;
         ai.attackRange = 15f;
         ai.timeBetweenAttacks = 3.5f;
         var target = b.Lm.Ambulances[GameplayBuild.Index(b.Dino) % 4];

@@ -169,6 +169,164 @@ public sealed class ActorsContentTests : GameStaticsTest
         }
     }
 
+    // A bystander waits at his spot; the vehicle coming near sends him running to the far end of
+    // his stretch, and once it has gone he walks back.
+    [Fact]
+    public void Bystanders_run_from_the_vehicle_and_come_back_when_it_has_gone()
+    {
+        var game = Start(0);
+        var lm = Dispatched(game, out var vehicle);
+        var flee = game.Scene.FindObject("Bystander1")!.Get<BystanderFlee>()!;
+        var person = flee.Object.Transform;
+        game.Run(1);
+        Assert.False(flee.Fleeing);
+        var home = person.Position;
+
+        Park(vehicle, home + new Vector3(6, 0.6f, 6));
+        game.Frame();
+        Assert.True(flee.Fleeing);
+        var from = vehicle.Transform.Position;
+        float before = Flat(person.Position - from).Length();
+        game.Run(2.5);
+        Assert.True(Flat(person.Position - from).Length() > before + 5f, $"{Flat(person.Position - from).Length():0.0} m from the vehicle after running, {before:0.0} before");
+        Assert.Equal("run", flee.Object.Get<Lifeline.Engine.Animation.Animator>()!.State);
+
+        Park(vehicle, home + new Vector3(80, 0.6f, 80));
+        game.Run(12);
+        Assert.False(flee.Fleeing);
+        Assert.True(Flat(person.Position - home).Length() < 0.1f, $"{Flat(person.Position - home).Length():0.0} m from home");
+        Assert.Equal("idle", flee.Object.Get<Lifeline.Engine.Animation.Animator>()!.State);
+        Assert.Empty(game.Faults);
+    }
+
+    // The animal's scene shows as the vehicle comes near; the animal closes in and strikes its
+    // victim down, once, and stands; the survivor the lion runs down stops where he falls.
+    [Theory]
+    [InlineData(4, "Lion", "LionVictim")]
+    [InlineData(6, "Lion", "LionVictim")]
+    [InlineData(6, "Shark", "Swimmer")]
+    public void The_animal_strikes_its_victim_down_once_the_vehicle_comes_near(int level, string animal, string victimName)
+    {
+        var game = Start(level);
+        Dispatched(game, out var vehicle);
+        var beast = game.Scene.FindObject(animal)!;
+        var victim = game.Scene.FindObject(victimName)!;
+        Assert.False(beast.IsShownInHierarchy);
+        game.Run(2);
+        Assert.False(beast.IsShownInHierarchy);
+
+        var near = victim.Transform.Position;
+        Park(vehicle, animal == "Shark" ? new Vector3(303, 0.6f, near.Z) : near + new Vector3(20, 0.6f, -20));
+        game.RunUntil(() => victim.Get<Lifeline.Engine.Animation.Animator>()!.State == "dead", "the victim struck down", 20);
+        Assert.False(victim.Get<BoxCollider>()!.Enabled);
+        Assert.False(beast.Get<BoxCollider>()!.Enabled);
+        var run = victim.Get<civilrun>();
+        Assert.True(run == null || !run.Enabled);
+        game.Run(1);
+        Assert.Equal(animal == "Lion" ? "idle" : "swim", beast.Get<Lifeline.Engine.Animation.Animator>()!.State);
+        var fell = victim.Transform.Position;
+        var stood = beast.Transform.Position;
+        game.Run(3);
+        Assert.Equal(fell, victim.Transform.Position);
+        Assert.Equal(stood, beast.Transform.Position);
+        Assert.Empty(game.Faults);
+    }
+
+    // The pile-up's cut scene: the lift starts at 4.3 s, its worker drops at 4.6 s, the bystander
+    // running to the wreck collapses at 5 s, and nobody else in that level does.
+    [Fact]
+    public void In_the_pile_up_s_cut_scene_the_worker_and_the_bystander_collapse()
+    {
+        var game = Start(5);
+        var lift = game.Scene.FindObject("Lifter")!;
+        var platform = game.Scene.FindObject("LiftPlatform")!.Transform;
+        float low = platform.LocalPosition.Y;
+        game.RunToTime(4.2);
+        Assert.False(lift.Get<Lifeline.Engine.Animation.Animator>()!.Enabled);
+        Assert.Equal("run", game.Scene.FindObject("CollapsingBystander")!.Get<Lifeline.Engine.Animation.Animator>()!.State);
+        game.RunToTime(6);
+        Assert.Equal(4.3, Assert.Single(game.InvokeTimes("Lifterman.wait_lifterload")), 1);
+        Assert.Equal(4.6, Assert.Single(game.InvokeTimes("Lifterman.wait_dead")), 1);
+        Assert.Equal(5.0, Assert.Single(game.InvokeTimes("civilrun.wait_idlegangs")), 1);
+        Assert.True(platform.LocalPosition.Y > low + 0.5f, "the lift did not rise");
+        Assert.Equal("dead", game.Scene.FindObject("Lifterman")!.Get<Lifeline.Engine.Animation.Animator>()!.State);
+        Assert.Equal("dead", game.Scene.FindObject("CollapsingBystander")!.Get<Lifeline.Engine.Animation.Animator>()!.State);
+        Assert.Empty(game.Faults);
+    }
+
+    // The armoured vehicle on its depot: it patrols the yard with nobody near, runs at the vehicle
+    // it senses, stops and fires at one in reach (a round each cool-down, each one off the health
+    // bar), never leaves the fence, and once the vehicle has driven on it patrols again.
+    [Fact]
+    public void The_attack_vehicle_patrols_chases_fires_and_is_left_behind_by_driving_on()
+    {
+        var game = Start(5);
+        var lm = Dispatched(game, out var vehicle);
+        var tank = game.Scene.FindObject("EnemyTank")!;
+        var ai = tank.Get<EnemyTankAI1>()!;
+        var gun = tank.Get<TankGun>()!;
+        var health = lm.Ambulances[0].Get<Ambulance>()!.HealthBar;
+        var (min, max) = Lifeline.Game.Scenes.Gameplay.GameplayThreats.Depot;
+        void InTheYard()
+        {
+            var p = tank.Transform.Position;
+            Assert.True(p.X > min.X - 1 && p.X < max.X + 1 && p.Z > min.Y - 1 && p.Z < max.Y + 1, $"the tank left its yard: {p}");
+        }
+
+        var start = tank.Transform.Position;
+        game.Run(6);
+        Assert.False(ai.playerInSightRange);
+        Assert.True(Flat(tank.Transform.Position - start).Length() > 2f, "it does not patrol");
+        InTheYard();
+        Assert.Equal(0, gun.Rounds);
+
+        // Beside the fence, on whichever of the two dirt roads the drive takes is nearer.
+        var t = tank.Transform.Position;
+        Park(vehicle, t.X + 178f < 298f - t.Z ? new Vector3(-178f, 0.6f, t.Z) : new Vector3(t.X, 0.6f, 298f));
+        game.Frame();
+        Assert.True(ai.playerInSightRange);
+        game.RunUntil(() => gun.Rounds == 1, "the first round", 10);
+        Assert.True(ai.playerInAttackRange);
+        Assert.Equal(1, game.Pref(PrefKeys.TankAttack));
+        Assert.True(game.LogCount("run...") > 0, "it never ran at the vehicle");
+        Assert.True(health.FillAmount < 1f);
+        game.Run(ai.timeBetweenAttacks * 2.5);
+        Assert.InRange(gun.Rounds, 3, 4);
+        float hurt = health.FillAmount;
+        Assert.True(hurt > 0.5f, $"a few rounds leave {hurt:0.00} of the bar");
+        InTheYard();
+
+        Park(vehicle, new Vector3(-178f, 0.6f, 120f));
+        int rounds = gun.Rounds;
+        game.Run(8);
+        Assert.Equal(rounds, gun.Rounds);
+        Assert.Equal(hurt, health.FillAmount);
+        Assert.False(ai.playerInSightRange);
+        InTheYard();
+        Assert.Empty(game.Faults);
+    }
+
+    private static LevelManage Dispatched(GameHarness game, out SceneObject vehicle)
+    {
+        var lm = game.Scene.FindScript<LevelManage>()!;
+        game.ClickWhenShown("callPanel", CallBy);
+        game.Frame();
+        game.Click("superheroPanel");
+        game.RunUntil(() => lm.Followcam.IsShown, "the chase view", 10);
+        vehicle = lm.Ambulances[SavedValues.Vehicle(game.Engine.Prefs)];
+        return lm;
+    }
+
+    /// <summary>Stands the vehicle still at a point, held there.</summary>
+    private static void Park(SceneObject vehicle, Vector3 at)
+    {
+        var body = vehicle.Get<Rigidbody>()!;
+        body.IsKinematic = true;
+        vehicle.Transform.Position = at;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
     private static BoxCollider Chassis(SceneObject vehicle)
     {
         foreach (var c in vehicle.Components)
