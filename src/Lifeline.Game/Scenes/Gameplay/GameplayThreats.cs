@@ -228,7 +228,7 @@ internal static class GameplayThreats
         const float Margin = 4.5f;
         var min = Depot.Min - new Vector2(Margin);
         var max = Depot.Max + new Vector2(Margin);
-        var grey = new Rgba(150, 155, 150);
+        var grey = new Rgba(215, 222, 215);
         (Vector2 A, Vector2 B)[] sides = [(min, new(max.X, min.Y)), (new(max.X, min.Y), max), (max, new(min.X, max.Y)), (new(min.X, max.Y), min)];
         foreach (var (a, z) in sides)
         {
