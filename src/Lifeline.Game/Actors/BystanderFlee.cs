@@ -19,6 +19,9 @@ public sealed class BystanderFlee : Script
     /// <summary>Farther than this the vehicle has gone and he walks back.</summary>
     public float Calm = 32f;
 
+    /// <summary>Within this of the vehicle he breathes and crosses; beyond it nobody sees him.</summary>
+    public float Lively = 120f;
+
     public civilrun Runner = null!;
 
     /// <summary>The point his runner heads for; this script moves it.</summary>
@@ -53,15 +56,16 @@ public sealed class BystanderFlee : Script
     protected override void Update()
     {
         // A bystander who collapsed or was struck down stays where he fell.
-        if (!Runner.IsActive || !Runner.IsRunning)
+        if (!Runner.IsRunning)
         {
             return;
         }
         var me = Transform.Position;
+        float near = float.PositiveInfinity;
         if (_vehicle is { IsShownInHierarchy: true } vehicle)
         {
             var from = vehicle.Transform.Position;
-            float near = Flat(from - me).Length();
+            near = Flat(from - me).Length();
             if (near < Alarm)
             {
                 _fleeing = true;
@@ -73,7 +77,7 @@ public sealed class BystanderFlee : Script
                 GoTo(Crosses ? Target.Transform.Position : Home);
             }
         }
-        if (!_fleeing && Crosses && Scene.Time >= _nextCrossing)
+        if (!_fleeing && Crosses && near < Lively && Scene.Time >= _nextCrossing)
         {
             _nextCrossing = Scene.Time + Engine.Random.Range(6f, 14f);
             GoTo(Flat(Target.Transform.Position - EndA).LengthSquared() < 0.01f ? EndB : EndA);
@@ -84,6 +88,13 @@ public sealed class BystanderFlee : Script
             _moving = moving;
             _animator?.Play(moving ? "run" : "idle");
         }
+        // Standing at his spot he costs nothing: the runner sleeps until he has somewhere to go,
+        // and far from the vehicle he holds his pose.
+        Runner.Enabled = moving;
+        if (_animator != null)
+        {
+            _animator.Enabled = moving || near < Lively;
+        }
     }
 
     private void GoTo(Vector3 point)
@@ -93,6 +104,7 @@ public sealed class BystanderFlee : Script
             return;
         }
         Target.Transform.Position = point;
+        Runner.Enabled = true;
         var way = Flat(point - Transform.Position);
         if (way.LengthSquared() > 1e-4f)
         {

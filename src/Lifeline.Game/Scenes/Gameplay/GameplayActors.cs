@@ -1,7 +1,5 @@
 using System.Numerics;
-using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Navigation;
 using Lifeline.Game.Actors;
 using Lifeline.Game.Level;
 using Lifeline.Game.Rescue;
@@ -131,8 +129,8 @@ internal static class GameplayActors
         person.Transform.Position = at;
         var facing = crosses ? Ground(z) - Ground(a) : new Vector3(-(z - a).Y, 0, (z - a).X);
         person.Transform.Rotation = Transform.LookRotation(facing);
-        // The agent is the runner's to switch off when he falls; he keeps to his stretch without it.
-        person.Add<NavAgent>().Enabled = false;
+        // No agent: he keeps to his stretch without one, and no pavement bystander falls (the one
+        // level whose runner collapses has none), so nothing asks for it.
         var target = Props.Marker(b.Scene, "BystanderTarget" + n, root, at, Quaternion.Identity);
         var run = person.Add<civilrun>();
         run.player = target;
