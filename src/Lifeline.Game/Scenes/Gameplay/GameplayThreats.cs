@@ -80,14 +80,15 @@ internal static class GameplayThreats
     {
         var (min, _) = CityLayout.HarbourBasin;
         float water = CityLayout.WaterLevel;
-        var swim = new Vector3(min.X + 16f, water - 1.25f, -24f);
+        // Just off the quay beyond the pier: in view up the street from the fuel stop this side of it.
+        var swim = new Vector3(min.X + 4.5f, water - 1.1f, -82f);
         var act = Act(b, level, "SharkAttack", swim with { Y = 0 }, 85f);
         var swimmer = Victim(b, act, "Swimmer", swim, PersonLook.Bystander);
         swimmer.Transform.Rotation = Transform.LookRotation(new Vector3(-1, 0, 0));
         swimmer.Get<Animator>()!.Play("swim");
 
         var shark = FigureFactory.Animal(b.Scene, "Shark", FigureKind.Fish, act);
-        var start = new Vector3(min.X + 30f, water - 0.9f, -14f);
+        var start = new Vector3(min.X + 21f, water - 0.9f, -90f);
         shark.Transform.Position = start;
         shark.Transform.Rotation = Transform.LookRotation(Flat(swim - start));
         shark.Layer = Layers.People;
