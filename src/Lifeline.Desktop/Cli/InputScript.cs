@@ -13,6 +13,7 @@ public enum InputActionKind
     Axis,
     Pointer,
     Window,
+    Focus,
 }
 
 /// <summary>What a pointer line does besides moving the pointer.</summary>
@@ -177,6 +178,8 @@ public sealed class InputScript
                 }
                 var change = words.Length == 4 ? PointerChange.Move : OnOff(words[4], "down", "up", number, raw) ? PointerChange.Down : PointerChange.Up;
                 return new InputAction(number, seconds, InputActionKind.Pointer, "", Key.None, change == PointerChange.Down) { Point = new Vector2(x, y), Change = change };
+            case "focus" when words.Length == 3:
+                return new InputAction(number, seconds, InputActionKind.Focus, "", Key.None, OnOff(words[2], "on", "off", number, raw));
             case "window" when words.Length == 3:
                 return new InputAction(number, seconds, InputActionKind.Window, "", Key.None, true) { Point = WindowSize(words[2], number, raw) };
             default:

@@ -35,6 +35,7 @@ public sealed class InputRecorder
     private Vector2 _pointer;
     private bool _pointerHeld;
     private bool _autopilot;
+    private bool _focused = true;
     private Vector2 _window;
     private int _releaseAt = -1;
     private Button? _under;
@@ -98,6 +99,11 @@ public sealed class InputRecorder
                 _axes[a] = value;
                 Add(new Event(t, InputActionKind.Axis) { Code = a, Value = value });
             }
+        }
+        if (input.Focused != _focused)
+        {
+            _focused = input.Focused;
+            Add(new Event(t, InputActionKind.Focus) { On = _focused });
         }
         bool autopilot = _engine.Autopilot;
         if (autopilot != _autopilot)
@@ -229,6 +235,7 @@ public sealed class InputRecorder
             InputActionKind.Axis => $"{at} axis {e.Code.ToString(CultureInfo.InvariantCulture)} {Number(e.Value)}",
             InputActionKind.Autopilot => $"{at} autopilot {(e.On ? "on" : "off")}",
             InputActionKind.Window => $"{at} window {Size(e.Point)}",
+            InputActionKind.Focus => $"{at} focus {(e.On ? "on" : "off")}",
             _ => $"{at} pointer {Number(e.Point.X)} {Number(e.Point.Y)}" + e.Change switch
             {
                 PointerChange.Down => " down",
