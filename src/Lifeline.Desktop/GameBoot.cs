@@ -4,6 +4,7 @@ using Lifeline.Engine.Preferences;
 using Lifeline.Game;
 using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
+using Lifeline.Game.Settings;
 using Lifeline.Game.State;
 
 namespace Lifeline.Desktop;
@@ -25,6 +26,8 @@ public static class GameBoot
         var prefs = OpenStore(dataFolder, log, out var early);
         var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Prefs = prefs, Log = log });
         Listen(engine, early, trace, errors ?? Console.Error);
+        // The player's own settings: read once, beside the progress and never in it.
+        SettingsFile.Open(dataFolder, engine.Settings, engine.Log, engine.Prefs.Notify);
         GameContent.Install(engine);
         if (options.Level is { } level)
         {
