@@ -28,6 +28,7 @@ public static class GameBoot
         Listen(engine, early, trace, errors ?? Console.Error);
         // The player's own settings: read once, beside the progress and never in it.
         SettingsFile.Open(dataFolder, engine.Settings, engine.Log, engine.Prefs.Notify);
+        engine.TextScale = engine.Settings.InterfaceScale / 100f;
         GameContent.Install(engine);
         if (options.Level is { } level)
         {

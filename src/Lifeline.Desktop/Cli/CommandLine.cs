@@ -169,6 +169,7 @@ public static class CommandLine
             Fullscreen = r.GetValue(fullscreen),
             Width = width,
             Height = height,
+            SizeGiven = r.GetValue(size) != null,
             Mute = r.GetValue(mute),
             Seed = seedValue ?? 1,
             Headless = headlessRun,
