@@ -130,7 +130,7 @@ public static partial class MenuSceneBuilder
         float bottom = head + 4 + (DriveBindings.Actions.Length * step) + 6;
         var reset = UiKit.Button(tab, "ResetControls", "Reset controls", UiKit.TopLeft, new Vector2(740 - 50, bottom + 20), new Vector2(265, 40), page, nameof(OptionsPage.OnClickResetControls), Palette.Danger, "icon_restart");
         reset.CornerRadius = 14;
-        DarkLabel(tab, "ControlsNote", "Escape and the pad's stick always work too.", new Vector2(20 + 270, bottom + 20), new Vector2(540, 34), 18, TextAlign.Left);
+        DarkLabel(tab, "ControlsNote", "Escape and the pad's stick always work too.", new Vector2(20 + 250, bottom + 20), new Vector2(500, 34), 18, TextAlign.Left);
     }
 
     private static void Switch(OptionsPage page, SceneObject tab, int row, string name, string setting, TextGroup labels)
