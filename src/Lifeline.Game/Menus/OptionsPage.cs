@@ -274,7 +274,7 @@ public sealed partial class OptionsPage : Script
         Set(ColourBlind, OnOff(s.ColourBlind));
         Slider(Scale, s.InterfaceScale, false, (s.InterfaceScale - PlayerSettings.MinScale) / (float)(PlayerSettings.MaxScale - PlayerSettings.MinScale));
         Set(Shake, OnOff(s.CameraShake));
-        Set(Hold, s.Controls.HoldToAccelerate ? "Hold" : "Press to toggle");
+        Set(Hold, s.Controls.HoldToAccelerate ? "On" : "Off: a press toggles");
         Set(SpeedUnits, s.Speed == SpeedUnit.MilesPerHour ? "mph" : "km/h");
         Set(DistanceUnits, s.Distance == DistanceUnit.Feet ? "Feet" : "Metres");
         RefreshBindings();

@@ -45,6 +45,27 @@ public sealed class ReplayTests : GameStaticsTest
         Assert.Contains("frames 0.016666666666666666*2400\n", text);
     }
 
+    // A window that loses the focus pauses the drive; the recording keeps the focus, so the
+    // replay pauses at the same moment and its Resume finds the dialog.
+    [Fact]
+    public void A_pause_from_the_window_losing_the_focus_replays_from_its_recording()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-focus").FullName;
+        string script = Path.Combine(folder, "script.txt");
+        string recorded = Path.Combine(folder, "recorded.txt");
+        File.WriteAllLines(script, ["10 click callPanel", "10 click superheroPanel", "22 focus off", "23 focus on", "26 click Resume", "27 key W down"]);
+
+        var first = LifelineProcess.Run("--headless", "--scene", "Gameplay", "--level", "0", "--seconds", "30", "--trace", "--input", script, "--record", recorded, "--data-dir", Path.Combine(folder, "a"));
+        var again = LifelineProcess.Run("--headless", "--trace", "--input", recorded, "--data-dir", Path.Combine(folder, "b"));
+
+        Assert.True(first.Code == 0, first.Errors);
+        Assert.True(again.Code == 0, again.Errors);
+        Assert.Contains("click Resume", first.Output);
+        Assert.Contains("timescale 0", first.Output);
+        Assert.Equal(first.Output, again.Output);
+        Assert.Contains(" focus off\n", File.ReadAllText(recorded));
+    }
+
     // A window's frames are as long as the machine makes them; the recording keeps each one, so
     // the run they drove comes out the same when they are played again.
     [Fact]

@@ -72,10 +72,10 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         game.Engine.TextScale = 1f;
         // The longest things the page says: a key refused, a pad button asked for.
         game.Click("TabControls");
-        game.Click("Bind camera:pad");
+        game.Click("Bind-camera-pad");
         game.Run(0.1);
         Audit(game, "options asking for a pad button");
-        game.Click("Bind camera:0");
+        game.Click("Bind-camera-0");
         game.Run(0.1);
         game.Tap(Engine.Input.Key.PageDown);
         game.Run(0.1);

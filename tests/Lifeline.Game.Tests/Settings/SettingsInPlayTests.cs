@@ -69,8 +69,8 @@ public sealed class SettingsInPlayTests : GameStaticsTest
     {
         var game = Options("Controls");
         var controls = game.Engine.Settings.Controls;
-        game.Click("Bind accelerate:0");
-        Assert.Equal("...", LabelOf(game, "Bind accelerate:0"));
+        game.Click("Bind-accelerate-0");
+        Assert.Equal("...", LabelOf(game, "Bind-accelerate-0"));
         game.Tap(Key.H);
         game.Frame();
         Assert.Equal(Key.W, controls.KeyOf(DriveAction.Accelerate, 0));
@@ -80,9 +80,9 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         game.Tap(Key.I);
         game.Frame();
         Assert.Equal(Key.I, controls.KeyOf(DriveAction.Accelerate, 0));
-        Assert.Equal("I", LabelOf(game, "Bind accelerate:0"));
+        Assert.Equal("I", LabelOf(game, "Bind-accelerate-0"));
 
-        game.Click("Bind horn:pad");
+        game.Click("Bind-horn-pad");
         game.Engine.Input.SetButton(PadButton.Start, true);
         game.Frame();
         game.Engine.Input.SetButton(PadButton.Start, false);
@@ -111,16 +111,16 @@ public sealed class SettingsInPlayTests : GameStaticsTest
     {
         var game = Options("Sound");
         var settings = game.Engine.Settings;
-        game.Click("More master");
+        game.Click("More-master");
         Assert.Equal(100, settings.MasterVolume);
-        game.Click("Less music");
+        game.Click("Less-music");
         Assert.Equal(70, settings.MusicVolume);
-        Assert.Equal(0.7f, game.Object("Track music").GetChild(0).Get<Image>()!.FillAmount, 3);
-        Assert.Equal("70 %", game.Object("Track music").FindDescendant("Value")!.Get<Text>()!.Value);
+        Assert.Equal(0.7f, game.Object("Track-music").GetChild(0).Get<Image>()!.FillAmount, 3);
+        Assert.Equal("70 %", game.Object("Track-music").FindDescendant("Value")!.Get<Text>()!.Value);
 
         for (int i = 0; i < 12; i++)
         {
-            game.Click("Less master");
+            game.Click("Less-master");
         }
         Assert.Equal(0, settings.MasterVolume);
         Assert.False(MainMenuControlerScript.IsMusic);
@@ -128,7 +128,7 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         Assert.Equal(1, game.Engine.Prefs.GetInt(PrefKeys.Music));
         Assert.Equal("Sound: off", LabelOf(game, "SoundSwitch"));
 
-        game.Click("More master");
+        game.Click("More-master");
         Assert.True(MainMenuControlerScript.IsMusic);
         Assert.False(game.Engine.Audio.Paused);
         Assert.Equal("Sound: on", LabelOf(game, "SoundSwitch"));
@@ -146,7 +146,7 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         { "Screen", OptionsPage.Antialiasing, "On" },
         { "Accessibility", OptionsPage.ColourBlind, "On" },
         { "Accessibility", OptionsPage.Shake, "Off" },
-        { "Accessibility", OptionsPage.Hold, "Press to toggle" },
+        { "Accessibility", OptionsPage.Hold, "Off: a press toggles" },
         { "Units", OptionsPage.SpeedUnits, "mph" },
         { "Units", OptionsPage.DistanceUnits, "Feet" },
     };
@@ -157,8 +157,8 @@ public sealed class SettingsInPlayTests : GameStaticsTest
     {
         var game = Options(tab);
         int revision = game.Engine.Settings.Revision;
-        game.Click("Option " + setting);
-        Assert.Equal(after, LabelOf(game, "Option " + setting));
+        game.Click("Option-" + setting);
+        Assert.Equal(after, LabelOf(game, "Option-" + setting));
         Assert.Equal(revision + 1, game.Engine.Settings.Revision);
         if (setting == OptionsPage.Antialiasing)
         {
@@ -172,18 +172,18 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         var game = Options("Screen");
         var settings = game.Engine.Settings;
         settings.Sizes = [new WindowSize(800, 600), new WindowSize(1280, 720), new WindowSize(1920, 1080)];
-        game.Click("More window");
+        game.Click("More-window");
         Assert.Equal(new WindowSize(1920, 1080), settings.Size);
-        game.Click("More window");
+        game.Click("More-window");
         Assert.Equal(new WindowSize(800, 600), settings.Size);
-        game.Click("Less window");
+        game.Click("Less-window");
         Assert.Equal(new WindowSize(1920, 1080), settings.Size);
-        game.Click("Less drawDistance");
+        game.Click("Less-drawDistance");
         Assert.Equal(DrawDistance.Near, settings.DrawDistance);
-        game.Click("Less drawDistance");
+        game.Click("Less-drawDistance");
         Assert.Equal(DrawDistance.Far, settings.DrawDistance);
         game.Click("TabAccessibility");
-        game.Click("More interfaceScale");
+        game.Click("More-interfaceScale");
         Assert.Equal(110, settings.InterfaceScale);
         Assert.Equal(1.1f, game.Engine.TextScale, 3);
     }

@@ -84,7 +84,7 @@ public static partial class MenuSceneBuilder
         Switch(page, tab, 0, "Colour-blind palette", OptionsPage.ColourBlind, labels);
         Stepper(page, tab, 1, "Interface scale", OptionsPage.Scale, labels, slider: true);
         Switch(page, tab, 2, "Camera shake", OptionsPage.Shake, labels);
-        Switch(page, tab, 3, "Accelerator", OptionsPage.Hold, labels);
+        Switch(page, tab, 3, "Hold to accelerate", OptionsPage.Hold, labels);
     }
 
     private static void UnitsTab(OptionsPage page, SceneObject tab)
@@ -115,11 +115,11 @@ public static partial class MenuSceneBuilder
             int row = (int)action;
             float y = head + 4 + (row * step) + (height / 2);
             string word = Settings.Words.Of(action);
-            DarkLabel(tab, "Name " + word, ControlNames.Of(action), new Vector2(20 + 140, y), new Vector2(280, height), 22, TextAlign.Left).Group = names;
+            DarkLabel(tab, "Name-" + word, ControlNames.Of(action), new Vector2(20 + 140, y), new Vector2(280, height), 22, TextAlign.Left).Group = names;
             for (int slot = 0; slot <= OptionsPage.PadSlot; slot++)
             {
                 string argument = word + ":" + (slot == OptionsPage.PadSlot ? "pad" : slot == 1 ? "1" : "0");
-                var button = UiKit.Button(tab, "Bind " + argument, "-", UiKit.TopLeft, new Vector2(columns[slot], y), new Vector2(165, height), page, nameof(OptionsPage.OnClickBind), argument,
+                var button = UiKit.Button(tab, "Bind-" + argument.Replace(':', '-'), "-", UiKit.TopLeft, new Vector2(columns[slot], y), new Vector2(165, height), page, nameof(OptionsPage.OnClickBind), argument,
                     slot == OptionsPage.PadSlot ? Palette.Teal : Palette.Slate);
                 button.CornerRadius = 12;
                 var label = button.Object.GetChild(0).Get<Text>()!;
@@ -136,7 +136,7 @@ public static partial class MenuSceneBuilder
     private static void Switch(OptionsPage page, SceneObject tab, int row, string name, string setting, TextGroup labels)
     {
         RowName(tab, row, name, labels);
-        var button = UiKit.Button(tab, "Option " + setting, "-", UiKit.TopLeft, ControlAt(row), new Vector2(ControlWidth, RowHeight), page, nameof(OptionsPage.OnClickOption), setting + ":!", Palette.Primary);
+        var button = UiKit.Button(tab, "Option-" + setting, "-", UiKit.TopLeft, ControlAt(row), new Vector2(ControlWidth, RowHeight), page, nameof(OptionsPage.OnClickOption), setting + ":!", Palette.Primary);
         page.Values[setting] = button.Object.GetChild(0).Get<Text>()!;
     }
 
@@ -145,10 +145,10 @@ public static partial class MenuSceneBuilder
     {
         RowName(tab, row, name, labels);
         var at = ControlAt(row);
-        Arrow(page, tab, "Less " + setting, "icon_left", at - new Vector2((ControlWidth / 2) - (RowHeight / 2), 0), setting + ":-");
-        Arrow(page, tab, "More " + setting, "icon_right", at + new Vector2((ControlWidth / 2) - (RowHeight / 2), 0), setting + ":+");
+        Arrow(page, tab, "Less-" + setting, "icon_left", at - new Vector2((ControlWidth / 2) - (RowHeight / 2), 0), setting + ":-");
+        Arrow(page, tab, "More-" + setting, "icon_right", at + new Vector2((ControlWidth / 2) - (RowHeight / 2), 0), setting + ":+");
         float trackWidth = ControlWidth - (2 * RowHeight) - 20;
-        var track = UiKit.Panel(tab, "Track " + setting, UiKit.TopLeft, at, new Vector2(trackWidth, RowHeight - 8), Palette.Slate, (RowHeight - 8) / 2);
+        var track = UiKit.Panel(tab, "Track-" + setting, UiKit.TopLeft, at, new Vector2(trackWidth, RowHeight - 8), Palette.Slate, (RowHeight - 8) / 2);
         Image? fill = null;
         if (slider)
         {
@@ -168,7 +168,7 @@ public static partial class MenuSceneBuilder
         UiKit.Button(tab, name, string.Empty, UiKit.TopLeft, at, new Vector2(RowHeight, RowHeight), page, nameof(OptionsPage.OnClickOption), argument, Palette.Slate, icon).CornerRadius = RowHeight / 2;
 
     private static void RowName(SceneObject tab, int row, string name, TextGroup labels) =>
-        DarkLabel(tab, "Name " + name, name, new Vector2(20 + 190, RowY(row)), new Vector2(380, RowHeight), 26, TextAlign.Left).Group = labels;
+        DarkLabel(tab, "Name-" + name.Replace(' ', '-'), name, new Vector2(20 + 190, RowY(row)), new Vector2(380, RowHeight), 26, TextAlign.Left).Group = labels;
 
     private static Text DarkLabel(SceneObject parent, string name, string words, Vector2 at, Vector2 size, float fontSize, TextAlign align)
     {
