@@ -29,6 +29,11 @@ public static class GameBoot
         // The player's own settings: read once, beside the progress and never in it.
         SettingsFile.Open(dataFolder, engine.Settings, engine.Log, engine.Prefs.Notify);
         engine.TextScale = engine.Settings.InterfaceScale / 100f;
+        // A recorded run plays with the controls it was recorded with; the player's stay as they are.
+        if (options.Input?.Header.Controls is { } recorded)
+        {
+            engine.Controls = recorded;
+        }
         GameContent.Install(engine);
         if (options.Level is { } level)
         {

@@ -42,6 +42,16 @@ public static class GameServices
             return settings;
         });
 
+        /// <summary>
+        /// The controls in force: the player's own, or while a recorded run plays, the ones it was
+        /// recorded with, so its keys drive as they did.
+        /// </summary>
+        public DriveBindings Controls
+        {
+            get => engine.Services.Find<DriveBindings>() ?? engine.Settings.Controls;
+            set => engine.Services.Set(value);
+        }
+
         /// <summary>The on-screen joystick's axes.</summary>
         public Joystick Joystick => engine.Services.Get(static _ => new Joystick());
 

@@ -36,6 +36,7 @@ public sealed class InputRecorder
     private bool _pointerHeld;
     private bool _autopilot;
     private bool _focused = true;
+    private readonly string _controls;
     private Vector2 _window;
     private int _releaseAt = -1;
     private Button? _under;
@@ -52,6 +53,8 @@ public sealed class InputRecorder
         _engine = engine;
         _origin = engine.Time.UnscaledTime;
         Header = header;
+        // The keys mean what the controls in force make of them, so the file says which those were.
+        _controls = engine.Controls.ToText();
         _window = header.Window ?? engine.Input.ScreenSize;
         _autopilot = header.Autopilot ?? false;
         _onClick = button => _clicked ??= button;
@@ -222,6 +225,7 @@ public sealed class InputRecorder
         text.Append("autopilot ").Append(h.Autopilot == true ? "on" : "off").Append('\n');
         var window = h.Window ?? _engine.Input.ScreenSize;
         text.Append("window ").Append(Size(window)).Append('\n');
+        text.Append("controls ").Append(_controls).Append('\n');
     }
 
     private static string Line(in Event e)

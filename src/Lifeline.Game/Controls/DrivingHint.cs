@@ -29,7 +29,7 @@ public sealed class DrivingHint : Script
 
     protected override void Update()
     {
-        var controls = Engine.Settings.Controls;
+        var controls = Engine.Controls;
         foreach (var action in Driving)
         {
             if (controls.Pressed(Engine.Input, action))

@@ -40,7 +40,7 @@ public sealed class DrivingKeys : Script
     protected override void Update()
     {
         var input = Engine.Input;
-        var controls = Engine.Settings.Controls;
+        var controls = Engine.Controls;
         if (controls.Pressed(input, DriveAction.Horn))
         {
             Sounds?.hornsounds();

@@ -48,9 +48,9 @@ public sealed partial class OptionsPage
     public void OnClickResetControls()
     {
         StopCapture();
-        bool hold = Engine.Settings.Controls.HoldToAccelerate;
-        Engine.Settings.Controls.ResetToDefaults();
-        Engine.Settings.Controls.HoldToAccelerate = hold;
+        bool hold = Engine.Controls.HoldToAccelerate;
+        Engine.Controls.ResetToDefaults();
+        Engine.Controls.HoldToAccelerate = hold;
         Engine.Settings.Touch();
         Say("The controls are as they came.");
         Refresh();
@@ -100,7 +100,7 @@ public sealed partial class OptionsPage
         }
     }
 
-    private DriveBindings Bindings() => Engine.Settings.Controls;
+    private DriveBindings Bindings() => Engine.Controls;
 
     private void Take((DriveAction Action, int Slot) capture, BindOutcome outcome, string name)
     {
@@ -130,7 +130,7 @@ public sealed partial class OptionsPage
 
     private void RefreshBindings()
     {
-        var controls = Engine.Settings.Controls;
+        var controls = Engine.Controls;
         foreach (var action in DriveBindings.Actions)
         {
             for (int slot = 0; slot <= PadSlot; slot++)

@@ -179,7 +179,7 @@ public sealed partial class OptionsPage : Script
                 s.CameraShake = !s.CameraShake;
                 return true;
             case Hold:
-                s.Controls.HoldToAccelerate = !s.Controls.HoldToAccelerate;
+                Engine.Controls.HoldToAccelerate = !Engine.Controls.HoldToAccelerate;
                 return true;
             case SpeedUnits:
                 s.Speed = Cycle(s.Speed, 1);
@@ -274,7 +274,7 @@ public sealed partial class OptionsPage : Script
         Set(ColourBlind, OnOff(s.ColourBlind));
         Slider(Scale, s.InterfaceScale, false, (s.InterfaceScale - PlayerSettings.MinScale) / (float)(PlayerSettings.MaxScale - PlayerSettings.MinScale));
         Set(Shake, OnOff(s.CameraShake));
-        Set(Hold, s.Controls.HoldToAccelerate ? "On" : "Off: a press toggles");
+        Set(Hold, Engine.Controls.HoldToAccelerate ? "On" : "Off: a press toggles");
         Set(SpeedUnits, s.Speed == SpeedUnit.MilesPerHour ? "mph" : "km/h");
         Set(DistanceUnits, s.Distance == DistanceUnit.Feet ? "Feet" : "Metres");
         RefreshBindings();

@@ -196,6 +196,87 @@ public sealed class DriveBindings
         return _pads[(int)action] is { } pad && input.GetButtonDown(pad);
     }
 
+    /// <summary>
+    /// The bindings in one word, for a recording to say which controls its keys drove:
+    /// "hold;Accelerate=W,Up,RightTrigger;...", "-" for an empty slot, "toggle" for a toggled accelerator.
+    /// </summary>
+    public string ToText()
+    {
+        var text = new System.Text.StringBuilder(HoldToAccelerate ? "hold" : "toggle");
+        foreach (var action in Actions)
+        {
+            text.Append(';').Append(action).Append('=');
+            for (int slot = 0; slot < KeySlots; slot++)
+            {
+                var key = _keys[(int)action, slot];
+                text.Append(key == Key.None ? "-" : key.ToString()).Append(',');
+            }
+            text.Append(_pads[(int)action] is { } pad ? pad.ToString() : "-");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Reads <see cref="ToText"/>'s word; an action it leaves out keeps its defaults. Null and a reason when the word is no such thing.</summary>
+    public static DriveBindings? FromText(string text, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var bindings = new DriveBindings();
+        string[] parts = text.Split(';');
+        problem = null;
+        switch (parts[0])
+        {
+            case "hold":
+                bindings.HoldToAccelerate = true;
+                break;
+            case "toggle":
+                bindings.HoldToAccelerate = false;
+                break;
+            default:
+                problem = "it does not begin with hold or toggle";
+                return null;
+        }
+        for (int i = 1; i < parts.Length; i++)
+        {
+            int equals = parts[i].IndexOf('=', StringComparison.Ordinal);
+            string[] slots = equals < 0 ? [] : parts[i][(equals + 1)..].Split(',');
+            if (equals < 0 || !Enum.TryParse<DriveAction>(parts[i][..equals], ignoreCase: false, out var action) || !Enum.IsDefined(action) || slots.Length != KeySlots + 1)
+            {
+                problem = $"'{parts[i]}' is not ACTION=KEY,KEY,PAD";
+                return null;
+            }
+            for (int slot = 0; slot < KeySlots; slot++)
+            {
+                if (slots[slot] == "-")
+                {
+                    bindings._keys[(int)action, slot] = Key.None;
+                }
+                else if (Enum.TryParse<Key>(slots[slot], ignoreCase: false, out var key) && Enum.IsDefined(key))
+                {
+                    bindings._keys[(int)action, slot] = key;
+                }
+                else
+                {
+                    problem = $"'{slots[slot]}' is no key";
+                    return null;
+                }
+            }
+            if (slots[KeySlots] == "-")
+            {
+                bindings._pads[(int)action] = null;
+            }
+            else if (Enum.TryParse<PadButton>(slots[KeySlots], ignoreCase: false, out var pad) && Enum.IsDefined(pad))
+            {
+                bindings._pads[(int)action] = pad;
+            }
+            else
+            {
+                problem = $"'{slots[KeySlots]}' is no pad button";
+                return null;
+            }
+        }
+        return bindings;
+    }
+
     public void CopyFrom(DriveBindings other)
     {
         ArgumentNullException.ThrowIfNull(other);

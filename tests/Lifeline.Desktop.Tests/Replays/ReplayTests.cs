@@ -66,6 +66,30 @@ public sealed class ReplayTests : GameStaticsTest
         Assert.Contains(" focus off\n", File.ReadAllText(recorded));
     }
 
+    // The keys of a recording mean what the controls of its run made of them: played where the
+    // player has bound other keys since, it drives the same.
+    [Fact]
+    public void A_run_recorded_with_rebound_keys_replays_the_same_with_the_defaults_in_force()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-rebound").FullName;
+        string script = Path.Combine(folder, "script.txt");
+        string recorded = Path.Combine(folder, "recorded.txt");
+        string rebound = Path.Combine(folder, "a");
+        Directory.CreateDirectory(rebound);
+        File.WriteAllText(Path.Combine(rebound, "settings.json"), """{"controls": {"keys": {"accelerate": ["I"]}}}""");
+        File.WriteAllLines(script, ["10 click callPanel", "10 click superheroPanel", "21 key I down", "25 key I up"]);
+
+        var first = LifelineProcess.Run("--headless", "--scene", "Gameplay", "--level", "0", "--seconds", "27", "--trace", "--input", script, "--record", recorded, "--data-dir", rebound);
+        var again = LifelineProcess.Run("--headless", "--trace", "--input", recorded, "--data-dir", Path.Combine(folder, "b"));
+
+        Assert.True(first.Code == 0, first.Errors);
+        Assert.True(again.Code == 0, again.Errors);
+        Assert.Equal(first.Output, again.Output);
+        Assert.Contains("\ncontrols hold;Accelerate=I,-,RightTrigger;", File.ReadAllText(recorded));
+        // The replay left the player's own controls as they were.
+        Assert.False(File.Exists(Path.Combine(folder, "b", "settings.json")));
+    }
+
     // A window's frames are as long as the machine makes them; the recording keeps each one, so
     // the run they drove comes out the same when they are played again.
     [Fact]
@@ -112,6 +136,9 @@ public sealed class ReplayTests : GameStaticsTest
     [InlineData("0 click callPanel\nframes 0.016*10 0.017*many\n", "line 2: '0.017*many' is not a frame length")]
     [InlineData("seed 1\nseed 2\n", "line 2: 'seed' is given twice")]
     [InlineData("0 pointer 12 east down\n", "line 1: expected '<seconds> pointer <x> <y> [down|up]'")]
+    [InlineData("controls hold;Accelerate=W,Up,Banana\n", "line 1: these are not the controls of a recording: 'Banana' is no pad button")]
+    [InlineData("controls fast\n", "line 1: these are not the controls of a recording: it does not begin with hold or toggle")]
+    [InlineData("0 focus maybe\n", "line 1:")]
     public void A_damaged_recording_is_refused_with_one_line_naming_the_line(string text, string expected)
     {
         string folder = Directory.CreateTempSubdirectory("lifeline-damaged").FullName;

@@ -225,7 +225,7 @@ internal static class GameplayHud
         // The keys hint, for a first drive: over the spare slot, clear of the wheel and the horn.
         var hint = UiKit.Span(UiKit.Panel(hud, "DrivingHint", UiKit.Bottom, new Vector2(0, -(Edge + 190 + 12 + 32)), new Vector2(0, 64), new Rgba(0, 0, 0, 150), 20),
             Edge + 190 + 16, Edge + (2 * PedalSize) + 16 + 16, 1000).Object;
-        var hintText = UiKit.Label(hint, "HintText", ControlNames.Hint(b.Scene.Engine.Settings.Controls), UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
+        var hintText = UiKit.Label(hint, "HintText", ControlNames.Hint(b.Scene.Engine.Controls), UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
         hintText.Stretch(8);
         hint.Add<DrivingHint>();
 
