@@ -29,10 +29,11 @@ public static class GameBoot
         // The player's own settings: read once, beside the progress and never in it.
         SettingsFile.Open(dataFolder, engine.Settings, engine.Log, engine.Prefs.Notify);
         engine.TextScale = engine.Settings.InterfaceScale / 100f;
-        // A recorded run plays with the controls it was recorded with; the player's stay as they are.
-        if (options.Input?.Header.Controls is { } recorded)
+        // An input file's keys mean what they meant where it was made: a recording's own controls,
+        // or the defaults for a file written by hand. The player's own stay as they are.
+        if (options.Input is { } script)
         {
-            engine.Controls = recorded;
+            engine.Controls = script.Header.Controls ?? new Kits.Vehicles.DriveBindings();
         }
         GameContent.Install(engine);
         if (options.Level is { } level)

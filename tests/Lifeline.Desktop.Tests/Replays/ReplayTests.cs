@@ -66,28 +66,72 @@ public sealed class ReplayTests : GameStaticsTest
         Assert.Contains(" focus off\n", File.ReadAllText(recorded));
     }
 
-    // The keys of a recording mean what the controls of its run made of them: played where the
-    // player has bound other keys since, it drives the same.
+    // The keys of a recording mean what the controls of its run made of them: a run whose
+    // accelerator was I drives on I wherever it plays, and records that it did.
     [Fact]
-    public void A_run_recorded_with_rebound_keys_replays_the_same_with_the_defaults_in_force()
+    public void A_recording_drives_with_the_controls_it_names_not_the_ones_in_force()
     {
         string folder = Directory.CreateTempSubdirectory("lifeline-rebound").FullName;
-        string script = Path.Combine(folder, "script.txt");
-        string recorded = Path.Combine(folder, "recorded.txt");
+        var bound = new Lifeline.Kits.Vehicles.DriveBindings();
+        bound.BindKey(Lifeline.Kits.Vehicles.DriveAction.Accelerate, 0, Key.I);
+        bound.BindKey(Lifeline.Kits.Vehicles.DriveAction.Accelerate, 1, Key.None);
+        string[] run = ["10 click callPanel", "10 click superheroPanel", "21 key I down", "25 key I up"];
+
+        var (named, _, recording) = Drive(InputScript.Parse(["controls " + bound.ToText(), .. run]), Path.Combine(folder, "a"));
+        Reset();
+        var (unnamed, _, _) = Drive(InputScript.Parse(run), Path.Combine(folder, "b"));
+
+        Assert.True(named > 10f, $"the recording's accelerator drove {named} m");
+        Assert.True(unnamed < 1f, $"I, no key of the defaults, drove {unnamed} m");
+        Assert.Contains("\ncontrols hold;Accelerate=I,-,RightTrigger;", recording);
+        Assert.False(File.Exists(Path.Combine(folder, "a", "settings.json")));
+    }
+
+    /// <summary>Plays level 1 headless to 27 s: the metres the vehicle went from 20 s on, its speed just before 25 s, and the run's recording.</summary>
+    private static (float Metres, float Kmh, string Recording) Drive(InputScript script, string folder)
+    {
+        var options = new RunOptions { Scene = SceneNames.Gameplay, Level = 0, Seed = 3, Input = script };
+        var engine = GameBoot.Create(options, folder, null, TextWriter.Null);
+        var player = new InputPlayer(script);
+        var recorder = new InputRecorder(engine, new InputHeader { Seed = 3, Scene = options.Scene, Level = 0 }, fromStill: false);
+        System.Numerics.Vector3? start = null;
+        float kmh = 0;
+        for (int frame = 0; frame < 27 * 60; frame++)
+        {
+            if (frame == (25 * 60) - 6)
+            {
+                kmh = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Get<Lifeline.Kits.Vehicles.VehicleController>()!.SpeedKmh;
+            }
+            player.BeforeFrame(engine);
+            recorder.BeforeFrame();
+            engine.Frame(1.0 / 60);
+            recorder.AfterFrame(1.0 / 60);
+            if (frame == 20 * 60)
+            {
+                start = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Transform.Position;
+            }
+        }
+        recorder.Stop();
+        var end = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Transform.Position;
+        return (System.Numerics.Vector3.Distance(start!.Value, end), kmh, recorder.Render());
+    }
+
+    // A file written by hand names the keys as they come: it plays the same whatever the
+    // player has bound in the data folder it runs on.
+    [Fact]
+    public void A_hand_written_input_file_drives_with_the_default_keys_whatever_the_player_bound()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-handwritten").FullName;
         string rebound = Path.Combine(folder, "a");
         Directory.CreateDirectory(rebound);
-        File.WriteAllText(Path.Combine(rebound, "settings.json"), """{"controls": {"keys": {"accelerate": ["I"]}}}""");
-        File.WriteAllLines(script, ["10 click callPanel", "10 click superheroPanel", "21 key I down", "25 key I up"]);
+        File.WriteAllText(Path.Combine(rebound, "settings.json"), """{"controls": {"holdToAccelerate": false, "keys": {"accelerate": ["I"], "reverse": ["W"]}}}""");
+        var script = InputScript.Parse(["10 click callPanel", "10 click superheroPanel", "21 key W down", "25 key W up"]);
 
-        var first = LifelineProcess.Run("--headless", "--scene", "Gameplay", "--level", "0", "--seconds", "27", "--trace", "--input", script, "--record", recorded, "--data-dir", rebound);
-        var again = LifelineProcess.Run("--headless", "--trace", "--input", recorded, "--data-dir", Path.Combine(folder, "b"));
+        var (metres, kmh, recording) = Drive(script, rebound);
 
-        Assert.True(first.Code == 0, first.Errors);
-        Assert.True(again.Code == 0, again.Errors);
-        Assert.Equal(first.Output, again.Output);
-        Assert.Contains("\ncontrols hold;Accelerate=I,-,RightTrigger;", File.ReadAllText(recorded));
-        // The replay left the player's own controls as they were.
-        Assert.False(File.Exists(Path.Combine(folder, "b", "settings.json")));
+        Assert.True(metres > 10f && kmh > 10f, $"W drove {metres} m at {kmh} km/h");
+        Assert.Contains("\ncontrols hold;Accelerate=W,Up,RightTrigger;", recording);
+        Assert.Contains("\"accelerate\": [\"I\"]", File.ReadAllText(Path.Combine(rebound, "settings.json")));
     }
 
     // A window's frames are as long as the machine makes them; the recording keeps each one, so
