@@ -209,6 +209,66 @@ public sealed partial class OptionsPage : Script
         }
     }
 
+    private bool _slid;
+
+    /// <summary>A slider dragged to <paramref name="share"/> of its bar: the value follows at once, and is kept when it is let go.</summary>
+    public void Slide(string name, float share)
+    {
+        var s = Settings;
+        int before = Value(name);
+        int value = name == Scale
+            ? PlayerSettings.MinScale + (int)(MathF.Round(share * (PlayerSettings.MaxScale - PlayerSettings.MinScale) / 5f) * 5)
+            : (int)(MathF.Round(share * 20f) * 5);
+        if (value == before)
+        {
+            return;
+        }
+        switch (name)
+        {
+            case Master:
+                s.MasterVolume = value;
+                break;
+            case Music:
+                s.MusicVolume = value;
+                break;
+            case Effects:
+                s.EffectsVolume = value;
+                break;
+            case Scale:
+                s.InterfaceScale = value;
+                Engine.TextScale = s.InterfaceScale / 100f;
+                break;
+            default:
+                return;
+        }
+        if (name != Scale)
+        {
+            AgreeWithTheSwitch(value > before ? 1 : -1, s.MasterVolume);
+        }
+        _slid = true;
+        s.Preview();
+        Refresh();
+    }
+
+    /// <summary>The slider let go: what it was set to is kept.</summary>
+    public void EndSlide()
+    {
+        if (_slid)
+        {
+            _slid = false;
+            Settings.Touch();
+        }
+    }
+
+    private int Value(string name) => name switch
+    {
+        Master => Settings.MasterVolume,
+        Music => Settings.MusicVolume,
+        Effects => Settings.EffectsVolume,
+        Scale => Settings.InterfaceScale,
+        _ => -1,
+    };
+
     /// <summary>The music switch, pressed from the page.</summary>
     public void OnClickSound()
     {

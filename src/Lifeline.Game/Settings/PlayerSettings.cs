@@ -116,6 +116,9 @@ public sealed class PlayerSettings
         Changed?.Invoke();
     }
 
+    /// <summary>Says that something is being changed (a slider dragged): applied at once, kept at the <see cref="Touch"/> that ends it.</summary>
+    public void Preview() => Revision++;
+
     /// <summary>Every setting back to how a new player finds it.</summary>
     public void ResetAll()
     {

@@ -139,6 +139,44 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         Assert.Equal(10, settings.MasterVolume);
     }
 
+    [Fact]
+    public void A_slider_follows_the_pointer_dragged_along_it_and_is_kept_once_let_go()
+    {
+        var game = Options("Sound");
+        var settings = game.Engine.Settings;
+        int saved = 0;
+        settings.Changed += () => saved++;
+        var ui = game.Scene.GetSystem<InterfaceSystem>();
+        var bar = game.Object("Track-master").Get<Image>()!.ComputeRect(ui.CanvasSize);
+        var input = game.Engine.Input;
+        System.Numerics.Vector2 At(float share) => new System.Numerics.Vector2(bar.X + (bar.Width * share), bar.Centre.Y) * ui.Scale;
+
+        input.SetPointer(At(0.9f), true);
+        game.Frame();
+        input.SetPointer(At(0.42f), true);
+        game.Frame();
+        Assert.Equal(40, settings.MasterVolume);
+        Assert.Equal("40 %", game.Object("Track-master").FindDescendant("Value")!.Get<Text>()!.Value);
+        Assert.Equal(0, saved);
+        input.SetPointer(At(-0.5f), true);
+        game.Frame();
+        Assert.Equal(0, settings.MasterVolume);
+        // The master at 0 is the music switch off, as the arrows make it.
+        Assert.False(MainMenuControlerScript.IsMusic);
+        input.SetPointer(At(0.61f), false);
+        game.Frame();
+        Assert.Equal(60, settings.MasterVolume);
+        Assert.True(MainMenuControlerScript.IsMusic);
+        Assert.Equal(1, saved);
+
+        // A press beside the bar moves nothing.
+        input.SetPointer(At(0.5f) + new System.Numerics.Vector2(0, 200), true);
+        game.Frame();
+        input.SetPointer(At(0.1f), false);
+        game.Frame();
+        Assert.Equal(60, settings.MasterVolume);
+    }
+
     public static TheoryData<string, string, string> Switches() => new()
     {
         { "Screen", OptionsPage.Fullscreen, "Full screen" },

@@ -156,6 +156,9 @@ public static partial class MenuSceneBuilder
             fill.Stretch();
             fill.Fill = FillMethod.Horizontal;
             page.Fills[setting] = fill;
+            var drag = track.Object.Add<SliderDrag>();
+            drag.Page = page;
+            drag.Setting = setting;
         }
         var value = UiKit.Label(track.Object, "Value", "-", UiKit.Centre, Vector2.Zero, Vector2.Zero, 24, bold: true);
         value.Stretch(6);
