@@ -98,6 +98,6 @@ public static class ControlNames
             : KeysOf(bindings, DriveAction.SteerLeft) + " · " + KeysOf(bindings, DriveAction.SteerRight);
         string pause = KeysOf(bindings, DriveAction.Pause);
         return $"{KeysOf(bindings, DriveAction.Accelerate)} accelerate · {KeysOf(bindings, DriveAction.Reverse)} brake/reverse · {steer} steer\n"
-            + $"{KeysOf(bindings, DriveAction.Brake)} handbrake · {KeysOf(bindings, DriveAction.Horn)} horn · {KeysOf(bindings, DriveAction.Siren)} siren · Esc{(pause == "-" ? "" : "/" + pause)} pause";
+            + $"{KeysOf(bindings, DriveAction.Brake)} handbrake · {KeysOf(bindings, DriveAction.Horn)} horn · {KeysOf(bindings, DriveAction.Siren)} siren · {KeysOf(bindings, DriveAction.Camera)} view · Esc{(pause == "-" ? "" : "/" + pause)} pause";
     }
 }
