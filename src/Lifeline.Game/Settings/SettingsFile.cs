@@ -9,9 +9,10 @@ namespace Lifeline.Game.Settings;
 /// <summary>
 /// <c>settings.json</c> in the data folder, beside the progress but apart from it. Written whole
 /// and swapped in as the save is (a temporary file flushed to the disk, a rename, the folder
-/// flushed), so a crash leaves the old settings or the new, never half of each. A file that
-/// cannot be read is never deleted: it goes aside as <c>settings.json.corrupt-TIME</c> and the
-/// game runs on the defaults, saying so; one that cannot even be moved is left as it is.
+/// flushed, the one before kept as <c>settings.json.bak</c>), so a crash leaves the old settings or
+/// the new, never half of each. A file that cannot be read is never deleted: it goes aside as
+/// <c>settings.json.corrupt-TIME</c> and the game goes on from the backup, or else the defaults,
+/// saying so; one that cannot even be moved is left as it is.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -60,64 +61,76 @@ public sealed class SettingsFile
 
     private void Load(PlayerSettings settings)
     {
-        string problem;
-        var kind = _files.KindOf(Path);
-        if (kind == PreferenceFileKind.Missing)
+        if (_files.KindOf(Path) == PreferenceFileKind.Missing || TryRead(Path, settings, out string problem))
         {
             return;
         }
+        // The last good settings are kept beside the file by every write; they stand in for a
+        // damaged one, quietly read (their own bad values are not told twice).
+        string backup = Path + ".bak";
+        var fromBackup = new PlayerSettings();
+        bool backedUp = _files.KindOf(backup) == PreferenceFileKind.File && TryRead(backup, fromBackup, out _, quiet: true);
+        if (backedUp)
+        {
+            CopyInto(fromBackup, settings);
+        }
+        MoveAside(problem, backedUp ? "goes on from the backup copy" : "runs on the default settings");
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/> into <paramref name="settings"/>; false, and why, when it cannot be read at all.</summary>
+    private bool TryRead(string path, PlayerSettings settings, out string problem, bool quiet = false)
+    {
+        var kind = _files.KindOf(path);
         if (kind != PreferenceFileKind.File)
         {
             problem = kind == PreferenceFileKind.Folder ? "is a folder" : "is not a file";
+            return false;
         }
-        else
+        try
         {
-            try
+            byte[] bytes = _files.ReadAtMost(path, MaxSize);
+            if (bytes.Length > MaxSize)
             {
-                byte[] bytes = _files.ReadAtMost(Path, MaxSize);
-                if (bytes.Length > MaxSize)
-                {
-                    problem = $"is larger than {MaxSize / 1024} KB";
-                }
-                else
-                {
-                    string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-                    // The file's values go into a fresh set first, so a file that fails half-way
-                    // leaves the defaults whole.
-                    var read = new PlayerSettings();
-                    SettingsJson.Read(text, read, _log.Warn);
-                    CopyInto(read, settings);
-                    return;
-                }
+                problem = $"is larger than {MaxSize / 1024} KB";
+                return false;
             }
-            catch (Exception e) when (e is JsonException or DecoderFallbackException)
-            {
-                problem = "is not readable settings (" + e.Message.TrimEnd('.') + ")";
-            }
-            catch (Exception e) when (IoFaults.Is(e))
-            {
-                problem = "could not be read (" + e.Message.TrimEnd('.') + ")";
-            }
+            string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            // The file's values go into a fresh set first, so a file that fails half-way
+            // leaves the defaults whole.
+            var read = new PlayerSettings();
+            SettingsJson.Read(text, read, quiet ? static _ => { } : _log.Warn);
+            CopyInto(read, settings);
+            problem = "";
+            return true;
         }
-        MoveAside(problem);
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            problem = "is not readable settings (" + e.Message.TrimEnd('.') + ")";
+        }
+        catch (Exception e) when (IoFaults.Is(e))
+        {
+            problem = "could not be read (" + e.Message.TrimEnd('.') + ")";
+        }
+        return false;
     }
 
-    private void MoveAside(string problem)
+    private void MoveAside(string problem, string goesOn)
     {
-        string aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = Path + ".corrupt-" + stamp;
         for (int n = 2; _files.KindOf(aside) != PreferenceFileKind.Missing; n++)
         {
-            aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+            aside = Path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
         try
         {
             _files.Move(Path, aside);
-            _notify($"The settings file {Path} {problem}; it is kept as {System.IO.Path.GetFileName(aside)} in {Folder} and the game runs on the default settings.");
+            _notify($"The settings file {Path} {problem}; it is kept as {System.IO.Path.GetFileName(aside)} in {Folder} and the game {goesOn}.");
         }
         catch (Exception e) when (IoFaults.Is(e))
         {
             _keepOff = true;
-            _notify($"The settings file {Path} {problem} and could not be moved aside ({e.Message.TrimEnd('.')}); it is left as it is, the game runs on the default settings and keeps any change in memory only.");
+            _notify($"The settings file {Path} {problem} and could not be moved aside ({e.Message.TrimEnd('.')}); it is left as it is, the game {goesOn} and keeps any change in memory only.");
         }
     }
 

@@ -186,6 +186,23 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_gives_way_to_the_backup_every_write_keeps()
+    {
+        var settings = Start();
+        settings.MusicVolume = 30;
+        settings.Touch();
+        settings.MusicVolume = 40;
+        settings.Touch();
+        Assert.Contains("\"music\": 30", File.ReadAllText(FilePath + ".bak"), StringComparison.Ordinal);
+        File.WriteAllText(FilePath, "{ cut off in the mid");
+
+        Assert.Equal(30, Start().MusicVolume);
+        var notice = Assert.Single(_notices);
+        Assert.Contains("goes on from the backup copy", notice, StringComparison.Ordinal);
+        Assert.Equal("{ cut off in the mid", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, SettingsFile.FileName + ".corrupt-*"))));
+    }
+
+    [Fact]
     public void A_folder_in_the_files_place_is_moved_aside_never_deleted()
     {
         Directory.CreateDirectory(FilePath);
