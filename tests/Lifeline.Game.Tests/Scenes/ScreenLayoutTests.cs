@@ -183,6 +183,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         game.RunUntil(() => lm.Canvas.IsShown, "the driving view");
         game.Run(0.5);
         Audit(game, "driving");
+        AtScales(game, "driving");
         game.Click("ChangeControl");
         Audit(game, "tilt steering");
         game.Click("ChangeControl");
@@ -208,6 +209,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         {
             dialog.Show();
             Audit(game, dialog.Name);
+            AtScales(game, dialog.Name);
             dialog.Hide();
         }
         lm.Level_Field.Show();
@@ -223,6 +225,17 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         public void Watch(int level, int vehicle)
         {
         }
+    }
+
+    /// <summary>The screen again at the smallest and the largest interface scale a player may pick.</summary>
+    private void AtScales(GameHarness game, string screen)
+    {
+        foreach (float scale in new[] { 0.9f, 1.5f })
+        {
+            game.Engine.TextScale = scale;
+            Audit(game, $"{screen} at {scale:P0}");
+        }
+        game.Engine.TextScale = 1f;
     }
 
     private void Phase(GameHarness game, string name, SceneObject shown)
