@@ -17,6 +17,9 @@ public sealed partial class OptionsPage
 
     private (DriveAction Action, int Slot)? _capture;
 
+    /// <summary>The button of the binding a refused key or pad button collided with, shown in red until the next try.</summary>
+    private (DriveAction Action, int Slot)? _clash;
+
     /// <summary>Skips the frame of the click itself, whose Enter or pad button would be taken for the new one.</summary>
     private bool _armed;
 
@@ -116,10 +119,48 @@ public sealed partial class OptionsPage
                 break;
             default:
                 // The capture stays open, so the player can press another at once.
-                Say($"{name} is already {ControlNames.Of(Bindings().Conflict!.Value)}; press another (Esc: keep it).");
-                break;
+                var holder = Bindings().Conflict!.Value;
+                Say($"{name} is already {ControlNames.Of(holder)}; press another (Esc: keep it).");
+                RefreshBindings();
+                _clash = (holder, SlotOf(holder, capture.Slot == PadSlot, name));
+                Paint();
+                return;
         }
         RefreshBindings();
+    }
+
+    /// <summary>The slot of <paramref name="holder"/> whose key (or pad button) is called <paramref name="name"/>.</summary>
+    private int SlotOf(DriveAction holder, bool pad, string name)
+    {
+        if (pad)
+        {
+            return PadSlot;
+        }
+        for (int slot = 0; slot < DriveBindings.KeySlots; slot++)
+        {
+            if (ControlNames.Of(Bindings().KeyOf(holder, slot)) == name)
+            {
+                return slot;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Each bind button in its colour: the pad's teal, the keys' slate, the one a refused press collided with red.</summary>
+    private void Paint()
+    {
+        foreach (var action in DriveBindings.Actions)
+        {
+            for (int slot = 0; slot <= PadSlot; slot++)
+            {
+                if (BindingLabels[(int)action, slot]?.Object.Parent?.Get<Button>() is { } button)
+                {
+                    button.Color = _clash is { } c && c.Action == action && c.Slot == slot
+                        ? Scenes.Ui.Palette.Danger
+                        : slot == PadSlot ? Scenes.Ui.Palette.Teal : Scenes.Ui.Palette.Slate;
+                }
+            }
+        }
     }
 
     private void StopCapture()
@@ -130,6 +171,11 @@ public sealed partial class OptionsPage
 
     private void RefreshBindings()
     {
+        if (_clash != null)
+        {
+            _clash = null;
+            Paint();
+        }
         var controls = Engine.Controls;
         foreach (var action in DriveBindings.Actions)
         {

@@ -75,12 +75,16 @@ public sealed class SettingsInPlayTests : GameStaticsTest
         game.Frame();
         Assert.Equal(Key.W, controls.KeyOf(DriveAction.Accelerate, 0));
         Assert.Contains("H is already Horn", StatusOf(game), StringComparison.Ordinal);
+        // The binding it collided with shows in red until the next press.
+        Assert.Equal(Lifeline.Game.Scenes.Ui.Palette.Danger, game.FindButton("Bind-horn-0")!.Color);
+        Assert.Equal(Lifeline.Game.Scenes.Ui.Palette.Slate, game.FindButton("Bind-siren-0")!.Color);
 
         // Still waiting: the next key goes in.
         game.Tap(Key.I);
         game.Frame();
         Assert.Equal(Key.I, controls.KeyOf(DriveAction.Accelerate, 0));
         Assert.Equal("I", LabelOf(game, "Bind-accelerate-0"));
+        Assert.Equal(Lifeline.Game.Scenes.Ui.Palette.Slate, game.FindButton("Bind-horn-0")!.Color);
 
         game.Click("Bind-horn-pad");
         game.Engine.Input.SetButton(PadButton.Start, true);
