@@ -98,14 +98,17 @@ public static class SettingsJson
             throw new JsonException("the file holds no settings object");
         }
         var r = new Reader(bad);
+        r.OnlyKnown(root, "", ["version", "sound", "screen", "controls", "accessibility", "units"]);
         if (r.Section(root, "sound") is { } sound)
         {
+            r.OnlyKnown(sound, "sound.", ["master", "music", "effects"]);
             settings.MasterVolume = r.Percent(sound, "sound.master", "master", 0, 100, settings.MasterVolume);
             settings.MusicVolume = r.Percent(sound, "sound.music", "music", 0, 100, settings.MusicVolume);
             settings.EffectsVolume = r.Percent(sound, "sound.effects", "effects", 0, 100, settings.EffectsVolume);
         }
         if (r.Section(root, "screen") is { } screen)
         {
+            r.OnlyKnown(screen, "screen.", ["fullscreen", "window", "vsync", "antialiasing", "drawDistance"]);
             settings.Fullscreen = r.Switch(screen, "screen.fullscreen", "fullscreen", settings.Fullscreen);
             settings.Size = r.Size(screen, "screen.window", "window", settings.Size);
             settings.VSync = r.Switch(screen, "screen.vsync", "vsync", settings.VSync);
@@ -114,16 +117,19 @@ public static class SettingsJson
         }
         if (r.Section(root, "controls") is { } controls)
         {
+            r.OnlyKnown(controls, "controls.", ["holdToAccelerate", "keys", "pad"]);
             ReadControls(r, controls, settings.Controls);
         }
         if (r.Section(root, "accessibility") is { } access)
         {
+            r.OnlyKnown(access, "accessibility.", ["colourBlind", "interfaceScale", "cameraShake"]);
             settings.ColourBlind = r.Switch(access, "accessibility.colourBlind", "colourBlind", settings.ColourBlind);
             settings.InterfaceScale = r.Percent(access, "accessibility.interfaceScale", "interfaceScale", PlayerSettings.MinScale, PlayerSettings.MaxScale, settings.InterfaceScale);
             settings.CameraShake = r.Switch(access, "accessibility.cameraShake", "cameraShake", settings.CameraShake);
         }
         if (r.Section(root, "units") is { } units)
         {
+            r.OnlyKnown(units, "units.", ["speed", "distance"]);
             settings.Speed = r.Choice(units, "units.speed", "speed", settings.Speed);
             settings.Distance = r.Choice(units, "units.distance", "distance", settings.Distance);
         }
@@ -135,8 +141,10 @@ public static class SettingsJson
         // Every key is emptied first, so the file's keys land without colliding with the
         // defaults they replace; an action the file leaves out gets its defaults back after.
         var keyed = new bool[DriveBindings.Actions.Length];
+        string[] actions = [.. DriveBindings.Actions.Select(a => Words.Of(a))];
         if (r.Section(controls, "keys") is { } keys)
         {
+            r.OnlyKnown(keys, "controls.keys.", actions);
             foreach (var action in DriveBindings.Actions)
             {
                 for (int slot = 0; slot < DriveBindings.KeySlots; slot++)
@@ -197,6 +205,7 @@ public static class SettingsJson
         }
         if (r.Section(controls, "pad") is { } pad)
         {
+            r.OnlyKnown(pad, "controls.pad.", actions);
             foreach (var action in DriveBindings.Actions)
             {
                 bindings.BindPad(action, null);
@@ -241,6 +250,37 @@ public static class SettingsJson
     private sealed class Reader(Action<string> bad)
     {
         public void Bad(string line) => bad("settings: " + line);
+
+        /// <summary>One line for each name in <paramref name="section"/> that is no setting (a misspelt one does nothing, and the player should know).</summary>
+        public void OnlyKnown(JsonElement section, string prefix, string[] known)
+        {
+            if (section.ValueKind != JsonValueKind.Object)
+            {
+                return;
+            }
+            foreach (var property in section.EnumerateObject())
+            {
+                if (Array.IndexOf(known, property.Name) < 0)
+                {
+                    Bad($"{prefix}{Printable(property.Name)} is no setting; it is left out (the settings here are {string.Join(", ", known)})");
+                }
+            }
+        }
+
+        private static string Printable(string name)
+        {
+            var clean = new StringBuilder(Math.Min(name.Length, 40));
+            foreach (char c in name)
+            {
+                if (clean.Length == 40)
+                {
+                    clean.Append("...");
+                    break;
+                }
+                clean.Append(char.IsControl(c) ? '?' : c);
+            }
+            return clean.ToString();
+        }
 
         public JsonElement? Section(JsonElement parent, string name)
         {

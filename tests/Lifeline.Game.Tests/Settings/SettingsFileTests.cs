@@ -101,6 +101,7 @@ public sealed class SettingsFileTests : IDisposable
         { """{"controls": {"keys": {"horn": ["H", "H"]}}}""", "controls.keys.horn", "H" },
         { """{"controls": {"keys": {"pause": ["Escape"]}}}""", "controls.keys.pause", "None" },
         { """{"controls": {"pad": {"horn": "Trumpet"}}}""", "controls.pad.horn", "West" },
+        { """{"controls": {"pad": {"hooter": "East"}}}""", "controls.pad.hooter", "West" },
     };
 
     [Theory]
@@ -130,6 +131,18 @@ public sealed class SettingsFileTests : IDisposable
         // The file is the player's; a bad value in it is never put right behind their back.
         Assert.Equal(json, File.ReadAllText(FilePath));
         Assert.Empty(_notices);
+    }
+
+    [Fact]
+    public void A_misspelt_setting_is_named_in_one_line_and_changes_nothing()
+    {
+        File.WriteAllText(FilePath, """{"sound": {"mastr": 10, "music": 50}, "colours": {}}""");
+        var settings = Start();
+        Assert.Equal(100, settings.MasterVolume);
+        Assert.Equal(50, settings.MusicVolume);
+        Assert.Equal(2, Warnings.Count);
+        Assert.Contains(Warnings, w => w.StartsWith("settings: sound.mastr is no setting", StringComparison.Ordinal));
+        Assert.Contains(Warnings, w => w.StartsWith("settings: colours is no setting", StringComparison.Ordinal));
     }
 
     [Fact]
