@@ -17,6 +17,9 @@ public sealed record RunOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The size came from the command line, so it stands over the one the settings keep.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Mute { get; init; }
 
     public int Seed { get; init; } = 1;
@@ -37,6 +40,9 @@ public sealed record RunOptions
 
     /// <summary>Where the run's input is written as an input file that plays it again.</summary>
     public string? Record { get; init; }
+
+    /// <summary>A headless run ends once the level is complete and its dialog has frozen the game.</summary>
+    public bool UntilComplete { get; init; }
 
     /// <summary>The --input file's name, for what is said about it.</summary>
     public string? InputPath { get; init; }

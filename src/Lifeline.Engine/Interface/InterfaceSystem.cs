@@ -26,10 +26,10 @@ public sealed partial class InterfaceSystem : SceneSystem
     {
         _drawOrder.Clear();
         _canvases.Clear();
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var canvases = Scene.ComponentsOf<Canvas>();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (components[i] is Canvas { IsActive: true } canvas)
+            if (canvases[i] is { IsActive: true } canvas)
             {
                 _canvases.Add(canvas);
             }
@@ -90,13 +90,13 @@ public sealed partial class InterfaceSystem : SceneSystem
                 if (member.IsActive && member.Scene == Scene)
                 {
                     var own = member.ComputeRect(CanvasSize);
-                    member.OwnLayout.Arrange(member, own.Width, own.Height, metrics);
+                    member.OwnLayout.Arrange(member, own.Width, own.Height, metrics, scale: Engine.TextScale);
                     cap = MathF.Min(cap, member.OwnLayout.FontSize);
                 }
             }
         }
         var rect = text.ComputeRect(CanvasSize);
-        text.LayoutCache.Arrange(text, rect.Width, rect.Height, metrics, cap);
+        text.LayoutCache.Arrange(text, rect.Width, rect.Height, metrics, cap, Engine.TextScale);
         return text.LayoutCache;
     }
 
@@ -142,10 +142,10 @@ public sealed partial class InterfaceSystem : SceneSystem
     public Button? FindPressable(string name)
     {
         Button? byMethod = null;
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var buttons = Scene.ComponentsOf<Button>();
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (components[i] is Button button && button.CanPress)
+            if (buttons[i] is var button && button.CanPress)
             {
                 if (button.Object.Name == name)
                 {
