@@ -96,7 +96,8 @@ internal static class GameplayActors
             var p = net.Nodes[node];
             float w = net.JunctionWidth(node);
             var links = net.EdgesAt(node);
-            // One crosses the street on the first way out, two stand on the pavement of the next.
+            // One crosses the street on the first way out, one stands on the pavement of the next:
+            // a figure drawn near costs a dozen draws, so a corner gets two.
             var (crossAxis, _) = Way(net, node, links[n % links.Count]);
             var across = new Vector2(-crossAxis.Y, crossAxis.X);
             var crossing = p + (crossAxis * ((w * 0.5f) + 2f));
@@ -105,11 +106,10 @@ internal static class GameplayActors
             Bystander(b, root, n++, kerbA, kerbA, kerbB, crosses: true);
 
             var (walkAxis, width) = Way(net, node, links[(n + 1) % links.Count]);
-            var side = new Vector2(-walkAxis.Y, walkAxis.X) * ((width * 0.5f) + 2f) * (n % 2 == 0 ? 1f : -1f);
+            var side = new Vector2(-walkAxis.Y, walkAxis.X) * ((width * 0.5f) + 2f) * (node % 2 == 0 ? 1f : -1f);
             var near = p + (walkAxis * ((w * 0.5f) + 5f)) + side;
             var far = p + (walkAxis * ((w * 0.5f) + 22f)) + side;
             Bystander(b, root, n++, near + (walkAxis * 4f), near, far, crosses: false);
-            Bystander(b, root, n++, near + (walkAxis * 5.2f), near, far, crosses: false);
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class ActorsContentTests : GameStaticsTest
         else
         {
             Assert.NotNull(bystanders);
-            Assert.InRange(bystanders!.Children.Count(c => c.Get<civilrun>() != null), 6, 24);
+            Assert.InRange(bystanders!.Children.Count(c => c.Get<civilrun>() != null), 4, 16);
         }
         Assert.NotNull(scene.FindObject("Patient_SteacherBearer")!.Get<SteacherWithHelper>());
         Assert.NotNull(scene.FindObject("Helper")!.Get<Ambulance_Inside_Helper>());
