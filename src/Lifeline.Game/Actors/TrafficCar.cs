@@ -39,8 +39,8 @@ public sealed class TrafficCar : Component
     /// <summary>The step at which the car began to wait at its junction, or -1.</summary>
     internal long WaitingSince { get; set; } = -1;
 
-    /// <summary>Whether the car waits for room on the lane beyond the junction rather than for the junction.</summary>
-    internal bool WaitsForRoom { get; set; }
+    /// <summary>The step since which the car has found no room on the lane beyond its junction, or -1.</summary>
+    internal long RoomShortSince { get; set; } = -1;
 
     /// <summary>Whether the player was behind (+1) or ahead (-1) when the car began to give way.</summary>
     internal int YieldFrom { get; set; }

@@ -11,6 +11,15 @@ public sealed partial class TrafficSystem
     /// <summary>Metres before the stop line, on top of the braking distance, at which a car asks for its way.</summary>
     private const float AskAhead = 12f;
 
+    /// <summary>Steps without room beyond the junction after which a waiting car lets the others go first.</summary>
+    private const int JammedSteps = 150;
+
+    /// <summary>The cars holding a way through a junction now.</summary>
+    internal IReadOnlyList<int> HoldersAt(int node) => _holders[node];
+
+    /// <summary>The cars waiting at a junction's stop lines for their turn.</summary>
+    internal IReadOnlyList<int> WaitersAt(int node) => _waiting[node];
+
     private bool TryTakeJunction(LaneGraph lanes, int index, float toLine)
     {
         var car = _cars[index];
@@ -43,16 +52,19 @@ public sealed partial class TrafficSystem
             int w = _waiting[node][k];
             var other = _cars[w];
             bool first = other.WaitingSince < since || (other.WaitingSince == since && w < index);
-            if (w != index && first && !other.WaitsForRoom && lanes.Conflicts(way, other.Next))
+            if (w != index && first && !JammedBeyond(other) && lanes.Conflicts(way, other.Next))
             {
                 free = false;
             }
         }
-        car.WaitsForRoom = false;
         if (free && !RoomBeyond(lanes, car, lanes.Pieces[way].ToLane))
         {
             free = false;
-            car.WaitsForRoom = true;
+            car.RoomShortSince = car.RoomShortSince >= 0 ? car.RoomShortSince : _step;
+        }
+        else if (free)
+        {
+            car.RoomShortSince = -1;
         }
         if (!free)
         {
@@ -69,9 +81,16 @@ public sealed partial class TrafficSystem
             car.WaitingSince = -1;
         }
         car.Held = way;
+        car.RoomShortSince = -1;
         _holders[node].Add(index);
         return true;
     }
+
+    /// <summary>
+    /// Whether a waiting car has long found no room beyond its junction: it loses its turn to the
+    /// others until there is, or a jammed lane would hold the whole junction.
+    /// </summary>
+    private bool JammedBeyond(TrafficCar car) => car.RoomShortSince >= 0 && _step - car.RoomShortSince > JammedSteps;
 
     private bool RoomBeyond(LaneGraph lanes, TrafficCar car, int lane)
     {
