@@ -48,6 +48,9 @@ public sealed class TrafficCar : Component
     /// <summary>Seconds the player has stood still while this car gave way.</summary>
     internal float PlayerStillFor { get; set; }
 
+    /// <summary>A lane and a distance along it to start on, instead of where the traffic spreads the car.</summary>
+    internal (int Lane, float Distance)? StartOn { get; set; }
+
     internal int Segment;
 
     internal Vector3 Heading = -Vector3.UnitZ;

@@ -38,7 +38,7 @@ public sealed partial class TrafficSystem
         int way = car.Next;
         int node = lanes.Pieces[way].Node;
         long since = car.WaitingSince >= 0 ? car.WaitingSince : _step;
-        bool free = true;
+        bool free = !PlayerTakesJunction(lanes, node);
         foreach (int h in _holders[node])
         {
             if (lanes.Conflicts(way, _cars[h].Held))

@@ -84,6 +84,29 @@ public sealed partial class TrafficSystem
         return along - (car.Length * 0.5f) - reach;
     }
 
+    /// <summary>
+    /// Whether the player's vehicle is in a junction or about to come into it: traffic waits for it
+    /// there, and for longer with its siren on, so nobody meets it in the middle.
+    /// </summary>
+    private bool PlayerTakesJunction(LaneGraph lanes, int node)
+    {
+        if (!_playerThere)
+        {
+            return false;
+        }
+        var centre = lanes.Network.Nodes[node];
+        var to = new Vector3(centre.X, 0f, centre.Y) - _playerPosition;
+        float distance = to.Length();
+        float box = (lanes.Network.JunctionWidth(node) * 0.5f) + PlayerHalfLength;
+        if (distance < box)
+        {
+            return true;
+        }
+        float closing = Vector3.Dot(_playerVelocity, to) / distance;
+        float within = SirenHeard ? 6f : 3f;
+        return closing > 1f && (distance - box) / closing < within;
+    }
+
     /// <summary>Whether the car makes way for the player now: starts, keeps or ends pulling over.</summary>
     private bool GiveWay(LaneGraph lanes, int index, Vector3 position, Vector3 heading)
     {

@@ -65,6 +65,13 @@ public sealed partial class TrafficSystem : Script
         _cars.Add(car);
     }
 
+    /// <summary>Adds a car that starts on a given lane, this far along it, instead of where the spread puts it.</summary>
+    public void Add(TrafficCar car, int lane, float distance)
+    {
+        Add(car);
+        car.StartOn = (lane, distance);
+    }
+
     /// <summary>Whether traffic may drive a lane: it is open and leads on to open lanes.</summary>
     public bool IsLive(int lane) => lane >= 0 && lane < _live.Length && _live[lane];
 
@@ -162,6 +169,10 @@ public sealed partial class TrafficSystem : Script
         for (int i = 0; i < _cars.Count; i++)
         {
             var car = _cars[i];
+            if (car.StartOn is var (given, distance) && given >= 0 && given < lanes.LaneCount)
+            {
+                Enter(lanes, i, given, distance);
+            }
             for (int attempt = 0; attempt < 40 && car.Piece < 0 && total > 0f; attempt++)
             {
                 float pick = (float)_random.NextDouble() * total;
