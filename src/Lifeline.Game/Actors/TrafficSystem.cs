@@ -37,6 +37,15 @@ public sealed partial class TrafficSystem : Script
 
     private const float Ride = 0.05f;
 
+    /// <summary>How near the level's drive a lane's middle lies (beyond half its length) to count as on it.</summary>
+    private const float BusyReach = 40f;
+
+    /// <summary>How many times the traffic of an ordinary lane a lane on the level's drive draws.</summary>
+    private const float BusyWeight = 4f;
+
+    /// <summary>Physics steps between two looks of a car for what else is in its way.</summary>
+    private const int LookEvery = 4;
+
     private readonly List<TrafficCar> _cars = [];
     private readonly List<Collider> _seen = [];
     private List<int>[] _on = [];
@@ -44,6 +53,7 @@ public sealed partial class TrafficSystem : Script
     private List<int>[] _waiting = [];
     private bool[] _closed = [];
     private bool[] _live = [];
+    private float[] _weight = [];
     private Random _random = new(1);
     private long _step;
 
@@ -55,6 +65,13 @@ public sealed partial class TrafficSystem : Script
 
     /// <summary>Points (on the ground, x and z) whose roads are closed to traffic: where the level's vehicle starts and stops.</summary>
     public List<Vector2> ClosedNear { get; } = [];
+
+    /// <summary>
+    /// Where the level's drive runs (points along its route, in order, on the ground): the lanes near
+    /// it draw more of the traffic, so the player drives through a busy town rather than past an
+    /// empty one.
+    /// </summary>
+    public List<Vector2> BusyAlong { get; } = [];
 
     /// <summary>Layers of what else a car stops for (people, other vehicles); traffic cars and the player are watched apart.</summary>
     public int ObstacleMask { get; set; } = Layers.Mask(Layers.Vehicles, Layers.People);
@@ -97,6 +114,7 @@ public sealed partial class TrafficSystem : Script
             _waiting[i] = new List<int>(4);
         }
         Close(lanes);
+        Weigh(lanes);
         Place(lanes);
     }
 
@@ -146,6 +164,29 @@ public sealed partial class TrafficSystem : Script
         }
     }
 
+    /// <summary>How much traffic each lane draws: by its kind of road, more near the level's drive, none when closed.</summary>
+    private void Weigh(LaneGraph lanes)
+    {
+        _weight = new float[lanes.LaneCount];
+        for (int lane = 0; lane < lanes.LaneCount; lane++)
+        {
+            if (!_live[lane])
+            {
+                continue;
+            }
+            var p = lanes.Pieces[lane];
+            var a = lanes.Point(lane, 0);
+            var b = lanes.Point(lane, p.Count - 1);
+            var middle = new Vector2((a.X + b.X) * 0.5f, (a.Z + b.Z) * 0.5f);
+            bool busy = false;
+            for (int i = 0; i + 1 < BusyAlong.Count && !busy; i++)
+            {
+                busy = Vector2.Distance(RoadNetwork.Closest(BusyAlong[i], BusyAlong[i + 1], middle), middle) < BusyReach + (p.Length * 0.5f);
+            }
+            _weight[lane] = Weight(p.Kind) * (busy ? BusyWeight : 1f);
+        }
+    }
+
     private bool LeadsOn(LaneGraph lanes, int lane)
     {
         for (int i = 0; i < lanes.Pieces[lane].ExitCount; i++)
@@ -164,7 +205,7 @@ public sealed partial class TrafficSystem : Script
         float total = 0f;
         for (int lane = 0; lane < lanes.LaneCount; lane++)
         {
-            total += _live[lane] ? lanes.Pieces[lane].Length * Weight(lanes.Pieces[lane].Kind) : 0f;
+            total += lanes.Pieces[lane].Length * _weight[lane];
         }
         for (int i = 0; i < _cars.Count; i++)
         {
@@ -179,7 +220,7 @@ public sealed partial class TrafficSystem : Script
                 int lane = 0;
                 for (; lane < lanes.LaneCount - 1; lane++)
                 {
-                    pick -= _live[lane] ? lanes.Pieces[lane].Length * Weight(lanes.Pieces[lane].Kind) : 0f;
+                    pick -= lanes.Pieces[lane].Length * _weight[lane];
                     if (pick <= 0f && _live[lane])
                     {
                         break;
@@ -272,8 +313,7 @@ public sealed partial class TrafficSystem : Script
 
     private float ExitWeight(LaneGraph lanes, int way)
     {
-        int to = lanes.Pieces[way].ToLane;
-        return _live[to] ? Weight(lanes.Pieces[to].Kind) : 0f;
+        return _weight[lanes.Pieces[way].ToLane];
     }
 
     /// <summary>One car's step: what holds it, its speed, its move along the lanes, its pose.</summary>
@@ -307,7 +347,13 @@ public sealed partial class TrafficSystem : Script
         float player = PlayerAhead(position, heading, car);
         target = MathF.Min(target, Approach(player, 0f, car.Speed));
         limit = MathF.Min(limit, player - 1f);
-        float other = SomethingAhead(position, heading, car);
+        // Looking out for people and other vehicles is the dear part of a car's step: each car
+        // looks every few steps, in turn, and counts off what it drove since.
+        if ((_step + index) % LookEvery == 0)
+        {
+            car.Obstacle = SomethingAhead(position, heading, car);
+        }
+        float other = car.Obstacle;
         target = MathF.Min(target, Approach(other, 0f, car.Speed));
         limit = MathF.Min(limit, other - 1f);
 
@@ -324,7 +370,12 @@ public sealed partial class TrafficSystem : Script
         float side = Math.Clamp(lateralGoal - car.Lateral, -SideSpeed * dt, SideSpeed * dt);
         car.Lateral += side;
         Move(lanes, index, advance);
-        Pose(lanes, car, side / dt);
+        // A car that stands keeps its pose: the physics world has nothing to move then.
+        if (advance > 0f || side != 0f || car.Moved)
+        {
+            Pose(lanes, car, side / dt);
+        }
+        car.Moved = advance > 0f || side != 0f;
     }
 
     /// <summary>The speed from which a car still stops (or falls in behind) short of a gap ahead.</summary>
@@ -344,6 +395,7 @@ public sealed partial class TrafficSystem : Script
     {
         var car = _cars[index];
         car.Distance += advance;
+        car.Obstacle -= advance;
         while (car.Distance > lanes.Pieces[car.Piece].Length)
         {
             var piece = lanes.Pieces[car.Piece];
@@ -424,7 +476,7 @@ public sealed partial class TrafficSystem : Script
             return float.PositiveInfinity;
         }
         const float Radius = 2.1f;
-        float reach = 2.5f + Radius + (car.Speed * 0.5f);
+        float reach = 2.5f + Radius + (car.Speed * (0.5f + (LookEvery * (float)Clock.FixedStep)));
         var centre = position + (heading * ((car.Length * 0.5f) + reach)) + new Vector3(0f, 0.8f, 0f);
         _seen.Clear();
         PhysicsWorld.Of(Scene).OverlapSphere(centre, Radius, ObstacleMask, _seen, includeTriggers: false);

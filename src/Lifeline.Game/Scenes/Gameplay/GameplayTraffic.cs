@@ -5,8 +5,9 @@ namespace Lifeline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The traffic's part in a level: it watches the player's vehicle (to stop for it and to make way
-/// for its siren) and keeps off the roads where the level's vehicle starts, where its accident lies
-/// (and the cut scene's cars come in) and where it drops its patient.
+/// for its siren), keeps off the roads where the level's vehicle starts, where its accident lies
+/// (and the cut scene's cars come in) and where it drops its patient, and crowds the roads of the
+/// level's drive.
 /// </summary>
 internal static class GameplayTraffic
 {
@@ -29,6 +30,14 @@ internal static class GameplayTraffic
         if (CityMap.HasDrop(level))
         {
             traffic.ClosedNear.Add(Flat(b.Map.DropSites[level].Position));
+        }
+        foreach (var p in b.Map.Route(b.Map.StartPoints[level].Position, site.Position))
+        {
+            traffic.BusyAlong.Add(Flat(p));
+        }
+        foreach (var p in b.Map.Route(site.Position, b.Map.EndOf(level).Position))
+        {
+            traffic.BusyAlong.Add(Flat(p));
         }
     }
 

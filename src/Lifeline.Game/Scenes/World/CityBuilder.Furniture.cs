@@ -12,7 +12,7 @@ internal sealed partial class CityBuilder
     private const float CornerClear = 16f;
 
     /// <summary>Cars in the moving traffic, spread over the whole network.</summary>
-    public const int TrafficCars = 40;
+    public const int TrafficCars = 32;
 
     /// <summary>How far the street furniture keeps from an accident.</summary>
     private const float SceneClear = 16f;
