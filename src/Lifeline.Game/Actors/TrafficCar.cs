@@ -51,8 +51,11 @@ public sealed class TrafficCar : Component
     /// <summary>A lane and a distance along it to start on, instead of where the traffic spreads the car.</summary>
     internal (int Lane, float Distance)? StartOn { get; set; }
 
-    /// <summary>Bumper to whatever else stood in the way when the car last looked, less what it drove since.</summary>
-    internal float Obstacle { get; set; } = float.PositiveInfinity;
+    /// <summary>Zero while something else stood just before the car when it last looked there.</summary>
+    internal float NearObstacle { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Bumper to something else further on when the car last looked there, less what it drove since.</summary>
+    internal float FarObstacle { get; set; } = float.PositiveInfinity;
 
     /// <summary>Whether the car moved last step (its first step standing still poses it upright once more).</summary>
     internal bool Moved { get; set; }

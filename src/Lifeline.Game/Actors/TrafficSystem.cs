@@ -349,11 +349,16 @@ public sealed partial class TrafficSystem : Script
         limit = MathF.Min(limit, player - 1f);
         // Looking out for people and other vehicles is the dear part of a car's step: each car
         // looks every few steps, in turn, and counts off what it drove since.
-        if ((_step + index) % LookEvery == 0)
+        long turn = (_step + index) % LookEvery;
+        if (turn == 0)
         {
-            car.Obstacle = SomethingAhead(position, heading, car);
+            car.NearObstacle = SomethingAhead(position, heading, car, near: true);
         }
-        float other = car.Obstacle;
+        else if (turn == LookEvery / 2)
+        {
+            car.FarObstacle = SomethingAhead(position, heading, car, near: false);
+        }
+        float other = MathF.Min(car.NearObstacle, car.FarObstacle);
         target = MathF.Min(target, Approach(other, 0f, car.Speed));
         limit = MathF.Min(limit, other - 1f);
 
@@ -395,7 +400,7 @@ public sealed partial class TrafficSystem : Script
     {
         var car = _cars[index];
         car.Distance += advance;
-        car.Obstacle -= advance;
+        car.FarObstacle -= advance;
         while (car.Distance > lanes.Pieces[car.Piece].Length)
         {
             var piece = lanes.Pieces[car.Piece];
@@ -468,16 +473,21 @@ public sealed partial class TrafficSystem : Script
         return best;
     }
 
-    /// <summary>Bumper to anything else in the way just ahead on the lane (a person, a vehicle not of the traffic), or infinity.</summary>
-    private float SomethingAhead(Vector3 position, Vector3 heading, TrafficCar car)
+    /// <summary>
+    /// Bumper to anything else in the way on the lane (a person, a vehicle not of the traffic), or
+    /// infinity: near, anything from the bumper to a few metres on holds the car where it is; far,
+    /// further on by its speed, slows it to stop short.
+    /// </summary>
+    private float SomethingAhead(Vector3 position, Vector3 heading, TrafficCar car, bool near)
     {
         if (ObstacleMask == 0)
         {
             return float.PositiveInfinity;
         }
-        const float Radius = 2.1f;
-        float reach = 2.5f + Radius + (car.Speed * (0.5f + (LookEvery * (float)Clock.FixedStep)));
-        var centre = position + (heading * ((car.Length * 0.5f) + reach)) + new Vector3(0f, 0.8f, 0f);
+        // Narrower through a junction, so people waiting at its corners do not hold a car in the middle of it.
+        float Radius = Lanes!.Pieces[car.Piece].IsLane ? 2.8f : 2f;
+        float from = near ? -0.2f : (2f * Radius) - 0.4f + (car.Speed * (0.5f + (LookEvery * (float)Clock.FixedStep)));
+        var centre = position + (heading * ((car.Length * 0.5f) + from + Radius)) + new Vector3(0f, 0.8f, 0f);
         _seen.Clear();
         PhysicsWorld.Of(Scene).OverlapSphere(centre, Radius, ObstacleMask, _seen, includeTriggers: false);
         float gap = float.PositiveInfinity;
@@ -488,7 +498,7 @@ public sealed partial class TrafficSystem : Script
             {
                 continue;
             }
-            gap = reach - Radius;
+            gap = near ? 0f : from;
             break;
         }
         _seen.Clear();

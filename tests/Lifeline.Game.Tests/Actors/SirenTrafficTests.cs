@@ -124,6 +124,25 @@ public sealed class SirenTrafficTests
         Assert.Equal(0, rig.Touches);
     }
 
+    [Fact]
+    public void A_car_stops_short_of_something_else_in_its_lane_and_drives_on_once_it_is_gone()
+    {
+        var rig = Build(siren: false, oncoming: true);
+        rig.Pilot.Enabled = false;
+        var crate = rig.Game.Scene.Create("Crate");
+        crate.Layer = Layers.Vehicles;
+        crate.Transform.Position = new Vector3(150f, 0.75f, 2.5f);
+        crate.Add<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 2f);
+        rig.Game.RunUntil(() => rig.Car.Waiting && rig.Car.Transform.Position.X > 120f, "the car stands before the crate", 20);
+        float front = rig.Car.Transform.Position.X + (rig.Car.Length * 0.5f);
+        // The crate's near side is at 149 m.
+        Assert.InRange(front, 142f, 148.5f);
+        rig.Game.Run(2);
+        Assert.True(rig.Car.Waiting, "the car crept on into the crate");
+        crate.SetShown(false);
+        rig.Game.RunUntil(() => rig.Car.Transform.Position.X > 160f, "the car drives on past where the crate stood", 10);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
