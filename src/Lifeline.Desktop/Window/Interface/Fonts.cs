@@ -4,11 +4,22 @@ using static Raylib_cs.Raylib;
 
 namespace Lifeline.Desktop.Window.Interface;
 
-/// <summary>DejaVu Sans regular and bold from the system, rasterised large and filtered for scaling down.</summary>
+/// <summary>
+/// DejaVu Sans regular and bold, rasterised large and filtered for scaling down: the copy a package
+/// ships beside the game first, so Windows and macOS draw the same letters the layout measured,
+/// then the system's own.
+/// </summary>
 internal sealed class Fonts : IDisposable
 {
-    private const string Folder = "/usr/share/fonts/truetype/dejavu/";
     private const int AtlasSize = 96;
+
+    private static readonly string[] Folders =
+    [
+        Path.Combine(AppContext.BaseDirectory, "fonts"),
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+    ];
 
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
@@ -16,8 +27,8 @@ internal sealed class Fonts : IDisposable
     public Fonts(EngineLog log)
     {
         var codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(Folder + "DejaVuSans.ttf", codepoints);
-        (Bold, _ownsBold) = Load(Folder + "DejaVuSans-Bold.ttf", codepoints);
+        (Regular, _ownsRegular) = Load(Find("DejaVuSans.ttf"), codepoints);
+        (Bold, _ownsBold) = Load(Find("DejaVuSans-Bold.ttf"), codepoints);
         if (!_ownsRegular || !_ownsBold)
         {
             log.Warn("window: DejaVu Sans not found, using raylib's default font");
@@ -40,9 +51,22 @@ internal sealed class Fonts : IDisposable
         }
     }
 
-    private static (Font Font, bool Owned) Load(string path, int[] codepoints)
+    private static string? Find(string file)
     {
-        if (!File.Exists(path))
+        foreach (var folder in Folders)
+        {
+            var path = Path.Combine(folder, file);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+
+    private static (Font Font, bool Owned) Load(string? path, int[] codepoints)
+    {
+        if (path is null)
         {
             return (GetFontDefault(), false);
         }
