@@ -337,7 +337,8 @@ public sealed partial class TrafficSystem : Script
         if (piece.IsLane && car.Held != car.Next)
         {
             float toLine = piece.Length - car.Distance - half - 0.4f;
-            if (!(car.Next >= 0 && TryTakeJunction(lanes, index, toLine)))
+            // A car pulled over for the siren does not ask for its turn: it would hold the junction standing.
+            if (!(car.Next >= 0 && !car.Yielding && TryTakeJunction(lanes, index, toLine)))
             {
                 target = MathF.Min(target, Approach(toLine + StandingGap, 0f, car.Speed));
                 limit = MathF.Min(limit, toLine);
