@@ -7,22 +7,25 @@ namespace Lifeline.Game.Tests.Actors;
 
 public sealed class TrafficTests
 {
-    private static GameHarness City(out CityMap map, Action<CityMap>? before = null)
+    private static GameHarness City(out CityMap map, Action<CityMap>? before = null, int seed = 1)
     {
         CityMap built = null!;
         var game = GameHarness.Stage(scene =>
         {
             built = CityMap.Build(scene);
             before?.Invoke(built);
-        }, new HarnessOptions { SceneName = "City", FirstFrames = 1 });
+        }, new HarnessOptions { SceneName = "City", FirstFrames = 1, Seed = seed });
         map = built;
         return game;
     }
 
-    [Fact]
-    public void Over_a_minute_the_cars_pass_through_junctions_and_no_two_ever_overlap()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Over_a_minute_the_cars_pass_through_junctions_and_no_two_ever_overlap(int seed)
     {
-        var game = City(out var map);
+        var game = City(out var map, seed: seed);
         var traffic = map.Traffic!;
         var cars = traffic.Cars;
         Assert.Equal(CityBuilder.TrafficCars, cars.Count);
