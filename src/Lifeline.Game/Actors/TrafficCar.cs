@@ -45,8 +45,8 @@ public sealed class TrafficCar : Component
     /// <summary>Whether the player was behind (+1) or ahead (-1) when the car began to give way.</summary>
     internal int YieldFrom { get; set; }
 
-    /// <summary>Seconds the player has stood still while this car gave way.</summary>
-    internal float PlayerStillFor { get; set; }
+    /// <summary>Seconds the player has not come on (stood, or turned off) while this car gave way.</summary>
+    internal float PlayerIdleFor { get; set; }
 
     /// <summary>A lane and a distance along it to start on, instead of where the traffic spreads the car.</summary>
     internal (int Lane, float Distance)? StartOn { get; set; }

@@ -21,8 +21,8 @@ public sealed partial class TrafficSystem
 
     private const float HeardAhead = 50f;
 
-    /// <summary>Seconds a car waits pulled over for a player who has stopped before it drives on.</summary>
-    private const float WaitForStillPlayer = 6f;
+    /// <summary>Seconds a car waits pulled over for a player who has stopped, or turned off, before it drives on.</summary>
+    private const float WaitForIdlePlayer = 5f;
 
     private SceneObject? _watched;
     private Rigidbody? _playerBody;
@@ -124,8 +124,9 @@ public sealed partial class TrafficSystem
         if (car.Yielding)
         {
             bool passed = car.YieldFrom > 0 ? along > 5f : along < -5f;
-            car.PlayerStillFor = _playerVelocity.LengthSquared() < 0.64f ? car.PlayerStillFor + (float)Clock.FixedStep : 0f;
-            if (passed || d.LengthSquared() > HeardAhead * HeardAhead * 1.5f || car.PlayerStillFor > WaitForStillPlayer)
+            float coming = car.YieldFrom > 0 ? closing : -closing;
+            car.PlayerIdleFor = coming < 0.8f ? car.PlayerIdleFor + (float)Clock.FixedStep : 0f;
+            if (passed || d.LengthSquared() > HeardAhead * HeardAhead * 1.5f || car.PlayerIdleFor > WaitForIdlePlayer)
             {
                 car.Yielding = false;
             }
@@ -155,7 +156,7 @@ public sealed partial class TrafficSystem
         }
         car.Yielding = true;
         car.YieldFrom = behind ? 1 : -1;
-        car.PlayerStillFor = 0f;
+        car.PlayerIdleFor = 0f;
         return true;
     }
 

@@ -125,6 +125,19 @@ public sealed class SirenTrafficTests
     }
 
     [Fact]
+    public void A_car_pulled_over_for_a_player_who_stops_behind_it_drives_on_after_a_while()
+    {
+        var rig = Build(siren: true, oncoming: false);
+        rig.Pilot.SetRoute([new Vector3(62f, 0f, 2.5f)]);
+        rig.Game.RunUntil(() => rig.Car.Yielding, "the car gives way", 5);
+        double yielded = rig.Game.Now;
+        rig.Game.RunUntil(() => rig.Pilot.Arrived, "the player stops behind the car", 10);
+        rig.Game.RunUntil(() => !rig.Car.Yielding && rig.Car.Speed > 3f, "the car drives on", 12);
+        Assert.True(rig.Game.Now - yielded > 4, $"the car drove on after only {rig.Game.Now - yielded:0.0} s");
+        Assert.True(Along(rig) < -5f, "the player passed the car after all");
+    }
+
+    [Fact]
     public void A_car_stops_short_of_something_else_in_its_lane_and_drives_on_once_it_is_gone()
     {
         var rig = Build(siren: false, oncoming: true);
