@@ -89,6 +89,16 @@ public sealed partial class TrafficSystem : Script
         car.StartOn = (lane, distance);
     }
 
+    /// <summary>Adds a car to traffic that already drives: it starts at once on an open lane, clear of the others.</summary>
+    public void Join(TrafficCar car)
+    {
+        Add(car);
+        if (Lanes is { } lanes && _on.Length > 0)
+        {
+            PlaceOne(lanes, _cars.Count - 1);
+        }
+    }
+
     /// <summary>Whether traffic may drive a lane: it is open and leads on to open lanes.</summary>
     public bool IsLive(int lane) => lane >= 0 && lane < _live.Length && _live[lane];
 
@@ -202,39 +212,44 @@ public sealed partial class TrafficSystem : Script
     /// <summary>Spreads the cars over the open lanes, by their length, well apart.</summary>
     private void Place(LaneGraph lanes)
     {
+        for (int i = 0; i < _cars.Count; i++)
+        {
+            PlaceOne(lanes, i);
+        }
+    }
+
+    private void PlaceOne(LaneGraph lanes, int index)
+    {
+        var car = _cars[index];
         float total = 0f;
         for (int lane = 0; lane < lanes.LaneCount; lane++)
         {
             total += lanes.Pieces[lane].Length * _weight[lane];
         }
-        for (int i = 0; i < _cars.Count; i++)
+        if (car.StartOn is var (given, distance) && given >= 0 && given < lanes.LaneCount)
         {
-            var car = _cars[i];
-            if (car.StartOn is var (given, distance) && given >= 0 && given < lanes.LaneCount)
-            {
-                Enter(lanes, i, given, distance);
-            }
-            for (int attempt = 0; attempt < 40 && car.Piece < 0 && total > 0f; attempt++)
-            {
-                float pick = (float)_random.NextDouble() * total;
-                int lane = 0;
-                for (; lane < lanes.LaneCount - 1; lane++)
-                {
-                    pick -= lanes.Pieces[lane].Length * _weight[lane];
-                    if (pick <= 0f && _live[lane])
-                    {
-                        break;
-                    }
-                }
-                float length = lanes.Pieces[lane].Length;
-                float at = car.Length + ((float)_random.NextDouble() * MathF.Max(0f, length - (car.Length * 2f)));
-                if (_live[lane] && Clear(lane, at, 14f))
-                {
-                    Enter(lanes, i, lane, at);
-                }
-            }
-            Pose(lanes, car);
+            Enter(lanes, index, given, distance);
         }
+        for (int attempt = 0; attempt < 40 && car.Piece < 0 && total > 0f; attempt++)
+        {
+            float pick = (float)_random.NextDouble() * total;
+            int lane = 0;
+            for (; lane < lanes.LaneCount - 1; lane++)
+            {
+                pick -= lanes.Pieces[lane].Length * _weight[lane];
+                if (pick <= 0f && _live[lane])
+                {
+                    break;
+                }
+            }
+            float length = lanes.Pieces[lane].Length;
+            float at = car.Length + ((float)_random.NextDouble() * MathF.Max(0f, length - (car.Length * 2f)));
+            if (_live[lane] && Clear(lane, at, 14f))
+            {
+                Enter(lanes, index, lane, at);
+            }
+        }
+        Pose(lanes, car);
     }
 
     private bool Clear(int piece, float at, float spacing)

@@ -86,14 +86,24 @@ public sealed class LaneGraph
         }
         int n = _pieces.Count;
         _conflict = new bool[n * n];
-        for (int a = LaneCount; a < n; a++)
+        var through = new List<int>[network.Nodes.Count];
+        for (int way = LaneCount; way < n; way++)
         {
-            for (int b = a + 1; b < n; b++)
+            (through[_pieces[way].Node] ??= []).Add(way);
+        }
+        foreach (var ways in through)
+        {
+            for (int i = 0; ways != null && i < ways.Count; i++)
             {
-                if (_pieces[a].Node == _pieces[b].Node && Closest(a, b) < ConflictDistance)
+                for (int j = i + 1; j < ways.Count; j++)
                 {
-                    _conflict[(a * n) + b] = true;
-                    _conflict[(b * n) + a] = true;
+                    int a = ways[i];
+                    int b = ways[j];
+                    if (Near(a, b, ConflictDistance))
+                    {
+                        _conflict[(a * n) + b] = true;
+                        _conflict[(b * n) + a] = true;
+                    }
                 }
             }
         }
@@ -259,20 +269,22 @@ public sealed class LaneGraph
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>The least distance between two pieces' polylines.</summary>
-    private float Closest(int a, int b)
+    /// <summary>Whether two pieces' polylines come within a distance of each other anywhere.</summary>
+    private bool Near(int a, int b, float distance)
     {
-        float best = float.MaxValue;
         var pa = _pieces[a];
         var pb = _pieces[b];
         for (int i = 0; i + 1 < pa.Count; i++)
         {
             for (int j = 0; j + 1 < pb.Count; j++)
             {
-                best = MathF.Min(best, SegmentDistance(Flat(Point(a, i)), Flat(Point(a, i + 1)), Flat(Point(b, j)), Flat(Point(b, j + 1))));
+                if (SegmentDistance(Flat(Point(a, i)), Flat(Point(a, i + 1)), Flat(Point(b, j)), Flat(Point(b, j + 1))) < distance)
+                {
+                    return true;
+                }
             }
         }
-        return best;
+        return false;
     }
 
     private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
