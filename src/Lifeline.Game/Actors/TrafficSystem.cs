@@ -249,6 +249,12 @@ public sealed partial class TrafficSystem : Script
                 Enter(lanes, index, lane, at);
             }
         }
+        if (car.Piece < 0)
+        {
+            // No room anywhere on the open lanes: better no car than one standing off the road.
+            car.Object.SetShown(false);
+            return;
+        }
         Pose(lanes, car);
     }
 
