@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Physics;
 using Lifeline.Game.State;
 
 namespace Lifeline.Game.Actors;
@@ -9,7 +10,7 @@ namespace Lifeline.Game.Actors;
 /// Where a bystander's <see cref="civilrun"/> runs to. He keeps to a stretch between two ends (a
 /// piece of pavement, or the kerbs of a crossing): he waits at his spot, and when the player's
 /// vehicle comes near he runs to whichever end lies farther from it, and back when it has gone.
-/// One who crosses the street does so now and then while it is clear.
+/// One who crosses the street does so now and then, when no car is near the crossing.
 /// </summary>
 public sealed class BystanderFlee : Script
 {
@@ -36,6 +37,10 @@ public sealed class BystanderFlee : Script
     /// <summary>Crosses from end to end now and then while no vehicle is near.</summary>
     public bool Crosses;
 
+    /// <summary>A car on the move closer than this to the crossing's middle keeps him at the kerb.</summary>
+    private const float TrafficGap = 16f;
+
+    private readonly List<Collider> _cars = [];
     private SceneObject? _vehicle;
     private Animator? _animator;
     private bool _fleeing;
@@ -79,8 +84,16 @@ public sealed class BystanderFlee : Script
         }
         if (!_fleeing && Crosses && near < Lively && Scene.Time >= _nextCrossing)
         {
-            _nextCrossing = Scene.Time + Engine.Random.Range(6f, 14f);
-            GoTo(Flat(Target.Transform.Position - EndA).LengthSquared() < 0.01f ? EndB : EndA);
+            if (TrafficNear())
+            {
+                // He waits at the kerb for the cars to go by.
+                _nextCrossing = Scene.Time + 2.0;
+            }
+            else
+            {
+                _nextCrossing = Scene.Time + Engine.Random.Range(6f, 14f);
+                GoTo(Flat(Target.Transform.Position - EndA).LengthSquared() < 0.01f ? EndB : EndA);
+            }
         }
         bool moving = Flat(Target.Transform.Position - Transform.Position).LengthSquared() > 0.0025f;
         if (moving != _moving)
@@ -95,6 +108,21 @@ public sealed class BystanderFlee : Script
         {
             _animator.Enabled = moving || near < Lively;
         }
+    }
+
+    private bool TrafficNear()
+    {
+        _cars.Clear();
+        var middle = ((EndA + EndB) * 0.5f) + new Vector3(0, 0.8f, 0);
+        PhysicsWorld.Of(Scene).OverlapSphere(middle, TrafficGap, Layers.Mask(Layers.Vehicles), _cars, includeTriggers: false);
+        bool near = false;
+        for (int i = 0; i < _cars.Count && !near; i++)
+        {
+            // Parked cars stand still for good; only one that moves is traffic to wait for.
+            near = _cars[i].AttachedRigidbody != null;
+        }
+        _cars.Clear();
+        return near;
     }
 
     private void GoTo(Vector3 point)

@@ -199,6 +199,44 @@ public sealed class ActorsContentTests : GameStaticsTest
         Assert.Empty(game.Faults);
     }
 
+    // One who crosses waits at the kerb while a car stands by the crossing and goes over once it
+    // has gone; with the player's vehicle far off nobody sees him, and he stays put.
+    [Fact]
+    public void A_bystander_crosses_the_street_only_when_no_car_is_near_the_crossing()
+    {
+        var game = Start(0);
+        Dispatched(game, out var vehicle);
+        game.Scene.FindObject("Traffic")?.SetShown(false);
+        var flee = game.Scene.FindObject("Bystander0")!.Get<BystanderFlee>()!;
+        Assert.True(flee.Crosses);
+        var person = flee.Object.Transform;
+        var middle = (flee.EndA + flee.EndB) * 0.5f;
+        var car = game.Scene.Create("StandingCar");
+        car.Layer = Layers.Vehicles;
+        car.Add<Rigidbody>().IsKinematic = true;
+        car.Transform.Position = middle + new Vector3(0, 0.8f, 0);
+        car.Add<BoxCollider>().Size = new Vector3(2, 1.5f, 4.5f);
+        // Near enough to watch, too far to frighten him.
+        Park(vehicle, middle + new Vector3(45, 0.6f, 45));
+        bool AtAKerb() => Flat(person.Position - flee.EndA).Length() < 0.05f || Flat(person.Position - flee.EndB).Length() < 0.05f;
+        game.RunUntil(AtAKerb, "at a kerb", 10);
+        var kerb = person.Position;
+
+        game.Run(20);
+        Assert.True(Flat(person.Position - kerb).Length() < 0.1f, "he walked into the traffic");
+
+        car.SetShown(false);
+        game.RunUntil(() => AtAKerb() && Flat(person.Position - kerb).Length() > 1f, "crossed the street", 20);
+        Assert.True(Flat(person.Position - kerb).Length() > 5f);
+
+        Park(vehicle, middle + new Vector3(300, 0.6f, 300));
+        game.Run(1.5);
+        var resting = person.Position;
+        game.Run(30);
+        Assert.Equal(resting, person.Position);
+        Assert.Empty(game.Faults);
+    }
+
     // The animal's scene shows as the vehicle comes near; the animal closes in and strikes its
     // victim down, once, and stands; the survivor the lion runs down stops where he falls.
     [Theory]
