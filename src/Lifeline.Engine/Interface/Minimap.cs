@@ -4,8 +4,10 @@ using Lifeline.Engine.Rendering;
 namespace Lifeline.Engine.Interface;
 
 /// <summary>A point of interest on a minimap: where it is on the ground, how it looks, and whether
-/// it stays on the rim (pointing the way) when it lies beyond the map's range.</summary>
-public readonly record struct MinimapMarker(Vector2 World, Rgba Color, float Size, bool ClampToEdge);
+/// it stays on the rim (pointing the way) when it lies beyond the map's range. A marker with an
+/// <see cref="Icon"/> (a sprite name) is drawn as a tile of its colour with the icon on it, a place
+/// of its own kind beside the round dots.</summary>
+public readonly record struct MinimapMarker(Vector2 World, Rgba Color, float Size, bool ClampToEdge, string? Icon = null);
 
 /// <summary>
 /// A round radar map: the roads around <see cref="Centre"/> out to <see cref="Range"/> metres,

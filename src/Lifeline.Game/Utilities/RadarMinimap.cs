@@ -3,13 +3,15 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
+using Lifeline.Game.Hud;
 
 namespace Lifeline.Game.Utilities;
 
 /// <summary>
 /// The radar in the corner of the driving view: it keeps the map on the player's vehicle, turned
-/// to its heading, marks the next zone (on the rim when it is far) and the hospital, and writes the
-/// distance to go under the map.
+/// to its heading, marks the next zone (on the rim when it is far), the hospital and the open fuel
+/// stops nearby, and writes the distance to go under the map.
 /// </summary>
 public sealed class RadarMinimap : Script
 {
@@ -22,8 +24,12 @@ public sealed class RadarMinimap : Script
     public static readonly Rgba DropColour = Rgba.Hex("#ffb300");
     public static readonly Rgba HospitalColour = Rgba.Hex("#2ee06b");
 
+    /// <summary>The fuel stops' tiles, the colour of the fuel gauge.</summary>
+    public static readonly Rgba FuelColour = Rgba.Hex("#ffb300");
+
     private readonly NextZoneWatch _watch = new();
     private SceneObject? _hospital;
+    private List<FuelStation>? _stations;
 
     /// <summary>The map element on this object.</summary>
     public Minimap Map { get; set; } = null!;
@@ -115,6 +121,15 @@ public sealed class RadarMinimap : Script
             if (_hospital != null)
             {
                 markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(_hospital)), HospitalColour.WithAlpha(0.8f), 5f, false));
+            }
+        }
+        // Open fuel stops in range, under the goal; a stop far away is no use to point at.
+        _stations ??= FuelStation.In(Scene);
+        foreach (var station in _stations)
+        {
+            if (station.IsOpen)
+            {
+                markers.Add(new MinimapMarker(Flat(station.Where), FuelColour, 7f, false, SpriteNames.Fuel));
             }
         }
         // Next to pulse gently, so it reads as the goal among the roads.

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Utilities;
+using Lifeline.Kits.Vehicles;
+
+namespace Lifeline.Game.Hud;
+
+/// <summary>
+/// A small pump tile in the driving view over the nearest open fuel stop ahead, with the distance
+/// under it, so a stop is seen coming before its arch is. It shows only in the chase view, for a
+/// stop within <see cref="ShowWithin"/> metres that lies in front of the camera; an arch out to
+/// the side keeps its tile at the edge of the view, towards it.
+/// </summary>
+public sealed class FuelStopMarker : Script
+{
+    /// <summary>Metres within which a stop is marked.</summary>
+    public float ShowWithin = 160f;
+
+    /// <summary>Closer than this the arch fills the view, and the tile steps aside.</summary>
+    public float HideWithin = 30f;
+
+    /// <summary>Height over the road of the point marked: the arch's board.</summary>
+    public float BoardHeight = 7.3f;
+
+    /// <summary>
+    /// Interface pixels the tile keeps from the edges of the view: clear of the clocks and texts
+    /// along the top, the radar's column on the right and the pedals along the foot, so it never
+    /// slides under the driving interface.
+    /// </summary>
+    public float Left = 40f;
+
+    public float Top = 220f;
+
+    public float Right = 260f;
+
+    public float Bottom = 170f;
+
+    /// <summary>The tile (with the icon and the distance on it); its pivot is placed on the board.</summary>
+    public Image Tile = null!;
+
+    public Text Distance = null!;
+
+    private readonly NextZoneWatch _watch = new();
+    private List<FuelStation>? _stations;
+    private int _shownMetres = -1;
+
+    protected override void LateUpdate()
+    {
+        _watch.Refresh(Scene);
+        _stations ??= FuelStation.In(Scene);
+        var camera = Scene.ActiveCamera;
+        var vehicle = _watch.Vehicle;
+        if (vehicle == null || camera == null || camera.Object.Get<FollowCamera>() == null || !Place(camera, vehicle))
+        {
+            Tile.Object.SetShown(false);
+        }
+    }
+
+    /// <summary>Puts the tile over the nearest stop ahead; false when there is none to mark.</summary>
+    private bool Place(Camera camera, SceneObject vehicle)
+    {
+        if (!Matrix4x4.Invert(camera.Transform.WorldMatrix, out var view))
+        {
+            return false;
+        }
+        var from = vehicle.Transform.Position;
+        FuelStation? nearest = null;
+        float best = ShowWithin;
+        Vector3 seen = default;
+        foreach (var station in _stations!)
+        {
+            if (!station.IsOpen)
+            {
+                continue;
+            }
+            var at = station.Where;
+            float distance = new Vector2(at.X - from.X, at.Z - from.Z).Length();
+            var local = Vector3.Transform(at + new Vector3(0, BoardHeight, 0), view);
+            // The camera looks along its -Z: a stop behind it has been passed or lies the other way.
+            if (distance < HideWithin || distance > best || local.Z > -1f)
+            {
+                continue;
+            }
+            nearest = station;
+            best = distance;
+            seen = local;
+        }
+        if (nearest == null)
+        {
+            return false;
+        }
+        var canvas = Scene.GetSystem<InterfaceSystem>().CanvasSize;
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float aspect = canvas.X / MathF.Max(1f, canvas.Y);
+        float x = (seen.X / -seen.Z) / (tan * aspect);
+        float y = (seen.Y / -seen.Z) / tan;
+        var size = Tile.Size;
+        var point = new Vector2((x + 1f) * 0.5f * canvas.X, (1f - y) * 0.5f * canvas.Y);
+        // The tile hangs over the board, its foot on the point, and keeps inside the view.
+        point.X = Math.Clamp(point.X, Left + (size.X / 2), MathF.Max(Left + (size.X / 2), canvas.X - Right - (size.X / 2)));
+        point.Y = Math.Clamp(point.Y, Top + size.Y, MathF.Max(Top + size.Y, canvas.Y - Bottom));
+        Tile.Position = point;
+        int metres = Math.Max(10, (int)MathF.Round(best / 10f) * 10);
+        if (metres != _shownMetres)
+        {
+            _shownMetres = metres;
+            Distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+        Tile.Object.SetShown(true);
+        return true;
+    }
+}
