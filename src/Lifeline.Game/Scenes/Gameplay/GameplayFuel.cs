@@ -61,7 +61,7 @@ internal static class GameplayFuel
     /// The tile that marks a stop ahead in the driving view. It lies in the view under the driving
     /// interface: a canvas of its own, drawn first, closed by a clear cover that the interface lies on.
     /// </summary>
-    private static void Marker(Scene scene)
+    internal static FuelStopMarker Marker(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "FuelMarkers", -1);
         var tile = UiKit.Panel(canvas, "FuelStopMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(76, 78), Palette.Panel, 16);
@@ -76,6 +76,7 @@ internal static class GameplayFuel
         var marker = canvas.Add<FuelStopMarker>();
         marker.Tile = tile;
         marker.Distance = distance;
+        return marker;
     }
 
     private static float Length(IReadOnlyList<Vector3> route)

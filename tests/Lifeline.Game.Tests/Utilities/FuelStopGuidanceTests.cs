@@ -1,0 +1,138 @@
+using System.Numerics;
+using Lifeline.Engine.Core;
+using Lifeline.Engine.Interface;
+using Lifeline.Game.Content;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Scenes.Gameplay;
+using Lifeline.Game.Utilities;
+using Lifeline.Kits.Vehicles;
+
+namespace Lifeline.Game.Tests.Utilities;
+
+/// <summary>The fuel stops on the radar and as a tile in the driving view.</summary>
+[Collection(GameStatics.Collection)]
+public sealed class FuelStopGuidanceTests : GameStaticsTest
+{
+    private sealed class Rig
+    {
+        public GameHarness Stage = null!;
+        public SceneObject Vehicle = null!;
+        public SceneObject Camera = null!;
+        public SceneObject OtherCamera = null!;
+        public SceneObject Stop = null!;
+        public FuelStation Station = null!;
+        public RadarMinimap Radar = null!;
+        public FuelStopMarker Marker = null!;
+
+        public UiRect Tile => Marker.Tile.ComputeRect(Stage.Scene.GetSystem<InterfaceSystem>().CanvasSize);
+
+        public void MoveStop(Vector3 to)
+        {
+            Stop.Transform.Position = to;
+            Stage.Run(GuidanceStage.Frame);
+        }
+    }
+
+    /// <summary>
+    /// The player's car at the origin facing north (-Z) under its chase camera, 3 m up; the accident
+    /// far north; one open fuel stop 100 m ahead.
+    /// </summary>
+    private static Rig Build()
+    {
+        var rig = new Rig();
+        rig.Stage = GuidanceStage.Start(scene =>
+        {
+            GuidanceStage.Zone(scene, "Level1_1st_Aid", new Vector3(0, 0, -600));
+            rig.Vehicle = scene.Create("player car");
+            rig.Vehicle.Tag = "traffic";
+            rig.Camera = scene.Create("follow camera");
+            rig.Camera.Add<Camera>().FieldOfView = 60f;
+            rig.Camera.Add<FollowCamera>();
+            rig.OtherCamera = scene.Create("loading camera");
+            rig.OtherCamera.Add<Camera>();
+            rig.OtherCamera.Hide();
+            rig.Stop = scene.Create("FuelStop1");
+            rig.Stop.Transform.Position = new Vector3(0, 0, -100);
+            var zone = scene.Create("Zone", rig.Stop);
+            rig.Station = zone.Add<FuelStation>();
+            rig.Station.Sign = scene.Create("OpenSign", rig.Stop);
+            var canvas = scene.Create("hud");
+            canvas.Add<Canvas>();
+            rig.Radar = RadarMinimap.Create(canvas, [(new Vector2(0, -200), new Vector2(0, 200))]);
+            rig.Marker = GameplayFuel.Marker(scene);
+        });
+        rig.Camera.Transform.Position = new Vector3(0, 3, 0);
+        rig.Stage.Run(0.2);
+        return rig;
+    }
+
+    private static MinimapMarker[] FuelMarkers(Rig rig) => [.. rig.Radar.Map.Markers.Where(m => m.Icon == SpriteNames.Fuel)];
+
+    [Fact]
+    public void An_open_stop_shows_on_the_radar_as_a_pump_tile_under_the_goal_and_a_shut_one_does_not()
+    {
+        var rig = Build();
+        var fuel = Assert.Single(FuelMarkers(rig));
+        Assert.Equal(new Vector2(0, -100), fuel.World);
+        Assert.Equal(RadarMinimap.FuelColour, fuel.Color);
+        Assert.False(fuel.ClampToEdge);
+        // The goal draws last, over the stop.
+        Assert.Equal(RadarMinimap.AccidentColour, rig.Radar.Map.Markers[^1].Color);
+        Assert.Null(rig.Radar.Map.Markers[^1].Icon);
+
+        rig.Station.Sign.SetShown(false);
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.Empty(FuelMarkers(rig));
+    }
+
+    [Fact]
+    public void The_view_tile_hangs_over_a_stop_ahead_with_its_distance_and_keeps_clear_of_the_interface()
+    {
+        var rig = Build();
+        var marker = rig.Marker;
+        var canvas = rig.Stage.Scene.GetSystem<InterfaceSystem>().CanvasSize;
+        Assert.True(marker.Tile.Object.IsShownInHierarchy);
+        Assert.Equal("100 m", marker.Distance.Value);
+        // Straight ahead: in the middle, its foot a little over the horizon, where the board stands.
+        var tile = rig.Tile;
+        Assert.Equal(canvas.X / 2, tile.Centre.X, 1);
+        Assert.InRange(tile.Bottom, marker.Top + tile.Height, canvas.Y / 2);
+
+        // Far out to the left but still ahead: held at the view's left edge, towards it.
+        rig.MoveStop(new Vector3(-100, 0, -30));
+        Assert.True(marker.Tile.Object.IsShownInHierarchy);
+        Assert.Equal(marker.Left, rig.Tile.X, 1);
+        Assert.Equal("100 m", marker.Distance.Value);
+        // High over a near arch: no higher than the foot of the top interface.
+        rig.MoveStop(new Vector3(0, 0, -32));
+        Assert.True(rig.Tile.Y >= marker.Top - 0.5f, $"the tile's top at {rig.Tile.Y}");
+        Assert.True(rig.Tile.Right <= canvas.X - marker.Right + 0.5f);
+    }
+
+    [Theory]
+    [InlineData("behind", 0f, 100f)]
+    [InlineData("too far", 0f, -200f)]
+    [InlineData("under the arch", 0f, -20f)]
+    public void No_tile_for_a_stop_out_of_reach(string where, float x, float z)
+    {
+        var rig = Build();
+        rig.MoveStop(new Vector3(x, 0, z));
+        Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy, where);
+    }
+
+    [Fact]
+    public void No_tile_for_a_shut_stop_nor_in_any_view_but_the_chase_camera()
+    {
+        var rig = Build();
+        rig.OtherCamera.Show();
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy);
+        rig.OtherCamera.Hide();
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.True(rig.Marker.Tile.Object.IsShownInHierarchy);
+
+        rig.Station.Sign.SetShown(false);
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy);
+    }
+}
