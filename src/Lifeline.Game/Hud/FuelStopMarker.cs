@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
+using Lifeline.Game.Scenes.Ui;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 
@@ -21,8 +24,8 @@ public sealed class FuelStopMarker : Script
     /// <summary>Closer than this the arch fills the view, and the tile steps aside.</summary>
     public float HideWithin = 30f;
 
-    /// <summary>Height over the road of the point marked: the arch's board.</summary>
-    public float BoardHeight = 7.3f;
+    /// <summary>Height over the road of the point the tile hangs over: just above the arch's board, so it hides no word of it.</summary>
+    public float BoardHeight = 9.6f;
 
     /// <summary>
     /// Interface pixels the tile keeps from the edges of the view: clear of the clocks and texts
@@ -45,6 +48,29 @@ public sealed class FuelStopMarker : Script
     private readonly NextZoneWatch _watch = new();
     private List<FuelStation>? _stations;
     private int _shownMetres = -1;
+
+    /// <summary>
+    /// Builds the tile, hidden. It lies in the view under the driving interface: on a canvas of
+    /// its own, drawn first, closed by a clear cover that the interface lies on.
+    /// </summary>
+    public static FuelStopMarker Create(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvas = UiKit.Canvas(scene, "FuelMarkers", -1);
+        var tile = UiKit.Panel(canvas, "FuelStopMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(76, 78), Palette.Panel, 16);
+        tile.Pivot = new Vector2(0.5f, 1f);
+        tile.Outline = Palette.Accent;
+        var icon = UiKit.Icon(tile.Object, "FuelStopIcon", SpriteNames.Fuel, UiKit.Top, new Vector2(0, 28), new Vector2(40, 40));
+        icon.Color = Palette.Accent;
+        var distance = UiKit.Label(tile.Object, "FuelStopDistance", "", UiKit.Bottom, new Vector2(0, -16), new Vector2(68, 26), 20, bold: true);
+        distance.Wrap = false;
+        tile.Object.Hide();
+        UiKit.Cover(canvas, "FuelMarkersCover", Rgba.Clear);
+        var marker = canvas.Add<FuelStopMarker>();
+        marker.Tile = tile;
+        marker.Distance = distance;
+        return marker;
+    }
 
     protected override void LateUpdate()
     {

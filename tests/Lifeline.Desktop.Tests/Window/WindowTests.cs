@@ -148,6 +148,38 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // The guidance probe's car faces along yaw -20 with an open fuel stop 80 m ahead: the radar
+    // (200 px across, 24 px in from the right and 108 px down) shows the stop's amber pump tile
+    // half-way up from its middle, and the view hangs the amber tile over the stop.
+    [Fact]
+    public void A_fuel_stop_ahead_shows_as_a_pump_tile_on_the_radar_and_in_the_view()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "fuel.png");
+        var (code, log) = WindowProbeRunner.Run("guidance", "1280", "720", png);
+        Assert.True(code == 0, log);
+        var line = log.Split('\n').SingleOrDefault(l => l.StartsWith("fuel tile ", StringComparison.Ordinal));
+        Assert.True(line != null, "the view's fuel tile was not shown: " + log);
+        int[] tile = [.. line["fuel tile ".Length..].Trim().Split(' ').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))];
+
+        var image = LoadImage(png);
+        try
+        {
+            static bool Amber(Color c) => c.R > 220 && c.G is > 140 and < 205 && c.B < 70;
+            int radar = Count(image, 1156 - 12, 158 - 12, 24, 24, Amber);
+            Assert.True(radar > 60, $"only {radar} amber pixels where the radar's fuel tile should be");
+            int view = Count(image, tile[0], tile[1], tile[2], tile[3], Amber);
+            Assert.True(view > 300, $"only {view} amber pixels in the view's fuel tile at {string.Join(' ', tile)}");
+            // The tile stands over the stop ahead: about the middle of the view, above its foot.
+            Assert.InRange(tile[0] + (tile[2] / 2), 440, 840);
+            Assert.InRange(tile[1], 200, 480);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     // The layout tests run headless with the standard widths; they check the real thing only if
     // the window's fonts measure the same.
     [Fact]

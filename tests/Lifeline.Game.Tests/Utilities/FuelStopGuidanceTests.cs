@@ -3,7 +3,6 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Game.Content;
 using Lifeline.Game.Hud;
-using Lifeline.Game.Scenes.Gameplay;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 
@@ -59,7 +58,7 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
             var canvas = scene.Create("hud");
             canvas.Add<Canvas>();
             rig.Radar = RadarMinimap.Create(canvas, [(new Vector2(0, -200), new Vector2(0, 200))]);
-            rig.Marker = GameplayFuel.Marker(scene);
+            rig.Marker = FuelStopMarker.Create(scene);
         });
         rig.Camera.Transform.Position = new Vector3(0, 3, 0);
         rig.Stage.Run(0.2);

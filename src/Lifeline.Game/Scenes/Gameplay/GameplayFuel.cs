@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Game.Content;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Hud;
@@ -54,29 +53,7 @@ internal static class GameplayFuel
                 Stop(b, root, "FuelStop" + (++made).ToString(System.Globalization.CultureInfo.InvariantCulture), legs[stop.Leg], stop.Along, notice.Object);
             }
         }
-        Marker(b.Scene);
-    }
-
-    /// <summary>
-    /// The tile that marks a stop ahead in the driving view. It lies in the view under the driving
-    /// interface: a canvas of its own, drawn first, closed by a clear cover that the interface lies on.
-    /// </summary>
-    internal static FuelStopMarker Marker(Scene scene)
-    {
-        var canvas = UiKit.Canvas(scene, "FuelMarkers", -1);
-        var tile = UiKit.Panel(canvas, "FuelStopMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(76, 78), Palette.Panel, 16);
-        tile.Pivot = new Vector2(0.5f, 1f);
-        tile.Outline = Palette.Accent;
-        var icon = UiKit.Icon(tile.Object, "FuelStopIcon", SpriteNames.Fuel, UiKit.Top, new Vector2(0, 28), new Vector2(40, 40));
-        icon.Color = Palette.Accent;
-        var distance = UiKit.Label(tile.Object, "FuelStopDistance", "", UiKit.Bottom, new Vector2(0, -16), new Vector2(68, 26), 20, bold: true);
-        distance.Wrap = false;
-        tile.Object.Hide();
-        UiKit.Cover(canvas, "FuelMarkersCover", Rgba.Clear);
-        var marker = canvas.Add<FuelStopMarker>();
-        marker.Tile = tile;
-        marker.Distance = distance;
-        return marker;
+        FuelStopMarker.Create(b.Scene);
     }
 
     private static float Length(IReadOnlyList<Vector3> route)
