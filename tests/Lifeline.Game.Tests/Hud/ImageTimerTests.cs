@@ -39,13 +39,13 @@ public class ImageTimerTests : GameStaticsTest
         Assert.False(Image_Timer.obj);
     }
 
-    // Each vehicle drains at its own rate: ten seconds cost the ambulance 0.12 of a tank, the van
-    // less (its long-range tank), the SUV and the fire truck more.
+    // Each vehicle drains at its own rate: ten seconds cost the ambulance 0.12 of a tank, the slow
+    // van and fire truck less, the quick SUV more.
     [Theory]
     [InlineData(0, 0.12f)]
-    [InlineData(1, 0.102f)]
-    [InlineData(2, 0.144f)]
-    [InlineData(3, 0.132f)]
+    [InlineData(1, 0.108f)]
+    [InlineData(2, 0.102f)]
+    [InlineData(3, 0.144f)]
     public void Each_vehicle_drains_its_tank_at_its_own_rate(int vehicle, float drained)
     {
         var (fixture, gauge) = Gauge(0.5f);

@@ -15,16 +15,16 @@ namespace Lifeline.Game.Tests.Scenes.Gameplay;
 public sealed class FuelRangeTests : GameStaticsTest
 {
     // Level 8's way, from the start by the accident to the drop point, is the shortest of the ten,
-    // and the Rescue Van drinks least: the most a tank does anywhere. Even so, driven twice over
+    // and the Fire Rescue drinks least: the most a tank does anywhere. Even so, driven twice over
     // with every stop shut, and no patient to wait for, the tank runs dry before the second lap is
     // done; a player who wanders twice as far as the way, in any level and with any vehicle,
     // needs a stop.
     [Fact]
-    public void Twice_the_shortest_way_runs_even_the_van_dry_without_a_stop()
+    public void Twice_the_shortest_way_runs_even_the_fire_truck_dry_without_a_stop()
     {
         const int Level = 7;
-        const int Van = 1;
-        Assert.Equal(Enumerable.Range(0, MenuVehicles.All.Length).Min(VehicleFactory.FuelUse), VehicleFactory.FuelUse(Van));
+        const int Truck = 2;
+        Assert.Equal(Enumerable.Range(0, MenuVehicles.All.Length).Min(VehicleFactory.FuelUse), VehicleFactory.FuelUse(Truck));
         var map = CityMap.Plan();
         var start = map.StartPoints[Level];
         var accident = map.AccidentSites[Level].Position;
@@ -42,16 +42,16 @@ public sealed class FuelRangeTests : GameStaticsTest
             Setup = engine =>
             {
                 LevelSelectionScript.Level_No = Level;
-                engine.Prefs.SetInt(PrefKeys.Dino, Van);
+                engine.Prefs.SetInt(PrefKeys.Dino, Truck);
             },
         });
         var lm = game.Scene.FindScript<LevelManage>()!;
         game.ClickWhenShown("callPanel", 15);
         game.Frame();
         game.Click("superheroPanel");
-        var van = lm.Ambulances[Van];
-        var car = van.Get<VehicleController>()!;
-        game.RunUntil(() => car.Driver != VehicleDriver.None, "the van handed over", 20);
+        var truck = lm.Ambulances[Truck];
+        var car = truck.Get<VehicleController>()!;
+        game.RunUntil(() => car.Driver != VehicleDriver.None, "the truck handed over", 20);
 
         // A drive, not a rescue: the stops shut, the zones out of the way, a full tank.
         var stations = FuelStation.In(game.Scene);
@@ -70,7 +70,7 @@ public sealed class FuelRangeTests : GameStaticsTest
         var gauge = game.Scene.FindScript<Image_Timer>()!;
         gauge.Fuel_Filler.FillAmount = 1;
         var driver = game.Scene.FindScript<AutopilotDriver>()!;
-        var pilot = van.Get<Autopilot>() ?? van.Add<Autopilot>();
+        var pilot = truck.Get<Autopilot>() ?? truck.Add<Autopilot>();
         pilot.CruiseSpeedKmh = AutopilotDriver.CruiseSpeedKmh;
         pilot.RouteProvider = driver.Route;
         pilot.Drivable = driver.Drivable;
@@ -80,11 +80,11 @@ public sealed class FuelRangeTests : GameStaticsTest
 
         float driven = 0;
         int laps = 0;
-        var body = van.Get<Rigidbody>()!;
-        var last = van.Transform.Position;
+        var body = truck.Get<Rigidbody>()!;
+        var last = truck.Transform.Position;
         game.RunUntil(() =>
         {
-            var now = van.Transform.Position;
+            var now = truck.Transform.Position;
             driven += Vector2.Distance(new Vector2(now.X, now.Z), new Vector2(last.X, last.Z));
             last = now;
             if (pilot.Arrived && ++laps < 2)
@@ -99,7 +99,7 @@ public sealed class FuelRangeTests : GameStaticsTest
             return gauge.Fuel_Filler.FillAmount <= 0 || laps >= 2;
         }, "the tank running dry or two laps driven", 400);
 
-        string seen = $"the van drove {driven:0} m on a tank, {laps} laps of {lapLength:0} m";
+        string seen = $"the truck drove {driven:0} m on a tank, {laps} laps of {lapLength:0} m";
         TestContext.Current.SendDiagnosticMessage(seen);
         Assert.True(gauge.Fuel_Filler.FillAmount <= 0, $"{seen}, with {gauge.Fuel_Filler.FillAmount:P0} of the tank left");
         // It drove all the while: round the first lap, and dry before twice its length.
