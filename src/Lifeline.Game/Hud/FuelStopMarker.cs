@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Content;
 using Lifeline.Game.Scenes.Ui;
@@ -13,8 +14,8 @@ namespace Lifeline.Game.Hud;
 /// <summary>
 /// A small pump tile in the driving view over the nearest open fuel stop ahead, with the distance
 /// under it, so a stop is seen coming before its arch is. It shows only in the chase view, for a
-/// stop within <see cref="ShowWithin"/> metres that lies in front of the camera; an arch out to
-/// the side keeps its tile at the edge of the view, towards it.
+/// stop within <see cref="ShowWithin"/> metres that lies in front of the camera, and not while the
+/// vehicle is held; an arch out to the side keeps its tile at the edge of the view, towards it.
 /// </summary>
 public sealed class FuelStopMarker : Script
 {
@@ -78,7 +79,9 @@ public sealed class FuelStopMarker : Script
         _stations ??= FuelStation.In(Scene);
         var camera = Scene.ActiveCamera;
         var vehicle = _watch.Vehicle;
-        if (vehicle == null || camera == null || camera.Object.Get<FollowCamera>() == null || !Place(camera, vehicle))
+        // A vehicle held (refuelling, loading, a dialog) has no use for the next stop.
+        bool held = vehicle?.Get<Rigidbody>() is { IsKinematic: true };
+        if (vehicle == null || held || camera == null || camera.Object.Get<FollowCamera>() == null || !Place(camera, vehicle))
         {
             Tile.Object.SetShown(false);
         }

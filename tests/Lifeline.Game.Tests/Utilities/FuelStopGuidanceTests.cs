@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
+using Lifeline.Engine.Physics;
 using Lifeline.Game.Content;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Utilities;
@@ -120,9 +121,17 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
     }
 
     [Fact]
-    public void No_tile_for_a_shut_stop_nor_in_any_view_but_the_chase_camera()
+    public void No_tile_for_a_shut_stop_nor_a_held_vehicle_nor_in_any_view_but_the_chase_camera()
     {
         var rig = Build();
+        var body = rig.Vehicle.Add<Rigidbody>();
+        body.IsKinematic = true;
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy);
+        body.IsKinematic = false;
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.True(rig.Marker.Tile.Object.IsShownInHierarchy);
+
         rig.OtherCamera.Show();
         rig.Stage.Run(GuidanceStage.Frame);
         Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy);
