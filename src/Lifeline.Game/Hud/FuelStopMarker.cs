@@ -23,19 +23,19 @@ public sealed class FuelStopMarker : Script
     public float ShowWithin = 160f;
 
     /// <summary>Closer than this the arch fills the view, and the tile steps aside.</summary>
-    public float HideWithin = 30f;
+    public float HideWithin = 40f;
 
     /// <summary>Height over the road of the point the tile hangs over: just above the arch's board, so it hides no word of it.</summary>
     public float BoardHeight = 9.6f;
 
     /// <summary>
-    /// Interface pixels the tile keeps from the edges of the view: clear of the clocks and texts
-    /// along the top, the radar's column on the right and the pedals along the foot, so it never
-    /// slides under the driving interface.
+    /// Interface pixels the tile keeps from the edges of the view: clear of the texts along the
+    /// top, the gauges' column on the left, the radar's on the right and the pedals along the
+    /// foot, so it never slides under the driving interface.
     /// </summary>
-    public float Left = 40f;
+    public float Left = 260f;
 
-    public float Top = 220f;
+    public float Top = 170f;
 
     public float Right = 260f;
 

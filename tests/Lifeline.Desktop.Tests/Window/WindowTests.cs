@@ -172,7 +172,7 @@ public sealed class WindowTests : IDisposable
             Assert.True(view > 300, $"only {view} amber pixels in the view's fuel tile at {string.Join(' ', tile)}");
             // The tile stands over the stop ahead: about the middle of the view, above its foot.
             Assert.InRange(tile[0] + (tile[2] / 2), 440, 840);
-            Assert.InRange(tile[1], 200, 480);
+            Assert.InRange(tile[1], 150, 480);
         }
         finally
         {

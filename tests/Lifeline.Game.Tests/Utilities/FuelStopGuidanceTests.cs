@@ -104,7 +104,7 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
         Assert.Equal(marker.Left, rig.Tile.X, 1);
         Assert.Equal("100 m", marker.Distance.Value);
         // High over a near arch: no higher than the foot of the top interface.
-        rig.MoveStop(new Vector3(0, 0, -32));
+        rig.MoveStop(new Vector3(0, 0, -42));
         Assert.True(rig.Tile.Y >= marker.Top - 0.5f, $"the tile's top at {rig.Tile.Y}");
         Assert.True(rig.Tile.Right <= canvas.X - marker.Right + 0.5f);
     }
@@ -112,7 +112,7 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
     [Theory]
     [InlineData("behind", 0f, 100f)]
     [InlineData("too far", 0f, -200f)]
-    [InlineData("under the arch", 0f, -20f)]
+    [InlineData("near enough to read its board", 0f, -35f)]
     public void No_tile_for_a_stop_out_of_reach(string where, float x, float z)
     {
         var rig = Build();
