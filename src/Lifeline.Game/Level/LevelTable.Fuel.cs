@@ -17,7 +17,7 @@ public static partial class LevelTable
     private static readonly FuelStop[][] Fuel =
     [
         [new(0, 0.5f), new(1, 0.2f)],
-        [new(0, 0.8f), new(1, 0.25f)],
+        [new(0, 0.8f), new(1, 0.55f)],
         [new(0, 0.8f), new(1, 0.35f)],
         [new(0, 0.65f), new(1, 0.25f)],
         // The longest way back of all, past the park: a third stop on it.

@@ -39,45 +39,44 @@ internal static class GameplayFuel
         var notice = GameplayHud.Middle(UiKit.Label(b.HudCanvas, "RefuelNotice", "Refuelling...", UiKit.Top, new Vector2(0, 396), new Vector2(0, 60), 40, bold: true), 600);
         notice.Wrap = false;
         notice.Object.Hide();
-        int level = GameplayBuild.Index(b.Level);
-        var start = b.Map.StartPoints[level].Position;
-        var accident = b.Map.AccidentSites[level].Position;
-        // Levels 6, 8 and 10 end at their drop zone, not at the hospital.
-        var end = b.Map.EndOf(level).Position;
-        IReadOnlyList<Vector3>[] legs = [b.Map.Route(start, accident), b.Map.Route(accident, end)];
         int made = 0;
-        foreach (var stop in LevelTable.FuelStopsOf(level))
+        foreach (var (at, heading, span) in Places(b.Map, GameplayBuild.Index(b.Level)))
         {
-            if (stop.Leg is >= 0 and < 2)
-            {
-                Stop(b, root, "FuelStop" + (++made).ToString(System.Globalization.CultureInfo.InvariantCulture), legs[stop.Leg], stop.Along, notice.Object);
-            }
+            Stop(b.Scene, root, "FuelStop" + (++made).ToString(System.Globalization.CultureInfo.InvariantCulture), at, heading, span, notice.Object);
         }
         FuelStopMarker.Create(b.Scene);
     }
 
-    private static float Length(IReadOnlyList<Vector3> route)
+    /// <summary>
+    /// Where the level's stops stand, as its row in the level table puts them along the road routes
+    /// of its two legs: the middle of the road under each arch, the way the route runs there, and
+    /// the span of the road the arch crosses.
+    /// </summary>
+    internal static List<(Vector3 At, Vector3 Heading, float Span)> Places(CityMap map, int level)
     {
-        float total = 0;
-        for (int i = 1; i < route.Count; i++)
+        var start = map.StartPoints[level].Position;
+        var accident = map.AccidentSites[level].Position;
+        // Levels 6, 8 and 10 end at their drop zone, not at the hospital.
+        var end = map.EndOf(level).Position;
+        IReadOnlyList<Vector3>[] legs = [map.Route(start, accident), map.Route(accident, end)];
+        var places = new List<(Vector3, Vector3, float)>();
+        foreach (var stop in LevelTable.FuelStopsOf(level))
         {
-            total += Vector3.Distance(route[i - 1], route[i]);
+            if (stop.Leg is < 0 or > 1 || !PointAlong(legs[stop.Leg], stop.Along, out var at, out var heading))
+            {
+                continue;
+            }
+            // The arch spans the whole road, standing on its centre line, whichever lane the route keeps.
+            var nearest = map.Network.Nearest(new Vector2(at.X, at.Z));
+            places.Add((new Vector3(nearest.Point.X, 0, nearest.Point.Y), heading, map.Network.Edges[nearest.Edge].Width + 2f));
         }
-        return total;
+        return places;
     }
 
-    private static void Stop(GameplayBuild b, SceneObject root, string name, IReadOnlyList<Vector3> route, float share, SceneObject notice)
+    private static void Stop(Scene scene, SceneObject root, string name, Vector3 at, Vector3 heading, float roadSpan, SceneObject notice)
     {
-        if (!PointAlong(route, share, out var at, out var heading))
-        {
-            return;
-        }
-        // The arch spans the whole road, standing on its centre line, whichever lane the route keeps.
-        var nearest = b.Map.Network.Nearest(new Vector2(at.X, at.Z));
-        float roadSpan = b.Map.Network.Edges[nearest.Edge].Width + 2f;
-        var scene = b.Scene;
         var stop = scene.Create(name, root);
-        stop.Transform.Position = new Vector3(nearest.Point.X, 0, nearest.Point.Y);
+        stop.Transform.Position = at;
         stop.Transform.Rotation = Transform.LookRotation(heading);
 
         // Two pillars and a beam over the road, a pump at the foot of each pillar, a board on the
@@ -206,8 +205,9 @@ internal static class GameplayFuel
             if (wanted <= length && length > 1e-3f)
             {
                 heading = segment / length;
-                // Keep clear of junctions, where the beam would stand across the crossing road.
-                float t = Math.Clamp(wanted, MathF.Min(12f, length / 2), MathF.Max(length - 12f, length / 2));
+                // Keep clear of junctions, where the pillars would stand in the crossing road: half
+                // the widest road's width and a few metres more.
+                float t = Math.Clamp(wanted, MathF.Min(18f, length / 2), MathF.Max(length - 18f, length / 2));
                 at = route[i - 1] + (heading * t);
                 at.Y = 0;
                 return true;
