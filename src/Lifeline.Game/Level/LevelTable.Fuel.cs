@@ -9,9 +9,10 @@ public readonly record struct FuelStop(int Leg, float Along);
 // Each level's fuel stops. A full tank does not carry the ambulance through any level (the
 // drives with the loading in between take 1.1 to 1.6 tanks), so every level has a stop on each
 // leg: the first late on the way out, where the tank is low enough to take a fill, the second
-// early on the way back, so the last stretch starts near full. Set so that every vehicle, the
-// thirstiest included, arrives with well over a fifth of its tank on the autopilot's drive, and
-// a driver a quarter slower still arrives.
+// on the way back, mostly early, so the last stretch starts near full (level 2's way back runs
+// past the first one's arch, so its own stands further on). Set so that every vehicle, the
+// thirstiest included, arrives with well over a fifth of its tank on the autopilot's drive (a
+// third or more), and a driver a quarter slower still arrives.
 public static partial class LevelTable
 {
     private static readonly FuelStop[][] Fuel =
