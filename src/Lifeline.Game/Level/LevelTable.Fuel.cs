@@ -12,7 +12,7 @@ public readonly record struct FuelStop(int Leg, float Along);
 // on the way back, mostly early, so the last stretch starts near full (level 2's way back runs
 // past the first one's arch, so its own stands further on). Set so that every vehicle, the
 // thirstiest included, arrives with well over a fifth of its tank on the autopilot's drive (a
-// third or more), and a driver a quarter slower still arrives.
+// third or more); by the sums the places were chosen on, a drive a quarter slower still arrives.
 public static partial class LevelTable
 {
     private static readonly FuelStop[][] Fuel =
