@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.RegularExpressions;
-using Lifeline.Desktop.Tests.Saves;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
 using Lifeline.Game.Records;
@@ -12,19 +9,13 @@ namespace Lifeline.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// Whole levels played headless by the game's own program, each with each of the four vehicles in
-/// a process of its own. The forty runs go side by side, and each ends at its level's completion
-/// (a SIGTERM there saves and stops it) rather than idling under the complete dialog.
+/// a process of its own. The forty runs go side by side, and each stops at its level's completion
+/// rather than idling under the complete dialog.
 /// </summary>
 public partial class RescueLevelTests
 {
     /// <summary>The share of the tank, in per cent, that every vehicle has left at the end of every level.</summary>
     private const int SpareFuel = 20;
-
-    // The trace line that ends a run: the complete dialog has frozen the game.
-    private const string Completed = "invoke LevelManage.CompleteTimescaledelay";
-
-    // Lines after which a run cannot complete any more.
-    private static readonly string[] Failed = ["log LevelField", "health empty", " fault "];
 
     private static string InputFile(string name)
     {
@@ -73,34 +64,20 @@ public partial class RescueLevelTests
 
     // The input file answers the call, sends the superhero and turns the autopilot on; the
     // autopilot drives to the first-aid zone, waits for the patient, then drives to the end zone,
-    // through the level's fuel stops.
+    // through the level's fuel stops. The run stops once the complete dialog has frozen the game:
+    // nothing happens after that.
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_level_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue_with_fuel_to_spare(int level, int vehicle, string endZone, string input, int seed, string? stretcherEnd)
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "the runs are ended at their completion by a signal");
         string folder = Directory.CreateTempSubdirectory($"lifeline-level{level}-vehicle{vehicle}").FullName;
         // A fresh store but for the progress: the level played is the newest one unlocked.
         var before = new PreferenceStore(folder, new EngineLog());
         before.SetInt(PrefKeys.Level, level);
         before.Save();
-        var trace = new StringBuilder();
-        int code;
-        string errors;
-        using (var game = GameProcess.Start(
-            "--headless", "--level", Number(level), "--vehicle", Number(vehicle), "--seconds", "280", "--seed", Number(seed), "--trace",
-            "--input", InputFile(input), "--data-dir", folder))
-        {
-            game.WaitForLine(line =>
-            {
-                trace.AppendLine(line);
-                return line.Contains(Completed, StringComparison.Ordinal) || Failed.Any(f => line.Contains(f, StringComparison.Ordinal));
-            });
-            game.Signal(PosixSignal.SIGTERM);
-            code = game.WaitForExit();
-            errors = string.Join(Environment.NewLine, game.Errors);
-        }
-        string text = trace.ToString();
+        var (code, text, errors) = LifelineProcess.Run(
+            "--headless", "--until-complete", "--level", Number(level), "--vehicle", Number(vehicle), "--seconds", "280", "--seed", Number(seed), "--trace",
+            "--input", InputFile(input), "--data-dir", folder);
 
         Assert.True(code == 0, errors);
         Assert.DoesNotContain(" fault ", text);
@@ -126,7 +103,8 @@ public partial class RescueLevelTests
         // The stars are set so that the autopilot's careful drive earns two of the three.
         steps.Add($"log record level {level + 1} vehicle {vehicle}: ");
         steps.Add(", 2 stars");
-        steps.Add(Completed);
+        steps.Add("invoke LevelManage.CompleteTimescaledelay");
+        steps.Add("timescale 0");
         int at = 0;
         foreach (string step in steps)
         {
@@ -134,6 +112,7 @@ public partial class RescueLevelTests
             Assert.True(found >= 0, $"level {level}, vehicle {vehicle}: no \"{step}\" after position {at} in the trace");
             at = found;
         }
+        Assert.True(text.TrimEnd('\n').EndsWith("timescale 0", StringComparison.Ordinal), $"level {level}, vehicle {vehicle}: the run went on after the game froze on its completion");
         // No tank carries a vehicle through a level (see the wandering drive's test): the stops on
         // the way are what bring it home, with a fifth of the tank or more to spare.
         Assert.Contains("log fuel stop", text);
