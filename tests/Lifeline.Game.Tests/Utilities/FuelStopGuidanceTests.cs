@@ -109,6 +109,32 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
         Assert.True(rig.Tile.Right <= canvas.X - marker.Right + 0.5f);
     }
 
+    // In any window the tile keeps on the screen and inside its band, wherever the stop lies ahead.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_view_tile_keeps_within_its_band_in_any_window(int width, int height)
+    {
+        var rig = Build();
+        rig.Stage.Engine.Input.ScreenSize = new Vector2(width, height);
+        var ui = rig.Stage.Scene.GetSystem<InterfaceSystem>();
+        var marker = rig.Marker;
+        foreach (var at in new[] { new Vector3(0, 0, -150), new Vector3(-120, 0, -20), new Vector3(120, 0, -20), new Vector3(0, 0, -45), new Vector3(30, 0, -50) })
+        {
+            rig.MoveStop(at);
+            rig.Stage.Run(GuidanceStage.Frame);
+            Assert.True(marker.Tile.Object.IsShownInHierarchy, $"no tile for a stop at {at}");
+            var tile = rig.Tile;
+            var canvas = ui.CanvasSize;
+            Assert.True(tile.X >= marker.Left - 0.5f && tile.Right <= canvas.X - marker.Right + 0.5f, $"{width}x{height}, stop at {at}: the tile across {tile.X}..{tile.Right} of {canvas.X}");
+            Assert.True(tile.Y >= marker.Top - 0.5f && tile.Bottom <= canvas.Y - marker.Bottom + 0.5f, $"{width}x{height}, stop at {at}: the tile down {tile.Y}..{tile.Bottom} of {canvas.Y}");
+            Assert.Empty(LayoutAudit.Check(ui));
+        }
+    }
+
     [Theory]
     [InlineData("behind", 0f, 100f)]
     [InlineData("too far", 0f, -200f)]
