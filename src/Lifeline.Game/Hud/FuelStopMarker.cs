@@ -107,8 +107,13 @@ public sealed class FuelStopMarker : Script
             var at = station.Where;
             float distance = new Vector2(at.X - from.X, at.Z - from.Z).Length();
             var local = Vector3.Transform(at + new Vector3(0, BoardHeight, 0), view);
+            if (distance < HideWithin)
+            {
+                // At an arch already: a tile for another one further off would only confuse.
+                return false;
+            }
             // The camera looks along its -Z: a stop behind it has been passed or lies the other way.
-            if (distance < HideWithin || distance > best || local.Z > -1f)
+            if (distance > best || local.Z > -1f)
             {
                 continue;
             }

@@ -37,7 +37,7 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
     /// The player's car at the origin facing north (-Z) under its chase camera, 3 m up; the accident
     /// far north; one open fuel stop 100 m ahead.
     /// </summary>
-    private static Rig Build()
+    private static Rig Build(Vector3? second = null)
     {
         var rig = new Rig();
         rig.Stage = GuidanceStage.Start(scene =>
@@ -56,6 +56,12 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
             var zone = scene.Create("Zone", rig.Stop);
             rig.Station = zone.Add<FuelStation>();
             rig.Station.Sign = scene.Create("OpenSign", rig.Stop);
+            if (second is { } at)
+            {
+                var other = scene.Create("FuelStop2");
+                other.Transform.Position = at;
+                scene.Create("Zone", other).Add<FuelStation>().Sign = scene.Create("OpenSign", other);
+            }
             var canvas = scene.Create("hud");
             canvas.Add<Canvas>();
             rig.Radar = RadarMinimap.Create(canvas, [(new Vector2(0, -200), new Vector2(0, 200))]);
@@ -144,6 +150,19 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
         var rig = Build();
         rig.MoveStop(new Vector3(x, 0, z));
         Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy, where);
+    }
+
+    [Fact]
+    public void At_one_arch_no_tile_marks_another_further_off()
+    {
+        var rig = Build(second: new Vector3(0, 0, -20));
+        Assert.False(rig.Marker.Tile.Object.IsShownInHierarchy);
+        // Once it is shut (refuelled), the next one shows again.
+        var near = FuelStation.In(rig.Stage.Scene).Single(s => s.Object.Parent!.Name == "FuelStop2");
+        near.Sign.SetShown(false);
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.True(rig.Marker.Tile.Object.IsShownInHierarchy);
+        Assert.Equal("100 m", rig.Marker.Distance.Value);
     }
 
     [Fact]
