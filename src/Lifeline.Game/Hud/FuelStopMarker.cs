@@ -6,6 +6,7 @@ using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Content;
 using Lifeline.Game.Scenes.Ui;
+using Lifeline.Game.Settings;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 
@@ -44,6 +45,9 @@ public sealed class FuelStopMarker : Script
     /// <summary>The tile (with the icon and the distance on it); its pivot is placed on the board.</summary>
     public Image Tile = null!;
 
+    /// <summary>The pump on the tile; it and the tile's edge take the fuel stops' colour on the radar.</summary>
+    public Image? Icon;
+
     public Text Distance = null!;
 
     private readonly NextZoneWatch _watch = new();
@@ -60,15 +64,14 @@ public sealed class FuelStopMarker : Script
         var canvas = UiKit.Canvas(scene, "FuelMarkers", -1);
         var tile = UiKit.Panel(canvas, "FuelStopMarker", UiKit.TopLeft, Vector2.Zero, new Vector2(76, 78), Palette.Panel, 16);
         tile.Pivot = new Vector2(0.5f, 1f);
-        tile.Outline = Palette.Accent;
         var icon = UiKit.Icon(tile.Object, "FuelStopIcon", SpriteNames.Fuel, UiKit.Top, new Vector2(0, 28), new Vector2(40, 40));
-        icon.Color = Palette.Accent;
         var distance = UiKit.Label(tile.Object, "FuelStopDistance", "", UiKit.Bottom, new Vector2(0, -16), new Vector2(68, 26), 20, bold: true);
         distance.Wrap = false;
         tile.Object.Hide();
         UiKit.Cover(canvas, "FuelMarkersCover", Rgba.Clear);
         var marker = canvas.Add<FuelStopMarker>();
         marker.Tile = tile;
+        marker.Icon = icon;
         marker.Distance = distance;
         return marker;
     }
@@ -136,6 +139,12 @@ public sealed class FuelStopMarker : Script
         point.X = Math.Clamp(point.X, Left + (size.X / 2), MathF.Max(Left + (size.X / 2), canvas.X - Right - (size.X / 2)));
         point.Y = Math.Clamp(point.Y, Top + size.Y, MathF.Max(Top + size.Y, canvas.Y - Bottom));
         Tile.Position = point;
+        var colour = PlaceLooks.Of(PlaceKind.Fuel, Engine.Settings.ColourBlind).Colour;
+        Tile.Outline = colour;
+        if (Icon != null)
+        {
+            Icon.Color = colour;
+        }
         int metres = Math.Max(10, (int)MathF.Round(best / 10f) * 10);
         if (metres != _shownMetres)
         {

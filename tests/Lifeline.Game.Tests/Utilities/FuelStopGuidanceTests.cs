@@ -4,6 +4,7 @@ using Lifeline.Engine.Interface;
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Content;
 using Lifeline.Game.Hud;
+using Lifeline.Game.Settings;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 
@@ -80,7 +81,8 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
         var rig = Build();
         var fuel = Assert.Single(FuelMarkers(rig));
         Assert.Equal(new Vector2(0, -100), fuel.World);
-        Assert.Equal(RadarMinimap.FuelColour, fuel.Color);
+        Assert.Equal(PlaceLooks.Fuel, fuel.Color);
+        Assert.Equal(PlaceLooks.Fuel, rig.Marker.Tile.Outline);
         Assert.False(fuel.ClampToEdge);
         // The goal draws last, over the stop.
         Assert.Equal(RadarMinimap.AccidentColour, rig.Radar.Map.Markers[^1].Color);

@@ -105,8 +105,33 @@ internal static class MinimapDrawer
                 Tile(p, size, scale, colour, marker.Icon);
                 continue;
             }
-            DrawCircleV(p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
-            DrawCircleV(p, size, colour);
+            Figure(marker.Shape, p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
+            Figure(marker.Shape, p, size, colour);
+        }
+    }
+
+    /// <summary>A marker's figure of radius <paramref name="r"/> about <paramref name="p"/>.</summary>
+    private static void Figure(MarkerShape shape, Vector2 p, float r, Color colour)
+    {
+        switch (shape)
+        {
+            case MarkerShape.Triangle:
+                Triangle(p + new Vector2(0, -r * 1.2f), p + new Vector2(-r * 1.1f, r * 0.8f), p + new Vector2(r * 1.1f, r * 0.8f), colour);
+                break;
+            case MarkerShape.Cross:
+                DrawRectangleV(p - new Vector2(r, r * 0.4f), new Vector2(2 * r, r * 0.8f), colour);
+                DrawRectangleV(p - new Vector2(r * 0.4f, r), new Vector2(r * 0.8f, 2 * r), colour);
+                break;
+            case MarkerShape.Diamond:
+                Triangle(p + new Vector2(0, -r * 1.25f), p + new Vector2(-r * 1.1f, 0), p + new Vector2(r * 1.1f, 0), colour);
+                Triangle(p + new Vector2(0, r * 1.25f), p + new Vector2(r * 1.1f, 0), p + new Vector2(-r * 1.1f, 0), colour);
+                break;
+            case MarkerShape.Square:
+                DrawRectangleV(p - new Vector2(r * 0.85f, r * 0.85f), new Vector2(r * 1.7f, r * 1.7f), colour);
+                break;
+            default:
+                DrawCircleV(p, r, colour);
+                break;
         }
     }
 
