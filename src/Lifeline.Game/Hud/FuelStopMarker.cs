@@ -52,7 +52,7 @@ public sealed class FuelStopMarker : Script
 
     private readonly NextZoneWatch _watch = new();
     private List<FuelStation>? _stations;
-    private int _shownMetres = -1;
+    private int _shownMetres;
 
     /// <summary>
     /// Builds the tile, hidden. It lies in the view under the driving interface: on a canvas of
@@ -145,11 +145,14 @@ public sealed class FuelStopMarker : Script
         {
             Icon.Color = colour;
         }
-        int metres = Math.Max(10, (int)MathF.Round(best / 10f) * 10);
-        if (metres != _shownMetres)
+        // In the player's unit, rounded to 10 as the radar's label is; a new text only when it changes.
+        bool feet = Engine.Settings.Distance == DistanceUnit.Feet;
+        int shown = Math.Max(10, (int)MathF.Round(best * (feet ? NextZoneLabel.FeetPerMetre : 1f) / 10f) * 10);
+        int key = feet ? -shown : shown;
+        if (key != _shownMetres)
         {
-            _shownMetres = metres;
-            Distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
+            _shownMetres = key;
+            Distance.Value = shown.ToString(CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
         }
         Tile.Object.SetShown(true);
         return true;

@@ -117,6 +117,19 @@ public sealed class FuelStopGuidanceTests : GameStaticsTest
         Assert.True(rig.Tile.Right <= canvas.X - marker.Right + 0.5f);
     }
 
+    [Fact]
+    public void The_view_tile_gives_the_distance_in_the_player_s_unit()
+    {
+        var rig = Build();
+        Assert.Equal("100 m", rig.Marker.Distance.Value);
+        rig.Stage.Engine.Settings.Distance = DistanceUnit.Feet;
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.Equal("330 ft", rig.Marker.Distance.Value);
+        rig.Stage.Engine.Settings.Distance = DistanceUnit.Metres;
+        rig.Stage.Run(GuidanceStage.Frame);
+        Assert.Equal("100 m", rig.Marker.Distance.Value);
+    }
+
     // In any window the tile keeps on the screen and inside its band, wherever the stop lies ahead.
     [Theory]
     [InlineData(800, 600)]
