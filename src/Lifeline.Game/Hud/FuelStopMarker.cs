@@ -42,7 +42,7 @@ public sealed class FuelStopMarker : Script
 
     public float Bottom = 170f;
 
-    /// <summary>The tile (with the icon and the distance on it); its pivot is placed on the board.</summary>
+    /// <summary>The tile (with the icon and the distance on it); the middle of its foot is put over the board.</summary>
     public Image Tile = null!;
 
     /// <summary>The pump on the tile; it and the tile's edge take the fuel stops' colour on the radar.</summary>
@@ -52,7 +52,8 @@ public sealed class FuelStopMarker : Script
 
     private readonly NextZoneWatch _watch = new();
     private List<FuelStation>? _stations;
-    private int _shownMetres;
+    // The distance written on the tile, negative in feet, so a new text is made only when it changes.
+    private int _shownDistance;
 
     /// <summary>
     /// Builds the tile, hidden. It lies in the view under the driving interface: on a canvas of
@@ -149,9 +150,9 @@ public sealed class FuelStopMarker : Script
         bool feet = Engine.Settings.Distance == DistanceUnit.Feet;
         int shown = Math.Max(10, (int)MathF.Round(best * (feet ? NextZoneLabel.FeetPerMetre : 1f) / 10f) * 10);
         int key = feet ? -shown : shown;
-        if (key != _shownMetres)
+        if (key != _shownDistance)
         {
-            _shownMetres = key;
+            _shownDistance = key;
             Distance.Value = shown.ToString(CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
         }
         Tile.Object.SetShown(true);
