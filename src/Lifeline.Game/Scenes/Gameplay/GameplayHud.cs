@@ -8,6 +8,7 @@ using Lifeline.Game.Controls;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
+using Lifeline.Game.Scenes.World;
 using Lifeline.Game.Settings;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
@@ -96,6 +97,7 @@ internal static class GameplayHud
         var gauge = fill.Object.Parent!.Parent!.Add<Image_Timer>();
         gauge.Time_Image = clockIcon;
         gauge.Fuel_Filler = fill;
+        gauge.FuelUse = VehicleFactory.FuelUse(b.Dino);
 
         bool safe = b.Scene.Engine.Settings.ColourBlind;
         if (safe)
