@@ -221,11 +221,11 @@ internal static class AccidentSites
         {
             Wrecks =
             [
-                new("RedCar", WreckModel.Sedan, Red, Dent.Front, new(2.0f, -5.6f), new(0, 14, 0), Behind),
-                new("YellowCar", WreckModel.Sedan, Yellow, Dent.Front, new(3.0f, -10.4f), new(0, 200, 0), Ahead),
+                new("RedCar", WreckModel.Sedan, Red, Dent.Front, new(3.6f, -5.6f), new(0, 14, 0), Behind),
+                new("YellowCar", WreckModel.Sedan, Yellow, Dent.Front, new(4.5f, -10.4f), new(0, 200, 0), Ahead),
             ],
-            Patient = new(-0.2f, -1.0f),
-            Fires = [new(2.5f, 0.8f, -8f, 0.8f)],
+            Patient = new(1.2f, -1.0f),
+            Fires = [new(4.0f, 0.8f, -8f, 0.8f)],
             Cones = [new(0.2f, -15f)],
             Camera = new(-5, 3.4f, 6),
             Look = new(2.4f, 0.8f, -8f),

@@ -219,7 +219,7 @@ public static class WreckFactory
                 Part(part, "Windows", MeshKind.Box, new Vector3(side * (radius - 0.01f), y + 0.25f, mid), new Vector3(0.06f, 0.26f, to - from - 0.4f), new Rgba(60, 80, 110), "window", new Vector2(12, 1));
             }
         }
-        Wing(front, "WingL", -1, y - 0.3f, broken ? 0.3f : 1f);
+        Wing(front, "WingL", -1, y - 0.3f, broken ? 0.24f : 1f);
         if (!broken)
         {
             Wing(front, "WingR", 1, y - 0.3f);
@@ -255,7 +255,7 @@ public static class WreckFactory
             Turned(wing, "TornEdge", MeshKind.Box, new Vector3(side * (1.1f + span), y, -0.4f + (span * 0.25f * side * side)), new Vector3(0.3f, 0.3f, 2.4f), new Rgba(50, 46, 44), new Vector3(0, side * -14f, 0));
         }
         // The engine hangs under the inner wing, nearer the fuselage on a stump.
-        float engine = MathF.Min(3.9f, 1.1f + (span * 0.65f));
+        float engine = MathF.Min(3.9f, 1.1f + (span * 0.5f));
         Turned(wing, "Engine", MeshKind.Cylinder, new Vector3(side * engine, y - 0.55f, -1.6f), new Vector3(1.2f, 2.6f, 1.2f), new Rgba(200, 204, 210), new Vector3(90, 0, 0), "metal");
         Turned(wing, "Intake", MeshKind.Cylinder, new Vector3(side * engine, y - 0.55f, -2.92f), new Vector3(0.95f, 0.06f, 0.95f), new Rgba(30, 30, 34), new Vector3(90, 0, 0));
         Part(wing, "Pylon", MeshKind.Box, new Vector3(side * engine, y - 0.1f, -1.4f), new Vector3(0.2f, 0.3f, 1.6f), white);
