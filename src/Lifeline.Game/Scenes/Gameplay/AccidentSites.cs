@@ -111,7 +111,7 @@ internal static class AccidentSites
         {
             Wrecks =
             [
-                new("RedCar", WreckModel.Sedan, Red, Dent.Side, new(2.7f, -8.2f), new(0, 60, 0), Ahead),
+                new("RedCar", WreckModel.Sedan, Red, Dent.Side, new(3.0f, -8.2f), new(0, 60, 0), Ahead),
                 new("Sedan", WreckModel.Sedan, Grey, Dent.Front, new(2.3f, -4.2f), new(0, -8, 0), Behind),
             ],
             Patient = new(0.4f, -0.6f),
@@ -156,7 +156,7 @@ internal static class AccidentSites
             Wrecks =
             [
                 new("YellowCab", WreckModel.Cab, Yellow, Dent.Side, new(3.0f, -7.8f), new(0, 105, 0), Ahead),
-                new("Sedan", WreckModel.Sedan, Silver, Dent.Front, new(1.5f, -3.4f), new(0, 22, 0), Behind),
+                new("Sedan", WreckModel.Sedan, Silver, Dent.Front, new(2.0f, -3.4f), new(0, 22, 0), Behind),
             ],
             Patient = new(-0.3f, -0.2f),
             Fires = [new(3.0f, 0.8f, -6.6f, 0.8f)],
@@ -208,7 +208,7 @@ internal static class AccidentSites
         // 8: the police cab lost control on the mountain road and lies on its side at the rail.
         new()
         {
-            Wrecks = [new("PoliceCab", WreckModel.Police, Police, Dent.Roof, new(1.3f, -7f), new(0, -18, -90), Behind)],
+            Wrecks = [new("PoliceCab", WreckModel.Police, Police, Dent.Roof, new(1.7f, -7f), new(0, -8, -90), Behind)],
             Patient = new(-0.6f, -2.0f),
             Fires = [new(1.8f, 0.6f, -9f, 0.7f)],
             Cones = [new(-1.2f, -13f)],
