@@ -91,6 +91,10 @@ internal static class GameplayHud
         timer.TimerText = label;
         timer.Minutes = row.Minutes;
         timer.Seconds = row.Seconds;
+        // The labels the drive will show are made with the scene, not in its frames.
+        ClockTexts.Warm(row.Minutes);
+        Speedometer.Warm(b.Scene.Engine.Settings.Speed);
+        NextZoneLabel.Warm(b.Scene.Engine.Settings.Distance);
 
         var fill = Gauge(hud, "FuelGauge", "icon_fuel", "icon_fuel", "FuelFill", 114, Palette.Accent);
         var gauge = fill.Object.Parent!.Parent!.Add<Image_Timer>();
