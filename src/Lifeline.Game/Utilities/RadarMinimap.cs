@@ -27,7 +27,7 @@ public sealed class RadarMinimap : Script
     public const float FuelReach = 140f;
 
     private readonly NextZoneWatch _watch = new();
-    private readonly List<SceneObject> _fuelStops = [];
+    private readonly List<SceneObject> _fuelStops = new(16);
     private bool _fuelLooked;
     private SceneObject? _hospital;
 
@@ -56,6 +56,8 @@ public sealed class RadarMinimap : Script
         map.Position = new Vector2(-24, Top);
         map.Size = new Vector2(DefaultSize, DefaultSize);
         map.Range = 160f;
+        // Room for the goal, the hospital and the fuel stops near by, so a frame never grows it.
+        map.Markers.EnsureCapacity(16);
         for (int i = 0; i < roads.Count; i++)
         {
             map.Roads.Add(roads[i]);

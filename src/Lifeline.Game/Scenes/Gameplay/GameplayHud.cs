@@ -253,6 +253,10 @@ internal static class GameplayHud
         }
         done.SetShown(false);
         b.CompleteText = done;
+        // This level's texts are typed letter by letter; their beginnings are made with the scene.
+        var level = LevelTable.Rows[GameplayBuild.Index(b.Level)];
+        Prefixes.Warm(level.Guidance);
+        Prefixes.Warm(level.Completion);
 
         var cover = UiKit.ModalCover(hud, "UI_Hide", new Rgba(0, 0, 0, 200)).Object;
         cover.SetShown(false);
