@@ -12,7 +12,7 @@ public static class NextZoneLabel
     private const int Step = 10;
     private const int Slots = 500;
 
-    private const float FeetPerMetre = 3.28084f;
+    public const float FeetPerMetre = 3.28084f;
 
     private static readonly string[][] Cache = [new string[Slots], new string[Slots], new string[Slots], new string[Slots]];
     private static readonly string[][] FeetCache = [new string[Slots], new string[Slots], new string[Slots], new string[Slots]];

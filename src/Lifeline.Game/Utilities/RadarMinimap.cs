@@ -3,14 +3,16 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Settings;
 
 namespace Lifeline.Game.Utilities;
 
 /// <summary>
 /// The radar in the corner of the driving view: it keeps the map on the player's vehicle, turned
-/// to its heading, marks the next zone (on the rim when it is far) and the hospital, and writes the
-/// distance to go under the map.
+/// to its heading, marks the next zone (on the rim when it is far), the hospital and the open fuel
+/// stops nearby, and writes the distance to go under the map.
 /// </summary>
 public sealed class RadarMinimap : Script
 {
@@ -27,9 +29,8 @@ public sealed class RadarMinimap : Script
     public const float FuelReach = 140f;
 
     private readonly NextZoneWatch _watch = new();
-    private readonly List<SceneObject> _fuelStops = new(16);
-    private bool _fuelLooked;
     private SceneObject? _hospital;
+    private List<FuelStation>? _stations;
 
     /// <summary>The map element on this object.</summary>
     public Minimap Map { get; set; } = null!;
@@ -135,32 +136,20 @@ public sealed class RadarMinimap : Script
         markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), look.Colour, pulse, true, look.Shape));
     }
 
-    /// <summary>The fuel stops near by, small, under the places that matter more.</summary>
+    /// <summary>
+    /// The open fuel stops near by, each a tile with a pump on it, under the places that matter
+    /// more; a stop far away is no use to point at, and a shut one has nothing to give.
+    /// </summary>
     private void FuelMarkers(List<MinimapMarker> markers, bool safe)
     {
-        if (!_fuelLooked)
-        {
-            _fuelLooked = true;
-            if (Scene.FindObject("FuelStops") is { } stops)
-            {
-                for (int i = 0; i < stops.ChildCount; i++)
-                {
-                    _fuelStops.Add(stops.GetChild(i));
-                }
-            }
-        }
+        _stations ??= FuelStation.In(Scene);
         var fuel = PlaceLooks.Of(PlaceKind.Fuel, safe);
-        for (int i = 0; i < _fuelStops.Count; i++)
+        foreach (var station in _stations)
         {
-            var stop = _fuelStops[i];
-            if (stop.IsDestroyed || !stop.IsShownInHierarchy)
+            var at = Flat(station.Where);
+            if (station.IsOpen && Vector2.Distance(at, Map.Centre) <= FuelReach)
             {
-                continue;
-            }
-            var at = Flat(stop.Transform.Position);
-            if (Vector2.Distance(at, Map.Centre) <= FuelReach)
-            {
-                markers.Add(new MinimapMarker(at, fuel.Colour.WithAlpha(0.9f), 4.5f, false, fuel.Shape));
+                markers.Add(new MinimapMarker(at, fuel.Colour, 7f, false, fuel.Shape, SpriteNames.Fuel));
             }
         }
     }

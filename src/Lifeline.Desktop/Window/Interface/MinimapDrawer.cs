@@ -100,6 +100,11 @@ internal static class MinimapDrawer
                 var tip = p + (dir * (size * 1.25f));
                 Triangle(tip, p + (side * size * 0.8f), p - (side * size * 0.8f), colour);
             }
+            if (marker.Icon != null)
+            {
+                Tile(p, size, scale, colour, marker.Icon);
+                continue;
+            }
             Figure(marker.Shape, p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
             Figure(marker.Shape, p, size, colour);
         }
@@ -128,6 +133,18 @@ internal static class MinimapDrawer
                 DrawCircleV(p, r, colour);
                 break;
         }
+    }
+
+    /// <summary>A rounded square of the marker's colour, white-edged, with its icon dark on it.</summary>
+    private static void Tile(Vector2 p, float size, float scale, Color colour, string icon)
+    {
+        float edge = MathF.Max(1.5f, 2f * scale);
+        var outer = new Rectangle(p.X - size - edge, p.Y - size - edge, (size + edge) * 2f, (size + edge) * 2f);
+        var inner = new Rectangle(p.X - size, p.Y - size, size * 2f, size * 2f);
+        DrawRectangleRounded(outer, 0.35f, 6, new Color(255, 255, 255, 240));
+        DrawRectangleRounded(inner, 0.35f, 6, colour);
+        float pad = size * 0.2f;
+        Sprites.Draw(icon, new Rectangle(inner.X + pad, inner.Y + pad, inner.Width - (2f * pad), inner.Height - (2f * pad)), new Color(20, 28, 38, 255));
     }
 
     /// <summary>The player's arrow, pointing up: a dark outline under a light body.</summary>

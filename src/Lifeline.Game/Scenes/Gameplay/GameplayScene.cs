@@ -39,9 +39,11 @@ public static class GameplayScene
         GameplayHud.Build(build);
         GameplayDialogs.Build(build);
         GameplayVehicles.Build(build);
+        GameplayTraffic.Build(build);
         GameplayCutScenes.Build(build);
         GameplayRescue.Build(build);
         GameplayArrival.Build(build);
+        GameplayActors.Build(build);
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
         GameplayRecovery.Build(build);
