@@ -1,27 +1,13 @@
-using System.Numerics;
-using Lifeline.Engine.Rendering;
 using Lifeline.Game.Records;
 
 namespace Lifeline.Game.Level;
-
-/// <summary>How a level's accident looks in its cut scene.</summary>
-public enum CutSceneKind
-{
-    /// <summary>Two cars meet at a crossing.</summary>
-    CarCrash,
-
-    /// <summary>A police car runs into a tree.</summary>
-    PoliceTree,
-
-    /// <summary>A plane comes down on the hills.</summary>
-    Plane,
-}
 
 /// <summary>
 /// One level at a glance: its clocks, how its rescue runs, who else acts in it and how its cut
 /// scene looks. The scripts read the numbers and flags, the builders the rest. A flag that only a
 /// few levels raise is off by default, so a row names what sets its level apart. The places (start,
-/// accident, drop) are the city map's spots of the same index.
+/// accident, drop) are the city map's spots of the same index; how its accident lies is its
+/// site in the gameplay scene's accident table.
 /// </summary>
 public sealed record LevelRow
 {
@@ -103,20 +89,8 @@ public sealed record LevelRow
     /// <summary>Writes the level's extra log lines: "level 1" at the objective panel, and one at the time offer.</summary>
     public bool Diagnostics { get; init; }
 
-    /// <summary>What the cut scene shows.</summary>
-    public required CutSceneKind Kind { get; init; }
-
     /// <summary>Cut-scene second at which the two vehicles meet.</summary>
     public required float Impact { get; init; }
-
-    /// <summary>Colour of the vehicle that is hit.</summary>
-    public required Rgba CarA { get; init; }
-
-    /// <summary>Colour of the vehicle that hits it.</summary>
-    public required Rgba CarB { get; init; }
-
-    /// <summary>Cut-scene camera position in the accident site's own frame (forward is -Z).</summary>
-    public required Vector3 CutCamera { get; init; }
 
     /// <summary>The cut-scene camera carries the crash sound; the schedule of a silent crash plays none.</summary>
     public bool CrashSound { get; init; } = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Game.State;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Rescue;
 
@@ -20,6 +21,9 @@ public sealed class RearViewCamera : Script
     /// <summary>What must be in the picture beside the doors; none frames the doors alone.</summary>
     public SceneObject? Subject;
 
+    /// <summary>What the subject lies beside (the wrecks), kept in the picture's far side too.</summary>
+    public Vector3[] Backdrop = [];
+
     protected override void OnEnable()
     {
         if (FindWithTag(Tags.PlayerVehicle) is not { } vehicle)
@@ -36,9 +40,25 @@ public sealed class RearViewCamera : Script
         }
         var subject = Subject.Transform.Position + new Vector3(0, 0.8f, 0);
         var middle = (doors + subject) / 2;
+        var far = subject;
+        float farthest = 0f;
+        foreach (var point in Backdrop)
+        {
+            float d = Vector3.Distance(point, doors);
+            if (d > farthest && d < 30f)
+            {
+                farthest = d;
+                far = point;
+            }
+        }
+        // The wreck beyond the patient widens the shot: frame from the doors to the wreck.
+        if (farthest > Vector3.Distance(subject, doors))
+        {
+            middle = (doors + far) / 2;
+        }
         // Stand off square to the line from the doors to the subject, on the side of the usual
         // offset, far enough back that both ends fit a 60 degree view with room to spare.
-        var across = subject - doors;
+        var across = (farthest > Vector3.Distance(subject, doors) ? far : subject) - doors;
         across.Y = 0;
         float span = across.Length();
         var usual = t.TransformPoint(Offset) - middle;
@@ -49,7 +69,10 @@ public sealed class RearViewCamera : Script
             side = -side;
         }
         float distance = MathF.Max(Offset.Length(), (span * 1.1f) + 4f);
-        Transform.Position = middle + (side * distance) + new Vector3(0, Offset.Y + (distance * 0.15f), 0);
+        var spot = middle + (side * distance) + new Vector3(0, Offset.Y + (distance * 0.15f), 0);
+        // A wall, a roof or a tree between the camera and the two ends: go round until none is.
+        var scenery = SightLines.SceneryNear(Scene, middle, distance + 40f);
+        Transform.Position = SightLines.ClearSpot(spot, middle, [doors, subject, far], scenery);
         Transform.LookAt(middle);
     }
 }

@@ -6,6 +6,7 @@ using Lifeline.Engine.Rendering;
 using Lifeline.Game.Content;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Game.Utilities;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
@@ -28,32 +29,45 @@ internal static class GameplayCutScenes
         {
             var row = LevelTable.Rows[i];
             var site = b.Map.AccidentSites[i];
+            var frame = SiteFrame.Of(b.Map, i);
+            var layout = AccidentSites.Sites[i];
             var set = b.Hidden("CutScene" + (i + 1));
             sets[i] = set;
-            var a = VehicleFactory.Car(scene, "CutCarA", row.CarA, set);
-            var bCar = VehicleFactory.Car(scene, "CutCarB", row.CarB, set);
-            Collide(a, bCar, site, row.Impact);
-            if (row.Kind == CutSceneKind.PoliceTree)
-            {
-                TreeFactory.Broadleaf(set, "Tree", GameplayBuild.At(site, new Vector3(1.5f, 0, -3.5f)), 1.1f, new Random(i), solid: false, isStatic: false);
-            }
-            var focus = site.Position + new Vector3(0, 1, 0);
-            string? crash = row.CrashSound ? Sounds.Crash : null;
-            cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, GameplayBuild.At(site, row.CutCamera), focus, crash, fixedShot: true);
             fires[i] = new SceneObject[4];
             for (int f = 0; f < 4; f++)
             {
-                var spot = GameplayBuild.At(site, new Vector3((f - 1.5f) * 0.9f, 0.4f, (f % 2) - 0.5f));
-                fires[i][f] = Props.Fire(scene, "Fire" + f, set, spot, 0.9f + (0.25f * f));
+                fires[i][f] = Props.Fire(scene, "Fire" + f, set, GameplayAccidents.FireSpot(frame, layout, f), layout.Fires[f % layout.Fires.Length].W);
             }
             var wreck = b.Hidden("Wreck", set);
-            for (int d = 0; d < 5; d++)
+            for (int w = 0; w < layout.Wrecks.Length; w++)
             {
-                Props.Box(scene, "Debris" + d, wreck, GameplayBuild.At(site, new Vector3(-2.5f + (d * 1.3f), 0, 1.5f - (d % 3))), new Vector3(0.5f, 0.15f, 0.4f), new Rgba(40, 40, 45), "metal", d * 37f);
+                var litter = WreckFactory.Litter(scene, "Debris", wreck, 2.2f, layout.Wrecks[w].Paint, (i * 31) + w);
+                litter.Transform.Position = frame.Point(layout.Wrecks[w].At.X, layout.Wrecks[w].At.Y) with { Y = frame.Origin.Y };
             }
-            Props.Smoke(scene, "Smoke", wreck, site.Position + new Vector3(0, 0.8f, 0), 1.6f);
+            Props.Smoke(scene, "Smoke", wreck, GameplayAccidents.FireSpot(frame, layout, 0), 1.6f);
             wrecks[i] = wreck;
-            callers[i] = Caller(b, i, site);
+            // A crash that the schedule sets on fire burns by its own step; the others flare up as the cars meet.
+            bool scheduledFire = i is 0 or 2 or 6;
+            var aftermath = scheduledFire || !layout.Burns ? new[] { wreck } : new[] { wreck, fires[i][0] };
+            if (i != 2)
+            {
+                GameplayAccidents.BuildCutWrecks(b, i, set, row.Impact, aftermath);
+            }
+            var look = frame.Point(layout.Look);
+            var subjects = new List<Vector3> { look };
+            foreach (var w in layout.Wrecks)
+            {
+                subjects.Add(GameplayAccidents.CentreOf(frame, w));
+            }
+            if (i == 6)
+            {
+                subjects.Add(GameplayAccidents.FireSpot(frame, layout, 0));
+            }
+            var scenery = SightLines.SceneryNear(scene, look, 90f);
+            var spot = SightLines.ClearSpot(frame.Point(layout.Camera), look, subjects, scenery);
+            string? crash = row.CrashSound ? Sounds.Crash : null;
+            cams[i] = Props.Camera(scene, $"L{i + 1}_cutscene_Cam", set, spot, look, crash, fixedShot: true);
+            callers[i] = Caller(b, i);
         }
         lm.CompleteCutScene_On_Off = sets;
         lm.callers = callers;
@@ -80,66 +94,53 @@ internal static class GameplayCutScenes
         Plane(b, sets[6]);
     }
 
-    // The red car comes up the road, the other one out of the side street; they meet at Impact.
-    private static void Collide(SceneObject a, SceneObject b, Spot site, float impact)
-    {
-        var a0 = GameplayBuild.At(site, new Vector3(0, 0, 34));
-        var a1 = GameplayBuild.At(site, new Vector3(0, 0, 1.2f));
-        var a2 = GameplayBuild.At(site, new Vector3(1.6f, 0, 0.2f));
-        float ya = Props.Heading(a0, a1);
-        Props.Drive(a, "Drive", (0f, a0, ya), (impact, a1, ya), (impact + 0.6f, a2, ya + 35f));
-        var b0 = GameplayBuild.At(site, new Vector3(-36, 0, -0.8f));
-        var b1 = GameplayBuild.At(site, new Vector3(-2.4f, 0, -0.6f));
-        var b2 = GameplayBuild.At(site, new Vector3(-1.6f, 0, -1.2f));
-        float yb = Props.Heading(b0, b1);
-        Props.Drive(b, "Drive", (0f, b0, yb), (impact, b1, yb), (impact + 0.5f, b2, yb - 20f));
-    }
-
-    private static SceneObject Caller(GameplayBuild b, int level, Spot site)
+    private static SceneObject Caller(GameplayBuild b, int level)
     {
         var scene = b.Scene;
+        var frame = SiteFrame.Of(b.Map, level);
         var root = b.Hidden("Caller" + (level + 1));
         var person = FigureFactory.Person(scene, "CallerFigure", PersonLook.Caller, root, level);
-        var stand = GameplayBuild.At(site, new Vector3(6.5f, 0, 5f));
+        // A passer-by on the near side of the wrecks, looking at them as he calls.
+        var stand = frame.Point(5.5f, 4.5f);
+        var wreck = GameplayAccidents.Centres(b, level)[0];
         person.Transform.Position = stand;
-        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Props.Heading(stand, site.Position), 0));
+        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Props.Heading(stand, wreck), 0));
         person.Get<Animator>()!.Play("call");
         // The call is seen over the caller's shoulder, the wreck burning behind.
-        var behind = GameplayBuild.At(site, new Vector3(9.5f, 1.9f, 8.5f));
-        var cam = Props.Camera(scene, "CallerCam", root, behind, stand + new Vector3(0, 1.2f, 0));
+        var away = stand - wreck;
+        away.Y = 0;
+        var head = stand + new Vector3(0, 1.5f, 0);
+        var behind = stand + (Vector3.Normalize(away) * 3.2f) + new Vector3(0, 1.9f, 0);
+        var scenery = SightLines.SceneryNear(scene, stand, 60f);
+        var spot = SightLines.ClearSpot(behind, head, [head, wreck], scenery);
+        var cam = Props.Camera(scene, "CallerCam", root, spot, Vector3.Lerp(head, wreck, 0.35f));
         cam.SetShown(true);
         return root;
     }
 
     private static void PoliceCar(GameplayBuild b, SceneObject set)
     {
-        var site = b.Map.AccidentSites[2];
-        var police = VehicleFactory.Car(b.Scene, "policeCar_cutscene", new Rgba(30, 50, 110), set);
-        var p0 = GameplayBuild.At(site, new Vector3(0, 0, 30));
-        var p1 = GameplayBuild.At(site, new Vector3(1.2f, 0, -2.4f));
-        Props.Drive(police, "Drive", (0f, p0, Props.Heading(p0, p1)), (3f, p1, Props.Heading(p0, p1)));
+        // The whole car drives into the tree; the fire step puts the crumpled one in its place.
+        var police = GameplayAccidents.PoliceDrive(b, set, 3f);
         police.SetShown(false);
         b.Lm.policeCar_cutscene = police;
-        var broken = VehicleFactory.Car(b.Scene, "L3_PoliceBreakCar", new Rgba(25, 35, 70), set);
-        broken.Transform.Position = p1;
-        broken.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, Props.Heading(p0, p1) + 20f, 8f));
+        var broken = GameplayAccidents.PoliceWreck(b, set);
         broken.SetShown(false);
         b.Lm.L3_PoliceBreakCar = broken;
+        GameplayAccidents.CutTree(b, 2, set);
     }
 
     private static void Plane(GameplayBuild b, SceneObject set)
     {
-        var site = b.Map.AccidentSites[6];
-        var plane = b.Scene.Create("Plane", set);
-        Props.Box(b.Scene, "Fuselage", plane, plane.Transform.Position, new Vector3(2.4f, 2.4f, 14), new Rgba(235, 235, 240));
-        Props.Box(b.Scene, "Wings", plane, plane.Transform.Position + new Vector3(0, 1, 0), new Vector3(18, 0.3f, 3), new Rgba(210, 210, 220));
-        var high = GameplayBuild.At(site, new Vector3(-60, 40, 60));
-        var low = GameplayBuild.At(site, new Vector3(0, 0.2f, 0));
-        float yaw = Props.Heading(high, low);
-        var clips = plane.Add<ClipPlayer>();
-        clips.AddClip(new AnimationClip("Fly", [new Keyframe(0f, high, new Vector3(0, yaw, 0)), new Keyframe(5f, low, new Vector3(0, yaw, -12))]));
-        clips.PlayOnEnable = "Fly";
-        plane.Transform.Position = high;
-        b.Lm.L7_PlaneCam = Props.Camera(b.Scene, "L7_PlaneCam", set, GameplayBuild.At(site, new Vector3(-30, 30, 80)), high, null);
+        var frame = SiteFrame.Of(b.Map, 6);
+        var aftermath = GameplayAccidents.PlaneAftermath(b, set);
+        var plane = GameplayAccidents.FlyingPlane(b, set, aftermath);
+        var strike = GameplayAccidents.Strike(frame);
+        var from = plane.Transform.Position;
+        // The plane camera watches it come in over the street and down onto the hill.
+        var look = Vector3.Lerp(from, strike, 0.85f);
+        var scenery = SightLines.SceneryNear(b.Scene, strike, 120f);
+        var spot = SightLines.ClearSpot(frame.Point(new Vector3(-30, 6, 22)), look, [strike + new Vector3(0, 2, 0), Vector3.Lerp(from, strike, 0.5f)], scenery);
+        b.Lm.L7_PlaneCam = Props.Camera(b.Scene, "L7_PlaneCam", set, spot, look, null);
     }
 }

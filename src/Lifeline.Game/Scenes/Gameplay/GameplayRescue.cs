@@ -52,11 +52,11 @@ internal static class GameplayRescue
             var site = map.AccidentSites[i];
             firstAid[i] = Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
             patients[i] = Patient(b, i, level, site, row);
-            Props.Box(scene, "WreckA", level, GameplayBuild.At(site, new Vector3(-6.5f, 0, -3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarA, "metal", site.Yaw + 35);
-            Props.Box(scene, "WreckB", level, GameplayBuild.At(site, new Vector3(-7.5f, 0, 3)), new Vector3(1.8f, 1.2f, 4.2f), row.CarB, "metal", site.Yaw - 60);
-            Props.Fire(scene, "WreckFire", level, GameplayBuild.At(site, new Vector3(-6.5f, 0.6f, -3)), 0.9f).SetShown(true);
+            GameplayAccidents.BuildSite(b, i, level);
             loadingCams[i] = Props.Camera(scene, "Pateint_View_Cam" + (i + 1), null, site.Position + new Vector3(6, 3, 6), site.Position);
-            loadingCams[i].Add<RearViewCamera>().Subject = patients[i];
+            var view = loadingCams[i].Add<RearViewCamera>();
+            view.Subject = patients[i];
+            view.Backdrop = GameplayAccidents.Centres(b, i);
         }
         lm.Parking_Cams = loadingCams;
         lm.Steacher = Stretcher(b, "Steacher", b.Map.AccidentSites[GameplayBuild.Index(b.Level)]);
@@ -116,8 +116,10 @@ internal static class GameplayRescue
     private static SceneObject Patient(GameplayBuild b, int level, SceneObject parent, Spot site, LevelRow row)
     {
         var person = FigureFactory.Person(b.Scene, "Patient" + (level + 1), PersonLook.Patient, parent, level);
-        person.Transform.Position = GameplayBuild.At(site, new Vector3(-4.2f, 0, 0));
-        person.Transform.Rotation = Euler.ToQuaternion(new Vector3(0, site.Yaw + 90, 0));
+        var frame = SiteFrame.Of(b.Map, level);
+        var spot = AccidentSites.Sites[level].Patient;
+        person.Transform.Position = frame.Point(spot.X, spot.Y);
+        person.Transform.Rotation = frame.Turn(AccidentSites.Sites[level].PatientYaw);
         person.Get<Animator>()!.Play("dead");
         person.Tag = row.HideHelperZone ? "Untagged" : row.PatientTag;
         person.Layer = Layers.Zones;
@@ -147,11 +149,13 @@ internal static class GameplayRescue
 
     private static SceneObject[] Blockers(GameplayBuild b, int level, int count)
     {
-        var site = b.Map.AccidentSites[level];
+        // Cones across the lane beyond the wrecks, closing the road while the patient is loaded.
+        var frame = SiteFrame.Of(b.Map, level);
         var list = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
-            list[i] = Props.Box(b.Scene, $"Cone{level + 1}_{i}", b.Lm.Levels[level], GameplayBuild.At(site, new Vector3(5.5f, 0, (i - 1) * 2.5f)), new Vector3(0.45f, 0.8f, 0.45f), new Rgba(255, 120, 20), "stripes");
+            list[i] = WreckFactory.Cone(b.Scene, $"Cone{level + 1}_{i}", b.Lm.Levels[level]);
+            list[i].Transform.Position = frame.Point(-0.4f - (i * 1.6f), -19f + (i * 0.8f));
         }
         return list;
     }
