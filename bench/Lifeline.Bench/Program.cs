@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Action<Action<string, double, string>>>(Str
     ["gameplay"] = GameplayBench.RunHeadless,
     ["gameplay-window"] = GameplayBench.RunWindow,
     ["cutscene-window"] = GameplayBench.RunCutSceneWindow,
+    ["city-window"] = CityFrameBench.Run,
 };
 var chosen = args.Length == 0 ? [.. benches.Keys] : args;
 foreach (var name in chosen)

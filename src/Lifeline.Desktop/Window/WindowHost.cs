@@ -25,6 +25,12 @@ public static class WindowHost
     internal static Action<int>? FrameDrawn { get; set; }
 
     /// <summary>
+    /// Bench figures: asked before each frame; a scene it returns is drawn in that frame instead of
+    /// the game's (its 3D view alone, by a renderer of its own), and the game does not step.
+    /// </summary>
+    internal static Func<Scene?>? StandIn { get; set; }
+
+    /// <summary>
     /// True when an X or Wayland display is there. raylib ends the process without one, so this is
     /// checked before raylib is touched.
     /// </summary>
@@ -99,6 +105,7 @@ public static class WindowHost
         // Where the devices go while a replay drives the game: read all the same, so nothing
         // pressed meanwhile is left waiting in raylib's queue for the game after it.
         var idle = new Engine.Input.InputState();
+        SceneRenderer? standInView = null;
         int code = 0;
         try
         {
@@ -113,6 +120,16 @@ public static class WindowHost
                     break;
                 }
                 double now = clock.Elapsed.TotalSeconds;
+                if (StandIn?.Invoke() is { } standIn)
+                {
+                    standInView ??= new SceneRenderer(engine.Log);
+                    BeginDrawing();
+                    standInView.Draw(standIn, (float)standIn.Time);
+                    EndDrawing();
+                    last = clock.Elapsed.TotalSeconds;
+                    FrameDrawn?.Invoke(standInView.DrawCalls);
+                    continue;
+                }
                 // Whole microseconds, so a recorded run writes down exactly the lengths it ran with.
                 double dt = frames == 0 ? 1.0 / 60 : Math.Round(Math.Clamp(now - last, 0, MaxFrameTime) * 1e6) / 1e6;
                 last = now;
@@ -165,6 +182,7 @@ public static class WindowHost
             banner.Dispose();
             ui.Dispose();
             scene3D.Dispose();
+            standInView?.Dispose();
             if (audio != null)
             {
                 engine.Audio.Backend = null;
