@@ -38,6 +38,10 @@ internal static class CityFrameBench
         var (bare, bareCamera) = BareCity(gameplay);
         var gameTimes = new List<double>(Pairs);
         var bareTimes = new List<double>(Pairs);
+        var gameCpu = new List<double>(Pairs);
+        var bareCpu = new List<double>(Pairs);
+        var process = Process.GetCurrentProcess();
+        double lastCpu = 0;
         var clock = Stopwatch.StartNew();
         double last = -1;
         long drawn = 0;
@@ -55,11 +59,15 @@ internal static class CityFrameBench
         WindowHost.FrameDrawn = _ =>
         {
             double now = clock.Elapsed.TotalMilliseconds;
+            process.Refresh();
+            double cpu = process.TotalProcessorTime.TotalMilliseconds;
             if (last >= 0 && drawn >= 2 * Warmup)
             {
                 (bareNext ? bareTimes : gameTimes).Add(now - last);
+                (bareNext ? bareCpu : gameCpu).Add(cpu - lastCpu);
             }
             last = now;
+            lastCpu = cpu;
             drawn++;
             bareNext = !bareNext;
         };
@@ -89,6 +97,11 @@ internal static class CityFrameBench
         }
         report($"bare_city_window_frame_{size}", city, "ms");
         Target.AtMost(report, $"gameplay_over_bare_city_{size}", played / city, "x", 1.0);
+        // Processor time of every thread (the rasteriser's too): the work each frame hands over, however busy the machine.
+        double playedCpu = gameCpu.Sum() / gameCpu.Count, cityCpu = bareCpu.Sum() / bareCpu.Count;
+        report($"gameplay_window_cpu_{size}", playedCpu, "ms");
+        report($"bare_city_window_cpu_{size}", cityCpu, "ms");
+        report($"gameplay_over_bare_city_cpu_{size}", playedCpu / cityCpu, "x");
     }
 
     private static double Median(List<double> values)

@@ -97,6 +97,7 @@ public static class WindowHost
         var audio = RaylibAudio.Start(engine, options.Mute);
         var scene3D = new SceneRenderer(engine.Log);
         var ui = new InterfaceRenderer(engine.Log);
+        var layer = new InterfaceLayer(ui);
         // The layout measures letters as they are drawn here.
         engine.TextMetrics = ui.Metrics;
         var input = new InputBridge();
@@ -159,8 +160,10 @@ public static class WindowHost
 
                 BeginDrawing();
                 var scene = engine.ActiveScene;
+                var window = new Vector2(GetScreenWidth(), GetScreenHeight());
+                layer.Update(scene, window);
                 scene3D.Draw(scene, (float)(scene?.Time ?? 0));
-                ui.Draw(scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
+                layer.Compose();
                 notices.Draw(engine.Prefs, new Vector2(GetScreenWidth(), GetScreenHeight()), now);
                 banner.Draw(run.Banner, new Vector2(GetScreenWidth(), GetScreenHeight()));
                 if (done && options.ScreenshotPath != null && !Screenshot(engine, options.ScreenshotPath))
@@ -180,6 +183,7 @@ public static class WindowHost
             engine.TextMetrics = Engine.Interface.StandardFontMetrics.Instance;
             notices.Dispose();
             banner.Dispose();
+            layer.Dispose();
             ui.Dispose();
             scene3D.Dispose();
             standInView?.Dispose();
@@ -215,3 +219,4 @@ public static class WindowHost
         return ok;
     }
 }
+

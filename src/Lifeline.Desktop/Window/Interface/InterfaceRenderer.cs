@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
@@ -7,6 +8,14 @@ using static Raylib_cs.Raylib;
 using EngineImage = Lifeline.Engine.Interface.Image;
 
 namespace Lifeline.Desktop.Window.Interface;
+
+/// <summary>Which elements a drawing of the interface takes: all, or those the last survey left to the layer or kept live.</summary>
+internal enum InterfacePart
+{
+    All,
+    Layer,
+    Live,
+}
 
 /// <summary>
 /// Draws the scene's canvases over the 3D view, scaled so the 720-pixel reference height fills the
@@ -29,7 +38,13 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>The widths of the fonts this renderer draws with, for the engine's layout.</summary>
     public ITextMetrics Metrics { get; }
 
-    public void Draw(Scene? scene, Vector2 windowSize)
+    /// <summary>Whether the scene has an interface to draw.</summary>
+    public bool HasInterface(Scene? scene) => scene?.FindSystem<InterfaceSystem>() != null;
+
+    public void Draw(Scene? scene, Vector2 windowSize) => Draw(scene, windowSize, InterfacePart.All);
+
+    /// <summary>Draws the scene's interface, or the part of it asked for.</summary>
+    public void Draw(Scene? scene, Vector2 windowSize, InterfacePart part)
     {
         var system = scene?.FindSystem<InterfaceSystem>();
         if (system == null)
@@ -43,6 +58,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
+            if (part != InterfacePart.All && (i < _live.Count && _live[i]) != (part == InterfacePart.Live))
+            {
+                continue;
+            }
             var ui = element.ComputeRect(canvasSize);
             var rect = new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
             switch (element)
@@ -62,6 +81,194 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// What the interface would show this frame as one number that changes whenever a pixel of it
+    /// would: the elements shown and their order, where each lies and every value it is drawn with,
+    /// at the window's scale. A minimap, which turns with the vehicle, and whatever is drawn after
+    /// it near enough to touch it are left out and kept live, to be drawn over the rest each frame;
+    /// the rest is drawn where nothing live comes near it, so the order between the two does not show.
+    /// </summary>
+    public int Survey(Scene? scene, Vector2 windowSize)
+    {
+        _live.Clear();
+        var system = scene?.FindSystem<InterfaceSystem>();
+        if (system == null)
+        {
+            return 0;
+        }
+        system.SetWindowSize(windowSize);
+        float scale = system.Scale;
+        var canvasSize = system.CanvasSize;
+        var order = system.CollectDrawOrder();
+        var look = new HashCode();
+        look.Add(windowSize);
+        look.Add(scale);
+        _liveReach.Clear();
+        Cover.Start(windowSize);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            var ui = element.ComputeRect(canvasSize);
+            var reach = Grown(ui, ShadowReach);
+            bool live = element is Minimap || Touches(reach, _liveReach);
+            _live.Add(live);
+            if (live)
+            {
+                _liveReach.Add(reach);
+                look.Add(i);
+            }
+            else if (Adds(element, ui, scale, system, ref look))
+            {
+                var extent = Extent(element, ui, system);
+                Cover.Add(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
+            }
+        }
+        return look.ToHashCode();
+    }
+
+    /// <summary>The part of the window the last survey's layer can cover.</summary>
+    public LayerCover Cover { get; } = new();
+
+    /// <summary>Whether the last survey kept anything live.</summary>
+    public bool AnyLive => _liveReach.Count > 0;
+
+    // How far past its rectangle an element's shadow, lift or focus ring may reach, in interface pixels.
+    private const float ShadowReach = 16f;
+
+    private readonly List<bool> _live = [];
+    private readonly List<UiRect> _liveReach = [];
+
+    /// <summary>
+    /// Where an element's pixels may fall, in interface pixels: a button's soft shadow (7.5 round,
+    /// 7 down), its pressed sink and its focus ring; a card's shadow; an outline's outer half; a
+    /// text's letter shadows and whatever of its lines overflows the rectangle.
+    /// </summary>
+    private static UiRect Extent(UiElement element, UiRect ui, InterfaceSystem system)
+    {
+        switch (element)
+        {
+            case Button:
+                return Sides(ui, 8, 5, 8, 18);
+            case EngineImage { Shadow.A: > 0 }:
+                return Sides(ui, 4, 4, 12, 18);
+            case EngineImage:
+                return Sides(ui, 3, 3, 3, 3);
+            case Text text:
+                var layout = system.Layout(text);
+                float widest = 0;
+                for (int i = 0; i < layout.Lines.Count; i++)
+                {
+                    widest = MathF.Max(widest, layout.Lines[i].Width);
+                }
+                float across = 6 + MathF.Max(0, widest - ui.Width);
+                float down = 6 + MathF.Max(0, (layout.Height - ui.Height) / 2);
+                return Sides(ui, across, down, across, down);
+            default:
+                return Grown(ui, ShadowReach);
+        }
+    }
+
+    private static UiRect Sides(UiRect r, float left, float top, float right, float bottom) =>
+        new(r.X - left, r.Y - top, r.Width + left + right, r.Height + top + bottom);
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static bool Touches(UiRect reach, List<UiRect> others)
+    {
+        foreach (var other in others)
+        {
+            if (reach.X < other.Right && other.X < reach.Right && reach.Y < other.Bottom && other.Y < reach.Bottom)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Adds what an element is drawn with to the look; false when it draws nothing.</summary>
+    private static bool Adds(UiElement element, UiRect ui, float scale, InterfaceSystem system, ref HashCode look)
+    {
+        switch (element)
+        {
+            case Button b:
+                look.Add(RuntimeHelpers.GetHashCode(b));
+                look.Add(ui);
+                look.Add(b.Color);
+                look.Add(b.Interactable);
+                look.Add(b.Pressed);
+                look.Add(b.Hovered);
+                look.Add(b.Focused);
+                look.Add(b.CornerRadius);
+                look.Add(b.Icon);
+                if (b.Icon != null)
+                {
+                    look.Add(b.IconRect(ui, b.Object.GetInChildren<Text>() != null));
+                }
+                return true;
+            case EngineImage image:
+                if (image.Color.A == 0)
+                {
+                    return false;
+                }
+                look.Add(RuntimeHelpers.GetHashCode(image));
+                look.Add(ui);
+                look.Add(image.Color);
+                look.Add(image.Fill);
+                look.Add(image.Sprite);
+                look.Add(image.CornerRadius);
+                look.Add(image.Outline);
+                look.Add(image.Shadow);
+                if (image.Fill is FillMethod.Horizontal or FillMethod.Vertical)
+                {
+                    // A bar is drawn through a whole-pixel window: only a change of that window shows.
+                    look.Add(FillWindow(image, ui, scale));
+                }
+                else if (image.Fill == FillMethod.Radial)
+                {
+                    look.Add(image.FillAmount);
+                }
+                return true;
+            case Text text:
+                if (text.Value.Length == 0 || text.Color.A == 0)
+                {
+                    return false;
+                }
+                var layout = system.Layout(text);
+                look.Add(RuntimeHelpers.GetHashCode(text));
+                look.Add(ui);
+                look.Add(text.Value.Length);
+                look.Add(layout.Source);
+                look.Add(layout.FontSize);
+                look.Add(text.Color);
+                look.Add(text.Bold);
+                look.Add(text.Align);
+                look.Add(text.Shadow);
+                var lines = layout.Lines;
+                look.Add(lines.Count);
+                for (int i = 0; i < lines.Count; i++)
+                {
+                    look.Add(lines[i]);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) FillWindow(EngineImage image, UiRect ui, float scale)
+    {
+        if (image.FillAmount <= 0f)
+        {
+            return (0, 0, 0, 0);
+        }
+        var clip = Clip(image, new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale));
+        return ((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private static Rectangle Clip(EngineImage image, Rectangle rect) => image.Fill == FillMethod.Horizontal
+        ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
+        : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
 
     public void Dispose() => _fonts.Dispose();
 
@@ -84,9 +291,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             {
                 return;
             }
-            var clip = image.Fill == FillMethod.Horizontal
-                ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
-                : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
+            var clip = Clip(image, rect);
             BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
         if (image.Shadow.A > 0)

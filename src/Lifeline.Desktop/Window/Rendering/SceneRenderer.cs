@@ -38,6 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private readonly float[] _lightReach = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
+    private readonly List<Figure> _seeThroughFigures = [];
     private readonly List<(float Distance, int Index)> _standing = [];
     private readonly List<int> _layers = [];
     private readonly List<int> _overlays = [];
@@ -86,10 +88,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUpLights(scene, atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
-        DrawBatches(camera, view, atmosphere, time, seen, aspect);
         _translucent.Clear();
+        _shadows.Clear();
+        _seeThroughFigures.Clear();
         _haloCount = 0;
         _particles.Begin(view.Position, _fogColour, _fogRange);
+        // What moves is drawn before the city: mostly near the camera (the player's vehicle above
+        // all), it hides city that then fails the depth test before it is shaded.
         var components = scene.AllComponents;
         for (int i = 0; i < components.Count; i++)
         {
@@ -113,11 +118,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             else if (component is Figure { IsActive: true } figure)
             {
-                DrawFigure(figure, view.Position, seen);
+                if (figure.Alpha < 1f)
+                {
+                    _seeThroughFigures.Add(figure);
+                }
+                else
+                {
+                    DrawFigure(figure, view.Position, seen, _shadows);
+                }
             }
             else if (component is ParticleEffect { IsActive: true } effect)
             {
                 _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
+            }
+        }
+        DrawBatches(camera, view, atmosphere, time, seen, aspect);
+        // Shadows lie on the ground and blend with it, so they come after it.
+        foreach (var (figure, at) in _shadows)
+        {
+            _figureAlpha = 1f;
+            DrawBlobShadow(figure, at);
+        }
+        foreach (var figure in _seeThroughFigures)
+        {
+            _shadows.Clear();
+            DrawFigure(figure, view.Position, seen, _shadows);
+            foreach (var (shadowed, at) in _shadows)
+            {
+                DrawBlobShadow(shadowed, at);
             }
         }
         for (int i = 0; i < _translucent.Count; i++)
@@ -279,8 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Drew();
     }
 
-    /// <summary>A figure the camera can see, with fewer parts when it is far off and its shadow when it is near.</summary>
-    private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen)
+    /// <summary>A figure the camera can see, with fewer parts when it is far off; near, where its shadow goes is noted.</summary>
+    private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen, List<(Figure, Vector3)> shadows)
     {
         _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
         if (_figureAlpha <= 0f)
@@ -299,7 +327,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
         if (distance < ShadowFar)
         {
-            DrawBlobShadow(figure, at);
+            shadows.Add((figure, at));
         }
     }
 
