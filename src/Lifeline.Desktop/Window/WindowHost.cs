@@ -162,7 +162,7 @@ public static class WindowHost
                 var scene = engine.ActiveScene;
                 var window = new Vector2(GetScreenWidth(), GetScreenHeight());
                 layer.Update(scene, window);
-                scene3D.Draw(scene, (float)(scene?.Time ?? 0));
+                scene3D.Draw(scene, (float)(scene?.Time ?? 0), layer.Solid);
                 layer.Compose();
                 notices.Draw(engine.Prefs, new Vector2(GetScreenWidth(), GetScreenHeight()), now);
                 banner.Draw(run.Banner, new Vector2(GetScreenWidth(), GetScreenHeight()));
@@ -219,4 +219,5 @@ public static class WindowHost
         return ok;
     }
 }
+
 

@@ -106,6 +106,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         look.Add(scale);
         _liveReach.Clear();
         Cover.Start(windowSize);
+        _solid.Clear();
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
@@ -122,6 +123,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             {
                 var extent = Extent(element, ui, system);
                 Cover.Add(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
+                AddSolid(element, ui, scale);
             }
         }
         return look.ToHashCode();
@@ -129,6 +131,50 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
 
     /// <summary>The part of the window the last survey's layer can cover.</summary>
     public LayerCover Cover { get; } = new();
+
+    /// <summary>
+    /// Window rectangles that the last survey's layer covers with fully opaque pixels: the faces of
+    /// buttons and panels without a see-through colour. Nothing of the view under them shows.
+    /// </summary>
+    public IReadOnlyList<Rectangle> Solid => _solid;
+
+    private readonly List<Rectangle> _solid = [];
+
+    private void AddSolid(UiElement element, UiRect ui, float scale)
+    {
+        var rect = new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
+        float radius;
+        switch (element)
+        {
+            case Button { Interactable: true, Color.A: 255 } button:
+                if (button.Pressed)
+                {
+                    rect.Y += 3f * scale;
+                }
+                radius = button.CornerRadius * scale;
+                break;
+            case EngineImage { Color.A: 255, Sprite: null, Fill: FillMethod.None } image:
+                radius = image.CornerRadius * scale;
+                break;
+            default:
+                return;
+        }
+        // Inside a rounded rectangle: the band across between the corners, the band down, and the
+        // box whose corners touch the arcs half-way round; a pixel in from each edge for the rim.
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        AddSolid(rect, radius, 0f);
+        AddSolid(rect, 0f, radius);
+        AddSolid(rect, radius * (1f - MathF.Sqrt(0.5f)), radius * (1f - MathF.Sqrt(0.5f)));
+    }
+
+    private void AddSolid(Rectangle rect, float inX, float inY)
+    {
+        var inner = new Rectangle(rect.X + inX + 1f, rect.Y + inY + 1f, rect.Width - (2f * inX) - 2f, rect.Height - (2f * inY) - 2f);
+        if (inner.Width >= 4f && inner.Height >= 4f)
+        {
+            _solid.Add(inner);
+        }
+    }
 
     /// <summary>Whether the last survey kept anything live.</summary>
     public bool AnyLive => _liveReach.Count > 0;

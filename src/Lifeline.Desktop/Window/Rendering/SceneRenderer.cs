@@ -69,7 +69,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Scene? scene, float time)
+    public void Draw(Scene? scene, float time) => Draw(scene, time, []);
+
+    /// <param name="hidden">Window rectangles that something opaque will cover once the view is drawn: nothing there is shaded.</param>
+    public void Draw(Scene? scene, float time, IReadOnlyList<Rectangle> hidden)
     {
         DrawCalls = 0;
         var atmosphere = scene != null ? FindAtmosphere(scene) : null;
@@ -88,6 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetUpLights(scene, atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
+        Hide(hidden, view, camera.Near, aspect);
         _translucent.Clear();
         _shadows.Clear();
         _seeThroughFigures.Clear();
@@ -222,6 +226,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             DrawBatch(batches[i], far: false, time);
         }
+    }
+
+    /// <summary>
+    /// Fills the depth of the hidden rectangles just beyond the near plane, and no colour: whatever
+    /// the view would draw there then fails the depth test before it is shaded.
+    /// </summary>
+    private static void Hide(IReadOnlyList<Rectangle> hidden, Camera3D view, float near, float aspect)
+    {
+        float width = GetScreenWidth(), height = GetScreenHeight();
+        if (hidden.Count == 0 || width <= 0 || height <= 0)
+        {
+            return;
+        }
+        float d = near * 1.05f;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        float halfHeight = d * MathF.Tan(view.FovY * MathF.PI / 360f), halfWidth = halfHeight * aspect;
+        var middle = view.Position + (forward * d);
+        Vector3 At(float x, float y) => middle + (right * (((2f * x / width) - 1f) * halfWidth)) + (up * ((1f - (2f * y / height)) * halfHeight));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var r in hidden)
+        {
+            Vector3 a = At(r.X, r.Y), b = At(r.X + r.Width, r.Y), c = At(r.X + r.Width, r.Y + r.Height), e = At(r.X, r.Y + r.Height);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawBatch(in StaticBatches.Batch batch, bool far, float time)
