@@ -38,6 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private readonly float[] _lightReach = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<(MeshRenderer, int)> _moving = [];
+    private readonly MovingBatches _movingBatches;
     private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
     private readonly List<Figure> _seeThroughFigures = [];
     private readonly List<(float Distance, int Index)> _standing = [];
@@ -60,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader(log);
         _glCalls = GlCalls.Available();
         _batches = new StaticBatches(_meshes, reverseLayers: _glCalls);
+        _movingBatches = new MovingBatches(_meshes);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _partSink = DrawPart;
@@ -93,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(view);
         Hide(hidden, view, camera.Near, aspect);
         _translucent.Clear();
+        _moving.Clear();
         _shadows.Clear();
         _seeThroughFigures.Clear();
         _haloCount = 0;
@@ -105,20 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var component = components[i];
             if (component is MeshRenderer { Static: false, IsActive: true } r)
             {
-                var world = Place(r);
-                float reach = Reach(world);
-                if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
-                {
-                    continue;
-                }
-                if (r.Material.Color.A < 255)
-                {
-                    _translucent.Add(r);
-                }
-                else
-                {
-                    DrawRenderer(r, world, time, i);
-                }
+                _moving.Add((r, i));
             }
             else if (component is Figure { IsActive: true } figure)
             {
@@ -136,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
             }
         }
+        DrawMoving(seen, time);
         DrawBatches(camera, view, atmosphere, time, seen, aspect);
         // Shadows lie on the ground and blend with it, so they come after it.
         foreach (var (figure, at) in _shadows)
@@ -277,6 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _movingBatches.Dispose();
         _particles.Dispose();
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
@@ -284,6 +277,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The opaque moving meshes: each carrier's merged parts, then the parts drawn alone; the see-through ones are kept for later.</summary>
+    private void DrawMoving(in ViewVolume seen, float time)
+    {
+        _movingBatches.Update(_moving, _physics);
+        foreach (var group in _movingBatches.Groups)
+        {
+            var world = group.World;
+            foreach (var merged in group.Meshes)
+            {
+                var (min, max) = Bounds(merged.Min, merged.Max, world);
+                if (!seen.Sees(min, max))
+                {
+                    continue;
+                }
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(merged.Texture);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+                _material.Shader = _shader.For(min, max, merged.Emission, Vector2.One);
+                DrawMesh(merged.Mesh, _material, Convert.ToRaylib(world));
+                Drew();
+            }
+        }
+        foreach (var (r, seed) in _movingBatches.Alone)
+        {
+            var world = Place(r);
+            float reach = Reach(world);
+            if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
+            {
+                continue;
+            }
+            if (r.Material.Color.A < 255)
+            {
+                _translucent.Add(r);
+            }
+            else
+            {
+                DrawRenderer(r, world, time, seed);
+            }
+        }
+    }
+
+    /// <summary>The world box round a box given in a space placed by <paramref name="world"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        var reach = new Vector3(
+            (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
+            (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
+            (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return (centre - reach, centre + reach);
     }
 
     private Matrix4x4 Place(MeshRenderer r) => Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
