@@ -22,6 +22,36 @@ internal static class ProbeScenes
         engine.Scenes.Register("vehicles", 6, Vehicles);
         engine.Scenes.Register("fire", 7, Fire);
         engine.Scenes.Register("changes", 8, Changes);
+        engine.Scenes.Register("carrier", 9, Carrier);
+    }
+
+    /// <summary>
+    /// The box scene's camera and sky under a white ambient light, and one moving carrier with a
+    /// red box at (-2,0,0) and a green one at (2,0,0), 1.5 m each: after a few frames the green one
+    /// is lifted 2.5 m on its carrier and the red one is painted blue.
+    /// </summary>
+    private static void Carrier(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.Sky = new Rgba(40, 40, 48);
+        sky.Ambient = new Rgba(255, 255, 255);
+        var cart = scene.Create("cart");
+        MeshRenderer Box(string name, Vector3 at, Rgba colour)
+        {
+            var o = scene.Create(name, cart);
+            o.Transform.LocalPosition = at;
+            var r = o.Add<MeshRenderer>();
+            r.Size = new Vector3(1.5f);
+            r.Material.Color = colour;
+            return r;
+        }
+        var red = Box("red", new Vector3(-2, 0, 0), new Rgba(220, 30, 30));
+        var green = Box("green", new Vector3(2, 0, 0), new Rgba(30, 200, 60));
+        var mover = scene.Create("mover").Add<PartMover>();
+        (mover.Lifted, mover.Repainted) = (green.Object, red);
     }
 
     /// <summary>

@@ -83,6 +83,31 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_part_lifted_or_repainted_on_its_carrier_shows_where_and_as_it_now_is()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "carrier.png");
+        var (code, log) = WindowProbeRunner.Run("carrier", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            // Perspective as in the box scene: 2 m at 10 m is 0.2 / tan(30°) of half the height.
+            int across = (int)(0.2f / MathF.Tan(MathF.PI / 6) * 360f), up = (int)(0.25f / MathF.Tan(MathF.PI / 6) * 360f);
+            var lifted = Pixel(image, 640 + across, 360 - up);
+            Assert.True(lifted.G > 150 && lifted.R < 100, $"the lifted part {lifted}");
+            AssertNear(Sky, Pixel(image, 640 + across, 360));
+            var repainted = Pixel(image, 640 - across, 360);
+            Assert.True(repainted.B > 150 && repainted.R < 100, $"the repainted part {repainted}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
     {
         SkipWithoutDisplay();
