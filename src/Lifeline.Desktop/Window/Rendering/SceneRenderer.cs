@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _translucent = [];
     private readonly List<(MeshRenderer, int)> _moving = [];
     private readonly MovingBatches _movingBatches;
+    private readonly SceneParts _parts = new();
     private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
     private readonly List<Figure> _seeThroughFigures = [];
     private readonly List<(float Distance, int Index)> _standing = [];
@@ -78,20 +79,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene? scene, float time, IReadOnlyList<Rectangle> hidden)
     {
         DrawCalls = 0;
-        var atmosphere = scene != null ? FindAtmosphere(scene) : null;
+        if (scene != null)
+        {
+            _parts.Refresh(scene);
+        }
+        var atmosphere = scene != null ? FindAtmosphere() : null;
         ClearBackground(Convert.ToColor(atmosphere?.Sky ?? DefaultSky));
         var camera = scene?.ActiveCamera;
         if (scene == null || camera == null)
         {
             return;
         }
-        _batches.Refresh(scene);
+        _batches.Refresh(scene, _parts);
         // Things that physics moves are drawn between its last two steps.
         _physics = scene.FindSystem<PhysicsWorld>();
         var view = Convert.ToCamera(camera, Drawn(camera.Transform));
         float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
         var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
-        SetUpLights(scene, atmosphere, view.Position, time);
+        SetUpLights(atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         BeginMode3D(view);
         Hide(hidden, view, camera.Near, aspect);
@@ -103,26 +108,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Begin(view.Position, _fogColour, _fogRange);
         // What moves is drawn before the city: mostly near the camera (the player's vehicle above
         // all), it hides city that then fails the depth test before it is shaded.
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var (r, i) in _parts.Meshes)
         {
-            var component = components[i];
-            if (component is MeshRenderer { Static: false, IsActive: true } r)
+            if (r is { Static: false, IsActive: true })
             {
                 _moving.Add((r, i));
             }
-            else if (component is Figure { IsActive: true } figure)
+        }
+        foreach (var figure in _parts.Figures)
+        {
+            if (!figure.IsActive)
             {
-                if (figure.Alpha < 1f)
-                {
-                    _seeThroughFigures.Add(figure);
-                }
-                else
-                {
-                    DrawFigure(figure, view.Position, seen, _shadows);
-                }
+                continue;
             }
-            else if (component is ParticleEffect { IsActive: true } effect)
+            if (figure.Alpha < 1f)
+            {
+                _seeThroughFigures.Add(figure);
+            }
+            else
+            {
+                DrawFigure(figure, view.Position, seen, _shadows);
+            }
+        }
+        foreach (var effect in _parts.Effects)
+        {
+            if (effect.IsActive)
             {
                 _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
             }
@@ -464,16 +474,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return emission * flicker;
     }
 
-    private void SetUpLights(Scene scene, Atmosphere? atmosphere, Vector3 viewPos, float time)
+    private void SetUpLights(Atmosphere? atmosphere, Vector3 viewPos, float time)
     {
         var sunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
         var sunColour = Vector3.Zero;
         int count = 0;
         bool sunFound = false;
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var (light, i) in _parts.Lights)
         {
-            if (components[i] is not Light { IsActive: true } light)
+            if (!light.IsActive)
             {
                 continue;
             }
@@ -548,12 +557,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 
-    private static Atmosphere? FindAtmosphere(Scene scene)
+    private Atmosphere? FindAtmosphere()
     {
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var atmosphere in _parts.Atmospheres)
         {
-            if (components[i] is Atmosphere { IsActive: true } atmosphere)
+            if (atmosphere.IsActive)
             {
                 return atmosphere;
             }
