@@ -10,33 +10,16 @@ using Lifeline.Game.State;
 namespace Lifeline.Bench;
 
 /// <summary>
-/// The gameplay scene of level 1 while driving: headless frame cost (median and 95th percentile
-/// over 3,600 frames, bytes allocated per frame), and the window's frame time and draw calls under
-/// Xvfb, driving and during the burning accident of the cut scene.
+/// The gameplay scene of level 1: the headless figures (from fresh processes, by HeadlessBench), and
+/// the window's frame time and draw calls under Xvfb, driving and during the burning accident of
+/// the cut scene.
 /// </summary>
 internal static class GameplayBench
 {
     private const double Frame = 1.0 / 60.0;
-    private const int Measured = 3600;
 
-    public static void RunHeadless(Action<string, double, string> report)
-    {
-        var engine = StartDriving();
-        var times = new double[Measured];
-        var clock = new Stopwatch();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Measured; i++)
-        {
-            clock.Restart();
-            engine.Frame(Frame);
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        report("gameplay_headless_frame_median", times[Measured / 2], "ms");
-        report("gameplay_headless_frame_p95", times[(int)(Measured * 0.95)], "ms");
-        report("gameplay_headless_bytes_per_frame", allocated / (double)Measured, "B");
-    }
+    /// <summary>The headless figures, each from a process of its own (see <see cref="HeadlessBench"/>).</summary>
+    public static void RunHeadless(Action<string, double, string> report) => HeadlessBench.Run(report);
 
     public static void RunWindow(Action<string, double, string> report)
     {

@@ -20,9 +20,35 @@ public static class CommandLine
     /// <summary>30 days of frames of 1/60 s.</summary>
     public const long MaxRunFrames = (long)(MaxRunSeconds * 60);
 
+    // The options, as the library is told them and as the plain reading below knows them.
+    private static readonly string[] ValuedNames = ["--scene", "--level", "--vehicle", "--data-dir", "--size", "--seed", "--seconds", "--frames", "--input", "--screenshot", "--record"];
+    private static readonly string[] SwitchNames = ["--fullscreen", "--mute", "--headless", "--autopilot", "--trace", "--until-complete"];
+
     public static ParsedCommandLine Parse(string[] args, TextWriter output)
     {
         var sceneNames = SceneNames();
+        // A line of known options each given once, in the plain "--name value" form, is read here;
+        // anything else (help, version, a mistake the library names) goes through the library,
+        // whose first use costs a start some 15 ms.
+        if (PlainWords(args) is { } words)
+        {
+            try
+            {
+                return new ParsedCommandLine(Build(name => words.GetValueOrDefault(name), words.ContainsKey, sceneNames), 0, null);
+            }
+            catch (UsageException e)
+            {
+                return Fail(e.Message);
+            }
+        }
+        return ParseThroughLibrary(args, output, sceneNames);
+    }
+
+    /// <summary>Reads the command line with the library alone, as a line the plain reading does not take is read.</summary>
+    internal static ParsedCommandLine ParseThroughLibrary(string[] args, TextWriter output) => ParseThroughLibrary(args, output, SceneNames());
+
+    private static ParsedCommandLine ParseThroughLibrary(string[] args, TextWriter output, IReadOnlyList<string> sceneNames)
+    {
         // Numbers arrive as text and are read here, so a bad one is told in the game's words
         // rather than the parser's, which name .NET types; switches take no value at all.
         var scene = Valued("--scene", "Start in this scene (" + string.Join(", ", sceneNames) + ").", "NAME");
@@ -41,10 +67,34 @@ public static class CommandLine
         var trace = Switch("--trace", "Print one line per event on standard output.");
         var screenshot = Valued("--screenshot", "Write a PNG of the last frame (window runs).", "FILE");
         var record = Valued("--record", "Write what the player did as an input file that plays the run again.", "FILE");
+        var untilComplete = Switch("--until-complete", "With --headless: stop once the level is complete and its dialog has frozen the game.");
 
         var root = new RootCommand("Lifeline: drive the ambulance, save the patient, beat the clock.")
         {
-            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot, record,
+            scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot, record, untilComplete,
+        };
+        var valued = new Dictionary<string, Option<string?>>(StringComparer.Ordinal)
+        {
+            [scene.Name] = scene,
+            [level.Name] = level,
+            [vehicle.Name] = vehicle,
+            [dataDir.Name] = dataDir,
+            [size.Name] = size,
+            [seed.Name] = seed,
+            [seconds.Name] = seconds,
+            [frames.Name] = frames,
+            [input.Name] = input,
+            [screenshot.Name] = screenshot,
+            [record.Name] = record,
+        };
+        var switches = new Dictionary<string, Option<bool>>(StringComparer.Ordinal)
+        {
+            [fullscreen.Name] = fullscreen,
+            [mute.Name] = mute,
+            [headless.Name] = headless,
+            [autopilot.Name] = autopilot,
+            [trace.Name] = trace,
+            [untilComplete.Name] = untilComplete,
         };
         RunOptions? parsed = null;
         string? error = null;
@@ -52,9 +102,7 @@ public static class CommandLine
         {
             try
             {
-                parsed = Build(result, sceneNames, scene, level, vehicle, dataDir, fullscreen, size, mute, seed, headless, seconds, frames, input, autopilot, trace, screenshot)
-                    with
-                { Record = RecordFile(result.GetValue(record), result.GetValue(input)) };
+                parsed = Build(name => result.GetValue(valued[name]), name => result.GetValue(switches[name]), sceneNames);
             }
             catch (UsageException e)
             {
@@ -74,6 +122,40 @@ public static class CommandLine
         }
         return parsed == null ? new ParsedCommandLine(null, code, null) : new ParsedCommandLine(parsed, 0, null);
     }
+
+    /// <summary>
+    /// The options of a line that names only known options, each once, every value a plain word
+    /// (not empty, not beginning with '-', '@' or '['); null for any other line.
+    /// </summary>
+    private static Dictionary<string, string?>? PlainWords(string[] args)
+    {
+        var words = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Length; i++)
+        {
+            string word = args[i];
+            if (Array.IndexOf(SwitchNames, word) >= 0)
+            {
+                if (!words.TryAdd(word, null))
+                {
+                    return null;
+                }
+            }
+            else if (Array.IndexOf(ValuedNames, word) >= 0 && i + 1 < args.Length && IsPlainValue(args[i + 1]))
+            {
+                if (!words.TryAdd(word, args[++i]))
+                {
+                    return null;
+                }
+            }
+            else
+            {
+                return null;
+            }
+        }
+        return words;
+    }
+
+    private static bool IsPlainValue(string value) => value.Length > 0 && value[0] is not ('-' or '@' or '[');
 
     /// <summary>The game's scenes in build order, as its registry lists them.</summary>
     private static IReadOnlyList<string> SceneNames()
@@ -96,38 +178,21 @@ public static class CommandLine
     private static Option<bool> Switch(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    private static RunOptions Build(
-        ParseResult r,
-        IReadOnlyList<string> sceneNames,
-        Option<string?> scene,
-        Option<string?> level,
-        Option<string?> vehicle,
-        Option<string?> dataDir,
-        Option<bool> fullscreen,
-        Option<string?> size,
-        Option<bool> mute,
-        Option<string?> seed,
-        Option<bool> headless,
-        Option<string?> seconds,
-        Option<string?> frames,
-        Option<string?> input,
-        Option<bool> autopilot,
-        Option<bool> trace,
-        Option<string?> screenshot)
+    private static RunOptions Build(Func<string, string?> value, Func<string, bool> given, IReadOnlyList<string> sceneNames)
     {
-        string? sceneName = r.GetValue(scene);
+        string? sceneName = value("--scene");
         if (sceneName != null && !sceneNames.Contains(sceneName))
         {
             throw new UsageException($"--scene: no scene named '{sceneName}'; the scenes are {string.Join(", ", sceneNames)}");
         }
-        int? levelIndex = Whole(r.GetValue(level), "--level", 0, 9, "is not a level; give 0..9");
-        int? vehicleIndex = Whole(r.GetValue(vehicle), "--vehicle", 0, 3, "is not a vehicle; give 0..3");
-        int? seedValue = Whole(r.GetValue(seed), "--seed", int.MinValue, int.MaxValue, "is not a seed");
-        double? secondsValue = Seconds(r.GetValue(seconds));
-        long? framesValue = Frames(r.GetValue(frames));
-        var (width, height) = ParseSize(r.GetValue(size));
-        bool headlessRun = r.GetValue(headless);
-        string? inputPath = r.GetValue(input);
+        int? levelIndex = Whole(value("--level"), "--level", 0, 9, "is not a level; give 0..9");
+        int? vehicleIndex = Whole(value("--vehicle"), "--vehicle", 0, 3, "is not a vehicle; give 0..3");
+        int? seedValue = Whole(value("--seed"), "--seed", int.MinValue, int.MaxValue, "is not a seed");
+        double? secondsValue = Seconds(value("--seconds"));
+        long? framesValue = Frames(value("--frames"));
+        var (width, height) = ParseSize(value("--size"));
+        bool headlessRun = given("--headless");
+        string? inputPath = value("--input");
         InputScript? script = null;
         if (inputPath != null)
         {
@@ -150,12 +215,12 @@ public static class CommandLine
             vehicleIndex ??= header.Vehicle;
             seedValue ??= header.Seed;
         }
-        string? dir = r.GetValue(dataDir);
+        string? dir = value("--data-dir");
         if (dir != null)
         {
             CheckDataFolder(dir);
         }
-        string? shot = r.GetValue(screenshot);
+        string? shot = value("--screenshot");
         if (shot != null)
         {
             CheckScreenshot(shot, headlessRun);
@@ -166,20 +231,21 @@ public static class CommandLine
             Level = levelIndex,
             Vehicle = vehicleIndex,
             DataDir = dir,
-            Fullscreen = r.GetValue(fullscreen),
+            Fullscreen = given("--fullscreen"),
             Width = width,
             Height = height,
-            Mute = r.GetValue(mute),
+            Mute = given("--mute"),
             Seed = seedValue ?? 1,
             Headless = headlessRun,
             Seconds = secondsValue,
             Frames = framesValue,
             Input = script,
-            Autopilot = r.GetValue(autopilot) || script?.Header.Autopilot == true,
-            Trace = r.GetValue(trace),
+            Autopilot = given("--autopilot") || script?.Header.Autopilot == true,
+            Trace = given("--trace"),
             Screenshot = shot,
             InputPath = inputPath,
-        };
+        } with
+        { Record = RecordFile(value("--record"), inputPath), UntilComplete = UntilComplete(given("--until-complete"), headlessRun) };
     }
 
     private static int? Whole(string? text, string option, int min, int max, string outside)
@@ -302,6 +368,11 @@ public static class CommandLine
         }
         return path;
     }
+
+    // A window has a player to close it; only a run that draws nothing needs telling when to stop.
+    private static bool UntilComplete(bool asked, bool headless) => asked && !headless
+        ? throw new UsageException("--until-complete: only a headless run stops by itself at the level's end; add --headless")
+        : asked;
 
     private static void CheckScreenshot(string shot, bool headless)
     {

@@ -38,6 +38,9 @@ public sealed record RunOptions
     /// <summary>Where the run's input is written as an input file that plays it again.</summary>
     public string? Record { get; init; }
 
+    /// <summary>A headless run ends once the level is complete and its dialog has frozen the game.</summary>
+    public bool UntilComplete { get; init; }
+
     /// <summary>The --input file's name, for what is said about it.</summary>
     public string? InputPath { get; init; }
 }

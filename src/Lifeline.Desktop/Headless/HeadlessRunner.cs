@@ -13,8 +13,9 @@ public static class HeadlessRunner
     public const double DefaultSeconds = 60.0;
 
     /// <summary>
-    /// Runs for --frames, or --seconds, or as many frames as the input file recorded, or 60 s; the
-    /// frames the input file recorded run at their recorded lengths, the rest at 1/60 s.
+    /// Runs for --frames, or --seconds, or as many frames as the input file recorded, or 60 s (with
+    /// --until-complete, no longer than the level takes); the frames the input file recorded run at
+    /// their recorded lengths, the rest at 1/60 s.
     /// </summary>
     public static int Run(GameEngine engine, RunOptions options, InputPlayer? input, TextWriter error, StopSignals? signals = null, RunRecording? recording = null)
     {
@@ -36,6 +37,10 @@ public static class HeadlessRunner
             engine.Frame(length);
             recording?.AfterFrame(length);
             signals?.Check(engine);
+            if (options.UntilComplete && LevelEnd.Reached(engine))
+            {
+                break;
+            }
         }
         bool written = recording?.End(error) ?? true;
         bool saved = GameBoot.SaveAtExit(engine, error);

@@ -9,18 +9,13 @@ namespace Lifeline.Engine.Animation;
 public sealed class AnimationSystem : SceneSystem
 {
     // The clip players and animators in scene order: a few dozen among a city's thousands of
-    // components, gathered again only when the scene's components change.
-    private readonly List<Component> _animated = [];
-    private int _gatheredAt = -1;
+    // components, kept by the scene as they come and go.
+    private IReadOnlyList<IAnimated>? _animated;
 
     protected internal override void LateFrame(double dt)
     {
         float step = (float)dt;
-        if (_gatheredAt != Scene.ComponentsVersion)
-        {
-            Gather();
-        }
-        var components = _animated;
+        var components = _animated ??= Scene.ComponentsOf<IAnimated>();
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -38,20 +33,6 @@ public sealed class AnimationSystem : SceneSystem
                     break;
             }
         }
-    }
-
-    private void Gather()
-    {
-        _animated.Clear();
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ClipPlayer or Animator)
-            {
-                _animated.Add(components[i]);
-            }
-        }
-        _gatheredAt = Scene.ComponentsVersion;
     }
 
     private void RunInverseKinematics(Animator animator)
@@ -72,4 +53,9 @@ public sealed class AnimationSystem : SceneSystem
             }
         }
     }
+}
+
+/// <summary>What the animation pass moves on: clip players and animators, kept together in scene order.</summary>
+internal interface IAnimated
+{
 }

@@ -15,7 +15,7 @@ public enum IKGoal
 /// figure's pose reads, and inverse-kinematics goals for the hands and the head with weights. The
 /// animation system poses the figure from these after the late frame steps.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimated
 {
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -39,7 +39,10 @@ public sealed class Animator : Component
     {
         State = state;
         StateTime = 0f;
-        Engine.Trace("anim", Object.Name + " " + state);
+        if (Engine.IsTraced)
+        {
+            Engine.Trace("anim", Object.Name + " " + state);
+        }
     }
 
     public void SetBool(string name, bool value) => _bools[name] = value;

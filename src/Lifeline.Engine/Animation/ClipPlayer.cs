@@ -22,7 +22,7 @@ public sealed record AnimationClip(string Name, IReadOnlyList<Keyframe> Keys, bo
 /// Plays named clips on scaled game time over its own object: local position and rotation, and the
 /// alpha and fill amount of the object's image or text. Playing resumes from the start of the clip.
 /// </summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : Component, IAnimated
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
 

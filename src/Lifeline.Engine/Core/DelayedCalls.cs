@@ -43,7 +43,13 @@ public sealed class DelayedCalls
 
     internal void Cancel(Script target, string? method)
     {
-        _pending.RemoveAll(e => e.Target == target && (method == null || e.Method == method));
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].Target == target && (method == null || _pending[i].Method == method))
+            {
+                _pending.RemoveAt(i);
+            }
+        }
     }
 
     internal bool IsPending(Script target, string method)
@@ -82,7 +88,10 @@ public sealed class DelayedCalls
             {
                 continue;
             }
-            _scene.Engine.Trace("invoke", entry.Target.GetType().Name + "." + entry.Method);
+            if (_scene.Engine.IsTraced)
+            {
+                _scene.Engine.Trace("invoke", entry.Target.GetType().Name + "." + entry.Method);
+            }
             try
             {
                 entry.Action();

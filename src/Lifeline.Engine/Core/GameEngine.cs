@@ -41,8 +41,21 @@ public sealed partial class GameEngine
         Services = new EngineServices(this);
         Log.Clock = () => ActiveScene?.Time ?? 0;
         Log.Written += entry => Trace("log", entry.Message);
-        Prefs.Changed += (key, value) => Trace("pref", key + "=" + value.ToString(CultureInfo.InvariantCulture));
-        Time.ScaleChanged += scale => Trace("timescale", scale.ToString("0.###", CultureInfo.InvariantCulture));
+        // The lines are put together only when someone listens: a run without a trace pays nothing.
+        Prefs.Changed += (key, value) =>
+        {
+            if (IsTraced)
+            {
+                Trace("pref", key + "=" + value.ToString(CultureInfo.InvariantCulture));
+            }
+        };
+        Time.ScaleChanged += scale =>
+        {
+            if (IsTraced)
+            {
+                Trace("timescale", scale.ToString("0.###", CultureInfo.InvariantCulture));
+            }
+        };
     }
 
     public Clock Time { get; } = new();
@@ -82,6 +95,9 @@ public sealed partial class GameEngine
     public event Action<double, string, string>? Traced;
 
     public void Trace(string kind, string text) => Traced?.Invoke(ActiveScene?.Time ?? 0, kind, text);
+
+    /// <summary>Whether anyone listens to the trace, so a line that costs a string is made only then.</summary>
+    public bool IsTraced => Traced != null;
 
     /// <summary>Raised for every button clicked, whoever clicked it, before the button's method runs.</summary>
     public event Action<Button>? Clicked;

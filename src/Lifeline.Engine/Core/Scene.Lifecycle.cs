@@ -4,19 +4,29 @@ namespace Lifeline.Engine.Core;
 public sealed partial class Scene
 {
     private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
-    private readonly List<SceneObject> _changed = [];
+    // One list per depth of showing within showing (an enabled handler may show more), reused
+    // from frame to frame, so showing a level's objects allocates nothing once warmed up.
+    private readonly List<List<SceneObject>> _changeLists = [];
+    private int _changeDepth;
     private bool _removalsPending;
 
     /// <summary>Makes the scene live: created and enabled calls for everything shown, in scene order.</summary>
     internal void Begin()
     {
         Started = true;
-        _changed.Clear();
-        for (int i = 0; i < RootList.Count; i++)
+        var changed = RentChangeList();
+        try
         {
-            CollectChanged(RootList[i]);
+            for (int i = 0; i < RootList.Count; i++)
+            {
+                CollectChanged(RootList[i], changed);
+            }
+            ApplyChanged(changed);
         }
-        ApplyChanged(_changed.ToArray());
+        finally
+        {
+            ReturnChangeList(changed);
+        }
     }
 
     internal void RefreshShown(SceneObject target)
@@ -25,12 +35,36 @@ public sealed partial class Scene
         {
             return;
         }
-        _changed.Clear();
-        CollectChanged(target);
-        if (_changed.Count > 0)
+        var changed = RentChangeList();
+        try
         {
-            ApplyChanged(_changed.ToArray());
+            CollectChanged(target, changed);
+            if (changed.Count > 0)
+            {
+                ApplyChanged(changed);
+            }
         }
+        finally
+        {
+            ReturnChangeList(changed);
+        }
+    }
+
+    private List<SceneObject> RentChangeList()
+    {
+        if (_changeDepth == _changeLists.Count)
+        {
+            _changeLists.Add([]);
+        }
+        var list = _changeLists[_changeDepth++];
+        list.Clear();
+        return list;
+    }
+
+    private void ReturnChangeList(List<SceneObject> list)
+    {
+        list.Clear();
+        _changeDepth--;
     }
 
     /// <summary>Brings a component's active state in line with its flags, calling enabled or disabled.</summary>
@@ -103,6 +137,7 @@ public sealed partial class Scene
             ComponentsVersion++;
             _scripts.RemoveAll(static s => s.Destroyed);
             _cameras.RemoveAll(static c => c.Destroyed);
+            TrimKinds();
             for (int i = 0; i < _scripts.Count; i++)
             {
                 _scripts[i].Order = i;
@@ -195,7 +230,7 @@ public sealed partial class Scene
         }
     }
 
-    private void CollectChanged(SceneObject target)
+    private void CollectChanged(SceneObject target, List<SceneObject> changed)
     {
         if (target.IsDestroyed)
         {
@@ -215,20 +250,21 @@ public sealed partial class Scene
                 target.ShownStamp = NextStamp();
             }
         }
-        _changed.Add(target);
+        changed.Add(target);
         var children = target.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            CollectChanged(children[i]);
+            CollectChanged(children[i], changed);
         }
     }
 
-    private void ApplyChanged(SceneObject[] changed)
+    private void ApplyChanged(List<SceneObject> changed)
     {
         // Everything newly shown is created first, then enabled, so that enabled handlers may rely on
         // the created handlers of their neighbours having run.
-        foreach (var target in changed)
+        for (int c = 0; c < changed.Count; c++)
         {
+            var target = changed[c];
             if (target.IsShownInHierarchy && !target.Created && !target.IsDestroyed)
             {
                 target.Created = true;
@@ -239,9 +275,9 @@ public sealed partial class Scene
                 }
             }
         }
-        foreach (var target in changed)
+        for (int c = 0; c < changed.Count; c++)
         {
-            var components = target.ComponentList;
+            var components = changed[c].ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 RefreshActive(components[i]);

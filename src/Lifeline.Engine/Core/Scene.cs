@@ -16,6 +16,7 @@ public sealed partial class Scene
     private readonly List<Camera> _cameras = [];
     private readonly HashSet<(Component, string, string)> _faults = [];
     private long _shownCounter;
+    private long _madeCounter;
 
     internal Scene(GameEngine engine, string name, int buildIndex)
     {
@@ -63,8 +64,9 @@ public sealed partial class Scene
     /// <summary>Creates an object, shown, as a root or under <paramref name="parent"/>.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
     {
-        var created = new SceneObject(this, name);
+        var created = new SceneObject(this, name, ++_madeCounter);
         _objects.Add(created);
+        Retag(created, null, created.Tag);
         if (parent != null)
         {
             created.SetParent(parent);
@@ -111,12 +113,13 @@ public sealed partial class Scene
     public T? FindScript<T>()
         where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        var candidates = ComponentsOf<T>();
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var component = _components[i];
-            if (component is T match && !component.Destroyed && component.Object.IsShownInHierarchy)
+            var component = (Component)(object)candidates[i];
+            if (!component.Destroyed && component.Object.IsShownInHierarchy)
             {
-                return match;
+                return candidates[i];
             }
         }
         return null;
@@ -125,10 +128,14 @@ public sealed partial class Scene
     /// <summary>The first shown object carrying the tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        for (int i = 0; i < _objects.Count; i++)
+        if (tag == null || !_tagged.TryGetValue(tag, out var objects))
         {
-            var candidate = _objects[i];
-            if (!candidate.IsDestroyed && candidate.IsShownInHierarchy && candidate.CompareTag(tag))
+            return null;
+        }
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var candidate = objects[i];
+            if (!candidate.IsDestroyed && candidate.IsShownInHierarchy)
             {
                 return candidate;
             }
@@ -187,6 +194,7 @@ public sealed partial class Scene
     {
         _components.Add(component);
         ComponentsVersion++;
+        OfferToKinds(component);
         if (component is Script script)
         {
             script.Order = _scripts.Count;

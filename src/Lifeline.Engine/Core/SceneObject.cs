@@ -11,27 +11,59 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private int _layer;
+    private string _tag = Untagged;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(Scene scene, string name, long serial)
     {
         Scene = scene;
         Name = name;
+        Serial = serial;
         Transform = new Transform(this);
     }
 
     public string Name { get; set; }
 
     /// <summary>Compared exactly, case included.</summary>
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+            string before = _tag;
+            _tag = value;
+            Scene.Retag(this, before, value);
+        }
+    }
 
     /// <summary>Layer 0..31, used by the physics queries' layer masks.</summary>
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0..31");
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0..31");
+            }
+            _layer = value;
+            // Whether a collider counts as scenery for the walkable ground follows its layer.
+            for (int i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Physics.Collider collider)
+                {
+                    collider.RecountScenery();
+                }
+            }
+        }
     }
+
+    /// <summary>Place in the order the scene made its objects.</summary>
+    internal long Serial { get; }
 
     public Scene Scene { get; }
 

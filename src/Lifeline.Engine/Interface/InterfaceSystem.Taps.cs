@@ -52,10 +52,10 @@ public sealed partial class InterfaceSystem
         TapAim? firstMiss = null;
         for (int pass = 0; pass < 2; pass++)
         {
-            var components = Scene.AllComponents;
-            for (int i = 0; i < components.Count; i++)
+            var buttons = Scene.ComponentsOf<Button>();
+            for (int i = 0; i < buttons.Count; i++)
             {
-                if (components[i] is Button { CanPress: true } button && (pass == 0 ? button.Object.Name == name : button.Method == name))
+                if (buttons[i] is { CanPress: true } button && (pass == 0 ? button.Object.Name == name : button.Method == name))
                 {
                     var aim = Aim(button);
                     if (aim.Hits)

@@ -26,10 +26,10 @@ public sealed partial class InterfaceSystem : SceneSystem
     {
         _drawOrder.Clear();
         _canvases.Clear();
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var canvases = Scene.ComponentsOf<Canvas>();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (components[i] is Canvas { IsActive: true } canvas)
+            if (canvases[i] is { IsActive: true } canvas)
             {
                 _canvases.Add(canvas);
             }
@@ -142,10 +142,10 @@ public sealed partial class InterfaceSystem : SceneSystem
     public Button? FindPressable(string name)
     {
         Button? byMethod = null;
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var buttons = Scene.ComponentsOf<Button>();
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (components[i] is Button button && button.CanPress)
+            if (buttons[i] is var button && button.CanPress)
             {
                 if (button.Object.Name == name)
                 {

@@ -4,7 +4,7 @@ namespace Lifeline.Engine.Navigation;
 
 /// <summary>
 /// The baked walkable grid: square cells over a ground rectangle, each walkable or blocked, with
-/// the ground height it was baked at and the number of the connected region it belongs to (so a
+/// the number of the connected region it belongs to (so a
 /// route to an unreachable place is settled without searching the whole map).
 /// </summary>
 internal sealed class NavGrid
@@ -17,7 +17,6 @@ internal sealed class NavGrid
         Width = width;
         Depth = depth;
         Blocked = new bool[width * depth];
-        Ground = new float[width * depth];
         Region = new int[width * depth];
     }
 
@@ -35,12 +34,10 @@ internal sealed class NavGrid
 
     public bool[] Blocked { get; }
 
-    public float[] Ground { get; }
-
     /// <summary>Connected walkable region of each cell (0 for blocked cells).</summary>
     public int[] Region { get; }
 
-    public bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
+    public bool InGrid(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
     public bool Walkable(int x, int z) => InGrid(x, z) && !Blocked[(z * Width) + x];
 
@@ -155,38 +152,76 @@ internal sealed class NavGrid
     }
 
     /// <summary>Numbers the connected walkable regions under the same moves the route search makes.</summary>
+    /// <remarks>
+    /// The moves are tried in <see cref="Moves"/>' order with the grid's edges and the no-corner-cutting
+    /// rule written out, since a city's million cells make this the bake's longest loop.
+    /// </remarks>
     public void LabelRegions()
     {
-        Array.Clear(Region);
+        var region = Region;
+        var blocked = Blocked;
+        Array.Clear(region);
         var queue = new int[Count];
+        int width = Width, depth = Depth;
         int next = 0;
-        for (int seed = 0; seed < Count; seed++)
+        for (int seed = 0; seed < region.Length; seed++)
         {
-            if (Blocked[seed] || Region[seed] != 0)
+            if (blocked[seed] || region[seed] != 0)
             {
                 continue;
             }
             next++;
             int head = 0, tail = 0;
             queue[tail++] = seed;
-            Region[seed] = next;
+            region[seed] = next;
             while (head < tail)
             {
                 int cell = queue[head++];
-                int cx = cell % Width, cz = cell / Width;
-                for (int d = 0; d < 8; d++)
+                int cx = cell % width, cz = cell / width;
+                bool east = cx + 1 < width && !blocked[cell + 1];
+                bool west = cx > 0 && !blocked[cell - 1];
+                bool north = cz + 1 < depth && !blocked[cell + width];
+                bool south = cz > 0 && !blocked[cell - width];
+                if (east)
                 {
-                    int nx = cx + Moves.X[d], nz = cz + Moves.Z[d];
-                    if (!Moves.Allowed(this, cx, cz, d))
-                    {
-                        continue;
-                    }
-                    int n = Index(nx, nz);
-                    if (Region[n] == 0)
-                    {
-                        Region[n] = next;
-                        queue[tail++] = n;
-                    }
+                    Reach(cell + 1);
+                }
+                if (west)
+                {
+                    Reach(cell - 1);
+                }
+                if (north)
+                {
+                    Reach(cell + width);
+                }
+                if (south)
+                {
+                    Reach(cell - width);
+                }
+                if (east && north && !blocked[cell + width + 1])
+                {
+                    Reach(cell + width + 1);
+                }
+                if (east && south && !blocked[cell - width + 1])
+                {
+                    Reach(cell - width + 1);
+                }
+                if (west && north && !blocked[cell + width - 1])
+                {
+                    Reach(cell + width - 1);
+                }
+                if (west && south && !blocked[cell - width - 1])
+                {
+                    Reach(cell - width - 1);
+                }
+            }
+
+            void Reach(int n)
+            {
+                if (region[n] == 0)
+                {
+                    region[n] = next;
+                    queue[tail++] = n;
                 }
             }
         }

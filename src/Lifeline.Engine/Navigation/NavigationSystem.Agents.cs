@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
@@ -9,31 +8,27 @@ public sealed partial class NavigationSystem
 {
     private long _scenerySignature;
     private bool _sceneryKnown;
+    private IReadOnlyList<NavAgent>? _agents;
 
     protected internal override void Frame(double dt)
     {
-        var components = Scene.AllComponents;
-        long scenery = 0;
-        for (int i = 0; i < components.Count; i++)
+        _agents ??= Scene.ComponentsOf<NavAgent>();
+        var agents = _agents;
+        for (int i = 0; i < agents.Count; i++)
         {
-            if (components[i] is Collider { IsActive: true, IsTrigger: false } collider && IsScenery(collider.Object.Layer))
+            var agent = agents[i];
+            if (agent.IsActive)
             {
-                scenery += 1 + (RuntimeHelpers.GetHashCode(collider) & 0xffff);
+                Move(agent, (float)dt);
             }
-            else if (components[i] is NavAgent agent)
+            else
             {
-                if (agent.IsActive)
-                {
-                    Move(agent, (float)dt);
-                }
-                else
-                {
-                    agent.CurrentSpeed = 0;
-                }
+                agent.CurrentSpeed = 0;
             }
         }
         // A root shown or hidden brings its buildings with it: bake again before the next
         // route. Vehicles, people and zones come and go without touching the ground plan.
+        long scenery = Scene.ScenerySignature;
         if (scenery != _scenerySignature)
         {
             if (_sceneryKnown)
@@ -44,8 +39,6 @@ public sealed partial class NavigationSystem
             _sceneryKnown = true;
         }
     }
-
-    private static bool IsScenery(int layer) => layer is not (Layers.Vehicles or Layers.People or Layers.Zones);
 
     /// <summary>
     /// Walks the agent along its corners by at most speed x dt (several corners in one frame if

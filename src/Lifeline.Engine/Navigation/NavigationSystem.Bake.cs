@@ -8,52 +8,83 @@ public sealed partial class NavigationSystem
     private readonly List<Footprint> _ground = [];
     private readonly List<Footprint> _scenery = [];
 
+    // The grid being baked on a worker; the first thing to need the grid waits for it.
+    private Task<(NavGrid Grid, PathFinder Finder)>? _baking;
+
     /// <summary>
     /// Bakes the walkable grid from the scene's enabled, solid colliders without a rigid body.
     /// Colliders on <see cref="Layers.Ground"/> give the ground height; the others carve out the
     /// cells they cover (grown by <see cref="AgentRadius"/>) where they rise above a step.
     /// Call again after scenery moved or appeared.
     /// </summary>
+    /// <remarks>
+    /// The footprints are read here, on the main thread; the cells are filled on a worker from
+    /// that copy alone, so the grid comes out the same whenever the worker runs, and the frame
+    /// that asked for it does not wait for tens of milliseconds of cells.
+    /// </remarks>
     public void Bake()
     {
         _stale = false;
         CollectFootprints();
         var area = _bounds ?? CoveredArea();
+        var ground = _ground.ToArray();
+        var scenery = _scenery.ToArray();
+        _ground.Clear();
+        _scenery.Clear();
+        _grid = null;
+        _finder = null;
+        _baking = null;
         if (area.IsEmpty)
         {
-            _grid = null;
-            _finder = null;
             return;
         }
-        int maxCells = Math.Clamp(MaxCellsPerSide, 16, 4096);
-        float cell = MathF.Max(_cellSize, MathF.Max(area.Width, area.Depth) / maxCells);
+        var settings = new BakeSettings(_cellSize, Math.Clamp(MaxCellsPerSide, 16, 4096), _agentRadius, StepHeight, Headroom);
+        _baking = Task.Run(() => BakeCells(area, ground, scenery, settings));
+    }
+
+    /// <summary>Takes the grid from the worker once it is needed, waiting for it if it is not ready yet.</summary>
+    private void Settle()
+    {
+        if (_baking is not { } baking)
+        {
+            return;
+        }
+        _baking = null;
+        (_grid, _finder) = baking.GetAwaiter().GetResult();
+    }
+
+    private readonly record struct BakeSettings(float CellSize, int MaxCells, float AgentRadius, float StepHeight, float Headroom);
+
+    private static (NavGrid Grid, PathFinder Finder) BakeCells(NavBounds area, Footprint[] grounds, Footprint[] sceneries, BakeSettings settings)
+    {
+        int maxCells = settings.MaxCells;
+        float cell = MathF.Max(settings.CellSize, MathF.Max(area.Width, area.Depth) / maxCells);
         int width = Math.Clamp((int)MathF.Ceiling(area.Width / cell), 1, maxCells);
         int depth = Math.Clamp((int)MathF.Ceiling(area.Depth / cell), 1, maxCells);
         var grid = new NavGrid(area.MinX, area.MinZ, cell, width, depth);
-        Array.Fill(grid.Ground, float.NaN);
-        foreach (var ground in _ground)
+        // The ground's height is wanted only while the scenery is carved.
+        var floors = new float[width * depth];
+        Array.Fill(floors, float.NaN);
+        foreach (var ground in grounds)
         {
-            Raise(grid, ground);
+            ForCells(grid, ground, 0f, new Raise(floors, ground.Top));
         }
-        foreach (var scenery in _scenery)
+        foreach (var scenery in sceneries)
         {
-            Carve(grid, scenery);
+            ForCells(grid, scenery, settings.AgentRadius, new Carve(floors, grid.Blocked, scenery, settings.StepHeight, settings.Headroom));
         }
         grid.LabelRegions();
-        _grid = grid;
-        _finder = new PathFinder(grid);
-        _ground.Clear();
-        _scenery.Clear();
+        return (grid, new PathFinder(grid));
     }
 
     private void CollectFootprints()
     {
         _ground.Clear();
         _scenery.Clear();
-        var components = Scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var colliders = Scene.ComponentsOf<Collider>();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (components[i] is not Collider { IsActive: true, IsTrigger: false } collider || collider.AttachedRigidbody != null)
+            if (colliders[i] is not { IsActive: true, IsTrigger: false } collider || collider.AttachedRigidbody != null)
             {
                 continue;
             }
@@ -84,30 +115,35 @@ public sealed partial class NavigationSystem
         return area.Inflate(MathF.Max(10f, 0.02f * MathF.Max(area.Width, area.Depth)));
     }
 
-    private static void Raise(NavGrid grid, Footprint ground)
+    private interface ICellVisit
     {
-        ForCells(grid, ground, 0f, index =>
-        {
-            float floor = grid.Ground[index];
-            grid.Ground[index] = float.IsNaN(floor) ? ground.Top : MathF.Max(floor, ground.Top);
-        });
+        void Visit(int index);
     }
 
-    private void Carve(NavGrid grid, Footprint scenery)
+    private readonly struct Raise(float[] floors, float top) : ICellVisit
     {
-        float step = StepHeight, headroom = Headroom;
-        ForCells(grid, scenery, _agentRadius, index =>
+        public void Visit(int index)
+        {
+            float floor = floors[index];
+            floors[index] = float.IsNaN(floor) ? top : MathF.Max(floor, top);
+        }
+    }
+
+    private readonly struct Carve(float[] floors, bool[] blocked, Footprint scenery, float step, float headroom) : ICellVisit
+    {
+        public void Visit(int index)
         {
             // Where no ground collider lies the ground is taken to be at zero.
-            float floor = float.IsNaN(grid.Ground[index]) ? 0f : grid.Ground[index];
+            float floor = float.IsNaN(floors[index]) ? 0f : floors[index];
             if (scenery.Top > floor + step && scenery.Bottom < floor + headroom)
             {
-                grid.Blocked[index] = true;
+                blocked[index] = true;
             }
-        });
+        }
     }
 
-    private static void ForCells(NavGrid grid, Footprint footprint, float grow, Action<int> visit)
+    private static void ForCells<TVisit>(NavGrid grid, Footprint footprint, float grow, TVisit visit)
+        where TVisit : struct, ICellVisit
     {
         var box = footprint.Bounds.Inflate(grow);
         int x0 = Math.Max(0, grid.CellX(box.MinX)), x1 = Math.Min(grid.Width - 1, grid.CellX(box.MaxX));
@@ -132,7 +168,7 @@ public sealed partial class NavigationSystem
             }
             for (int x = left; x <= right; x++)
             {
-                visit(grid.Index(x, z));
+                visit.Visit(grid.Index(x, z));
             }
         }
     }

@@ -61,15 +61,24 @@ public sealed partial class NavigationSystem : SceneSystem
     public int MaxCellsPerSide { get; set; } = 1100;
 
     /// <summary>The baked ground, or an empty rectangle before baking or with nothing to bake.</summary>
-    public NavBounds BakedBounds => _grid is { } g
+    public NavBounds BakedBounds => SettledGrid is { } g
         ? new NavBounds(g.OriginX, g.OriginZ, g.OriginX + (g.Width * g.Cell), g.OriginZ + (g.Depth * g.Cell))
         : default;
 
     /// <summary>Edge of the baked cells in metres (0 before baking).</summary>
-    public float BakedCellSize => _grid?.Cell ?? 0f;
+    public float BakedCellSize => SettledGrid?.Cell ?? 0f;
 
     /// <summary>Cells the last route search expanded.</summary>
     public int LastSearchExpanded => _finder?.Expanded ?? 0;
+
+    private NavGrid? SettledGrid
+    {
+        get
+        {
+            Settle();
+            return _grid;
+        }
+    }
 
     /// <summary>Whether an agent may stand at a point: inside the baked ground and not carved out.</summary>
     public bool IsWalkable(Vector3 point)
@@ -126,7 +135,7 @@ public sealed partial class NavigationSystem : SceneSystem
     /// </summary>
     private bool Nudge(NavAgent agent, Vector3 before, Vector3 destination)
     {
-        if (!agent.HasPath || _grid is not { } grid || _stale)
+        if (!agent.HasPath || _stale || SettledGrid is not { } grid)
         {
             return false;
         }
@@ -151,10 +160,12 @@ public sealed partial class NavigationSystem : SceneSystem
         {
             Bake();
         }
+        Settle();
     }
 
     protected internal override void Unload()
     {
+        _baking = null;
         _grid = null;
         _finder = null;
     }

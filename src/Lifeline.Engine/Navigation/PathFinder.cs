@@ -16,7 +16,15 @@ internal sealed class PathFinder
     private const float TieBreak = 1.05f;
 
     private readonly NavGrid _grid;
-    private readonly Node[] _nodes;
+    // Search state per cell, in pages made on first touch: a route across the city touches a few
+    // hundred jump points, so most of a million-cell grid never needs its 16 bytes.
+    private const int PageBits = 10;
+
+    // Pages made with the grid, on the baking worker, for the first routes to take: a route
+    // asked for in the middle of a level then allocates nothing in its frame.
+    private const int SparePages = 32;
+    private readonly Node[]?[] _pages;
+    private readonly Stack<Node[]> _spare = new(SparePages);
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _turns = [];
     private int[] _heapNode = new int[1024];
@@ -31,7 +39,11 @@ internal sealed class PathFinder
     public PathFinder(NavGrid grid)
     {
         _grid = grid;
-        _nodes = new Node[grid.Count];
+        _pages = new Node[]?[(grid.Count >> PageBits) + 1];
+        for (int i = 0; i < Math.Min(SparePages, _pages.Length); i++)
+        {
+            _spare.Push(new Node[1 << PageBits]);
+        }
         _runs = MeasureRuns(grid);
     }
 
@@ -110,26 +122,32 @@ internal sealed class PathFinder
         int generation = ++_generation;
         if (generation == int.MaxValue)
         {
-            Array.Clear(_nodes);
+            foreach (var page in _pages)
+            {
+                if (page != null)
+                {
+                    Array.Clear(page);
+                }
+            }
             _generation = generation = 1;
         }
         _goal = goal;
         int goalX = _goalX = goal % grid.Width, goalZ = _goalZ = goal / grid.Width;
         _heapCount = 0;
-        _nodes[start].Cost = 0;
-        _nodes[start].Parent = -1;
-        _nodes[start].Seen = generation;
+        At(start).Cost = 0;
+        At(start).Parent = -1;
+        At(start).Seen = generation;
         Push(start, Heuristic(start % grid.Width, start / grid.Width, goalX, goalZ));
         Expanded = 0;
         bool found = false;
         while (_heapCount > 0)
         {
             int node = Pop();
-            if (_nodes[node].Closed == generation)
+            if (At(node).Closed == generation)
             {
                 continue;
             }
-            _nodes[node].Closed = generation;
+            At(node).Closed = generation;
             Expanded++;
             if (node == goal)
             {
@@ -146,17 +164,17 @@ internal sealed class PathFinder
                 }
                 int dx = Moves.X[d], dz = Moves.Z[d];
                 int jump = d < 4 ? JumpStraight(x, z, d) : JumpDiagonal(x + dx, z + dz, dx, dz);
-                if (jump < 0 || _nodes[jump].Closed == generation)
+                if (jump < 0 || At(jump).Closed == generation)
                 {
                     continue;
                 }
                 int jx = jump % grid.Width, jz = jump / grid.Width;
-                float through = _nodes[node].Cost + Heuristic(x, z, jx, jz);
-                if (_nodes[jump].Seen != generation || through < _nodes[jump].Cost)
+                float through = At(node).Cost + Heuristic(x, z, jx, jz);
+                if (At(jump).Seen != generation || through < At(jump).Cost)
                 {
-                    _nodes[jump].Seen = generation;
-                    _nodes[jump].Cost = through;
-                    _nodes[jump].Parent = node;
+                    At(jump).Seen = generation;
+                    At(jump).Cost = through;
+                    At(jump).Parent = node;
                     Push(jump, through + (Heuristic(jx, jz, goalX, goalZ) * TieBreak));
                 }
             }
@@ -166,7 +184,7 @@ internal sealed class PathFinder
         {
             return false;
         }
-        for (int c = goal; c >= 0; c = _nodes[c].Parent)
+        for (int c = goal; c >= 0; c = At(c).Parent)
         {
             _cells.Add(c);
         }
@@ -181,7 +199,7 @@ internal sealed class PathFinder
     private int Directions(int node, int x, int z)
     {
         var grid = _grid;
-        int parent = _nodes[node].Parent;
+        int parent = At(node).Parent;
         int mask = 0;
         if (parent < 0)
         {
@@ -401,6 +419,12 @@ internal sealed class PathFinder
     }
 
     // Kept together so that one visit to a cell touches one cache line, not four arrays.
+    private ref Node At(int cell)
+    {
+        var page = _pages[cell >> PageBits] ??= _spare.Count > 0 ? _spare.Pop() : new Node[1 << PageBits];
+        return ref page[cell & ((1 << PageBits) - 1)];
+    }
+
     private struct Node
     {
         public float Cost;

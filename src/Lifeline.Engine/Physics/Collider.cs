@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
 
 namespace Lifeline.Engine.Physics;
@@ -9,7 +10,18 @@ namespace Lifeline.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private long _sceneryWeight;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            RecountScenery();
+        }
+    }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
@@ -50,9 +62,37 @@ public abstract class Collider : Component
 
     public bool CompareTag(string tag) => Object.CompareTag(tag);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Scene).ColliderEnabled(this);
+    protected internal override void OnEnable()
+    {
+        RecountScenery();
+        PhysicsWorld.Of(Scene).ColliderEnabled(this);
+    }
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(Scene).ColliderDisabled(this);
+    protected internal override void OnDisable()
+    {
+        RecountScenery();
+        PhysicsWorld.Of(Scene).ColliderDisabled(this);
+    }
+
+    /// <summary>
+    /// Keeps the scene's scenery signature in step with this collider: an active, solid collider
+    /// off the vehicles', people's and zones' layers stands on the walkable ground.
+    /// </summary>
+    internal void RecountScenery()
+    {
+        if (Object == null)
+        {
+            return;
+        }
+        long weight = IsActive && !_isTrigger && Object.Layer is not (Layers.Vehicles or Layers.People or Layers.Zones)
+            ? 1 + (RuntimeHelpers.GetHashCode(this) & 0xffff)
+            : 0;
+        if (weight != _sceneryWeight)
+        {
+            Scene.CountScenery(weight - _sceneryWeight);
+            _sceneryWeight = weight;
+        }
+    }
 }
 
 /// <summary>A box of <see cref="Size"/> metres (before the object's scale).</summary>

@@ -44,13 +44,20 @@ public class Timer : Script
             return;
         }
         string text = label.Value;
-        if (Seconds < 10)
+        if (ClockTexts.Whole(Minutes, Seconds) is { } whole)
         {
-            text = Format(Minutes) + ":0" + Format(Seconds);
+            text = whole;
         }
-        if (Seconds > 9)
+        else
         {
-            text = Format(Minutes) + ":" + Format(Seconds);
+            if (Seconds < 10)
+            {
+                text = Format(Minutes) + ":0" + Format(Seconds);
+            }
+            if (Seconds > 9)
+            {
+                text = Format(Minutes) + ":" + Format(Seconds);
+            }
         }
         label.Value = text;
         _written = text;
@@ -108,5 +115,25 @@ public class Timer : Script
         yield return Tick.For(2);
     }
 
-    private static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+    internal static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The countdown's readings of whole minutes and seconds, "4:05", each made once.</summary>
+internal static class ClockTexts
+{
+    private const int MaxMinutes = 60;
+    // A row of sixty seconds for each minute shown, made when that minute first shows.
+    private static readonly string?[]?[] Texts = new string?[MaxMinutes][];
+
+    /// <summary>The reading for whole minutes and seconds in range, or null for any other pair.</summary>
+    public static string? Whole(float minutes, float seconds)
+    {
+        if (float.IsNegative(minutes) || float.IsNegative(seconds) || minutes >= MaxMinutes || seconds >= 60 || minutes != MathF.Floor(minutes) || seconds != MathF.Floor(seconds))
+        {
+            return null;
+        }
+        int m = (int)minutes, s = (int)seconds;
+        var row = Texts[m] ??= new string?[60];
+        return row[s] ??= Timer.Format(minutes) + (s < 10 ? ":0" : ":") + Timer.Format(seconds);
+    }
 }

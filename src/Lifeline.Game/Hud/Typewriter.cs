@@ -4,6 +4,10 @@ using Lifeline.Engine.Interface;
 namespace Lifeline.Game.Hud;
 
 /// <summary>Types a text into a label one character at a time.</summary>
+/// <remarks>
+/// The game's texts come from its own tables, so each beginning of a text is made the first time it
+/// shows, and the same letter typed again later costs nothing.
+/// </remarks>
 public static class Typewriter
 {
     /// <summary>Game seconds between two characters.</summary>
@@ -33,7 +37,7 @@ public static class Typewriter
             if (due != shown)
             {
                 shown = due;
-                label.Value = str[..shown];
+                label.Value = Prefixes.Of(str, shown);
             }
             double next = start + (shown * CharacterDelay);
             yield return Wait.For(next - label.Scene.Time);
@@ -42,5 +46,31 @@ public static class Typewriter
                 yield break;
             }
         }
+    }
+}
+
+/// <summary>The beginnings of each text typed, each made the first time it shows.</summary>
+internal static class Prefixes
+{
+    // Texts the game did not write itself (a player's name, say) are too many to keep.
+    private const int MaxTexts = 512;
+    private static readonly Dictionary<string, string?[]> Made = new(StringComparer.Ordinal);
+
+    public static string Of(string text, int length)
+    {
+        if (length >= text.Length)
+        {
+            return text;
+        }
+        if (!Made.TryGetValue(text, out var beginnings))
+        {
+            if (Made.Count >= MaxTexts)
+            {
+                return text[..length];
+            }
+            beginnings = new string?[text.Length];
+            Made[text] = beginnings;
+        }
+        return beginnings[length] ??= text[..length];
     }
 }

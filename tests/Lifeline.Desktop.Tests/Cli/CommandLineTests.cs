@@ -49,6 +49,8 @@ public class CommandLineTests
         { ["--screenshot", "{dir}/missing/shot.png"], "the folder {dir}/missing does not exist" },
         { ["--screenshot", "{dir}/file.txt/shot.png"], "{dir}/file.txt is a file, not a folder" },
         { ["--screenshot", "{dir}/shot.bmp"], "is not a .png file name" },
+        { ["--until-complete"], "only a headless run stops by itself" },
+        { ["--until-complete", "yes", "--headless"], "'yes'" },
     };
 
     [Theory]
@@ -128,6 +130,39 @@ public class CommandLineTests
         var options = Assert.IsType<RunOptions>(parsed.Options);
         Assert.Equal((2592000.0, 155520000L), (options.Seconds, options.Frames));
         Assert.Equal(2, options.Input?.Actions.Count);
+    }
+
+    // Lines the game reads by itself and lines it leaves to the library: each must come out as
+    // the library alone reads it, options, exit code and message alike.
+    public static TheoryData<string[]> LinesBothWays() => new()
+    {
+        { [] },
+        { ["--headless", "--level", "3", "--seed", "7", "--trace", "--until-complete"] },
+        { ["--scene", "MenuScene", "--vehicle", "2", "--size", "1600x900", "--mute", "--fullscreen", "--autopilot"] },
+        { ["--seconds", "12.5", "--data-dir", "{dir}", "--screenshot", "{dir}/shot.png"] },
+        { ["--frames", "600", "--headless", "--record", "{dir}/run.txt"] },
+        { ["--data-dir", " "] },
+        { ["--level", "10"] },
+        { ["--level", "-1"] },
+        { ["--level", "3", "--level", "4"] },
+        { ["--level=3"] },
+        { ["--until-complete"] },
+        { ["--mute", "maybe"] },
+        { ["--seed"] },
+        { ["--Level", "3"] },
+        { ["--screenshot", "{dir}/shot.png", "--headless"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinesBothWays))]
+    public void The_game_reads_a_plain_line_as_the_library_would(string[] args)
+    {
+        args = Array.ConvertAll(args, a => a.Replace("{dir}", BadInputs.Folder, StringComparison.Ordinal));
+        var ours = CommandLine.Parse(args, new StringWriter());
+        var library = CommandLine.ParseThroughLibrary(args, new StringWriter());
+        Assert.Equal(library.ExitCode, ours.ExitCode);
+        Assert.Equal(library.Error, ours.Error);
+        Assert.Equal(library.Options, ours.Options);
     }
 
     [Fact]

@@ -40,6 +40,7 @@ public class RescueLevelTests
 
     // The input file answers the call, sends the superhero and turns the autopilot on; the
     // autopilot drives to the first-aid zone, waits for the patient, then drives to the end zone.
+    // The run stops once the complete dialog has frozen the game: nothing happens after that.
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_level_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue(int level, string endZone, string input, int seed, string? stretcherEnd)
@@ -50,7 +51,7 @@ public class RescueLevelTests
         before.SetInt(PrefKeys.Level, level);
         before.Save();
         var (code, text, errors) = LifelineProcess.Run(
-            "--headless", "--level", Number(level), "--seconds", "280", "--seed", Number(seed), "--trace",
+            "--headless", "--until-complete", "--level", Number(level), "--seconds", "280", "--seed", Number(seed), "--trace",
             "--input", InputFile(input), "--data-dir", folder);
 
         Assert.True(code == 0, errors);
@@ -78,6 +79,7 @@ public class RescueLevelTests
         steps.Add($"log record level {level + 1} vehicle 0: ");
         steps.Add(", 2 stars");
         steps.Add("invoke LevelManage.CompleteTimescaledelay");
+        steps.Add("timescale 0");
         int at = 0;
         foreach (string step in steps)
         {
@@ -85,6 +87,7 @@ public class RescueLevelTests
             Assert.True(found >= 0, $"level {level}: no \"{step}\" after position {at} in the trace");
             at = found;
         }
+        Assert.True(text.TrimEnd('\n').EndsWith("timescale 0", StringComparison.Ordinal), $"level {level}: the run went on after the game froze on its completion");
         var reopened = new PreferenceStore(folder, new EngineLog());
         Assert.Equal(2000, reopened.GetInt(PrefKeys.TotalCash));
         Assert.Equal(level + 1, reopened.GetInt(PrefKeys.Level));

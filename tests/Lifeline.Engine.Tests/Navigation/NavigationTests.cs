@@ -311,6 +311,71 @@ public sealed class NavigationTests
         Assert.True(agent.Path.Count >= 2);
     }
 
+    // Each way a building can stop standing on the walkable ground while the scene runs.
+    public static TheoryData<string> WaysOut() => ["hidden", "collider off", "made a trigger", "destroyed"];
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void A_building_that_leaves_the_ground_plan_is_baked_out_before_the_next_route(string how)
+    {
+        SceneObject house = null!;
+        NavAgent agent = null!;
+        var (game, _) = Build(scene =>
+        {
+            Ground(scene);
+            house = Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10));
+            scene.Create("prebake").Add<Prebake>();
+            agent = Agent(scene, new Vector3(-15, 0, 0));
+        });
+        game.Frame();
+        agent.SetDestination(new Vector3(15, 0, 0));
+        Assert.True(agent.Path.Count >= 2, "the house stands in the way at first");
+        var box = house.Get<BoxCollider>()!;
+        switch (how)
+        {
+            case "hidden":
+                house.Hide();
+                break;
+            case "collider off":
+                box.Enabled = false;
+                break;
+            case "made a trigger":
+                box.IsTrigger = true;
+                break;
+            default:
+                game.Scene.FindScript<Prebake>()!.Destroy(house);
+                break;
+        }
+        // A destroyed one goes at the end of the frame, so the frame after sees it gone.
+        game.Frames(2);
+        agent.SetDestination(new Vector3(15, 0, 0.5f));
+        Assert.Single(agent.Path);
+    }
+
+    [Fact]
+    public void A_building_hidden_and_shown_again_in_one_frame_leaves_the_baked_grid_as_it_was()
+    {
+        SceneObject house = null!;
+        var (game, scene) = Build(scene =>
+        {
+            Ground(scene);
+            house = Block(scene, "house", new Vector3(0, 4, 0), new Vector3(10, 8, 10));
+        });
+        var nav = scene.GetSystem<NavigationSystem>();
+        Assert.False(nav.IsWalkable(Vector3.Zero));
+        // Moved while it was away: a bake would see it at its new place.
+        house.Hide();
+        house.Transform.Position = new Vector3(20, 4, 0);
+        house.Show();
+        game.Frame();
+        Assert.False(nav.IsWalkable(Vector3.Zero));
+    }
+
+    private sealed class Prebake : Script
+    {
+        protected internal override void Start() => Scene.GetSystem<NavigationSystem>().Bake();
+    }
+
     [Fact]
     public void A_scene_without_colliders_routes_straight()
     {

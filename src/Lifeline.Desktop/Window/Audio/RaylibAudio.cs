@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<Sound> _bases = [];
     private readonly Dictionary<string, int> _clipIndex = new(StringComparer.Ordinal);
     private readonly List<VoiceSlot> _slots = [];
+    private readonly Dictionary<string, Task<float[]>> _making = new(StringComparer.Ordinal);
     private bool _paused;
 
     private RaylibAudio()
@@ -27,7 +28,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>
     /// Opens the device unless muted and gives it every sound of the game; the lengths the engine
     /// keeps are the catalogue's, as in a headless run. Returns the backend, or null (and one log
-    /// line) when the run is silent.
+    /// line) when the run is silent. The sounds are made on workers while the window opens, and
+    /// each joins the device when it is first played, so the start does not wait for all of them.
     /// </summary>
     public static RaylibAudio? Start(GameEngine engine, bool mute)
     {
@@ -53,7 +55,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var audio = new RaylibAudio();
         foreach (var sound in Sounds.All)
         {
-            audio.Add(sound.Name, Synth.Make(sound.Name));
+            string name = sound.Name;
+            audio._making[name] = Task.Run(() => Synth.Make(name));
         }
         engine.Audio.Backend = audio;
         return audio;
@@ -97,7 +100,15 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_clipIndex.TryGetValue(clip.Name, out int clipIndex))
         {
-            return -1;
+            if (!_making.Remove(clip.Name, out var making))
+            {
+                return -1;
+            }
+            Add(clip.Name, making.GetAwaiter().GetResult());
+            if (!_clipIndex.TryGetValue(clip.Name, out clipIndex))
+            {
+                return -1;
+            }
         }
         int free = -1;
         int oldest = -1;
