@@ -303,7 +303,7 @@ internal sealed unsafe class MovingBatches : IDisposable
             {
                 mesh.Indices[i] = indices[i];
             }
-            UploadMesh(ref mesh, false);
+            MeshUpload.Upload(ref mesh);
             _merged.Add(new Merged(mesh, texture, emission, min, max));
             positions.Clear();
             normals.Clear();

@@ -305,7 +305,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         {
             mesh.Indices[i] = indices[i];
         }
-        UploadMesh(ref mesh, false);
+        MeshUpload.Upload(ref mesh);
         return (mesh, min, max);
     }
 
