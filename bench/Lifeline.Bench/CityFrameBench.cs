@@ -56,7 +56,9 @@ internal static class CityFrameBench
             Follow(gameplay, bareCamera);
             return bare;
         };
-        WindowHost.FrameDrawn = _ =>
+        var gameDraws = new List<double>(Pairs);
+        var bareDraws = new List<double>(Pairs);
+        WindowHost.FrameDrawn = drawCalls =>
         {
             double now = clock.Elapsed.TotalMilliseconds;
             process.Refresh();
@@ -65,6 +67,7 @@ internal static class CityFrameBench
             {
                 (bareNext ? bareTimes : gameTimes).Add(now - last);
                 (bareNext ? bareCpu : gameCpu).Add(cpu - lastCpu);
+                (bareNext ? bareDraws : gameDraws).Add(drawCalls);
             }
             last = now;
             lastCpu = cpu;
@@ -102,6 +105,8 @@ internal static class CityFrameBench
         report($"gameplay_window_cpu_{size}", playedCpu, "ms");
         report($"bare_city_window_cpu_{size}", cityCpu, "ms");
         report($"gameplay_over_bare_city_cpu_{size}", playedCpu / cityCpu, "x");
+        report($"gameplay_window_draw_calls_{size}", Median(gameDraws), "calls");
+        report($"bare_city_window_draw_calls_{size}", Median(bareDraws), "calls");
     }
 
     private static double Median(List<double> values)
