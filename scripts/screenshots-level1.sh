@@ -13,6 +13,10 @@ shot 11-call 10.5 level1-call.txt
 shot 12-drive 19 level1-drive.txt
 sized 12-drive-800x600 800x600 19 level1-drive.txt 12-drive
 sized 12-drive-2560x1080 2560x1080 19 level1-drive.txt 12-drive
+shot 21-fuel-stop 30 level1.txt
+sized 21-fuel-stop-800x600 800x600 30 level1.txt 21-fuel-stop
+sized 21-fuel-stop-2560x1080 2560x1080 30 level1.txt 21-fuel-stop
+shot 22-refuel 35.5 level1.txt
 shot 13-firstaid 68 level1.txt
 shot 14-complete 156 level1.txt
 rm -rf "$data"

@@ -215,7 +215,7 @@ internal static class HeadlessBench
     }
 
     /// <summary>
-    /// The frame cost with extra traffic cars on a loop of the town's lanes and with extra figures
+    /// The frame cost with extra traffic cars on the town's lanes and with extra figures
     /// walking to and fro, against the same drive without them: the slope per car and per figure.
     /// </summary>
     public static void Growth(Action<string, double, string> report)
@@ -228,19 +228,23 @@ internal static class HeadlessBench
         report("growth_per_walking_figure", (walkers - baseline) * 1000 / Added, "us");
     }
 
+    /// <summary>The corners of a block east of the avenue, on its streets' lanes: the walkers cross the block between them.</summary>
+    private static readonly Vector3[] WalkCorners =
+    [
+        new(182.5f, 0.05f, -57.5f), new(297.5f, 0.05f, -57.5f), new(297.5f, 0.05f, 57.5f), new(182.5f, 0.05f, 57.5f),
+    ];
+
     private static double MedianWith(int cars, int walkers)
     {
         var engine = StartDriving(settleFrames: 60);
         var scene = engine.ActiveScene!;
         var parent = scene.Create("Bench crowd");
-        var loop = CityLayout.TrafficLoops[0];
-        var path = RoadNetwork.LanePath(loop, CityLayout.Lane(RoadKind.Street));
+        var traffic = scene.FindScript<TrafficSystem>()!;
         for (int i = 0; i < cars; i++)
         {
-            var car = VehicleFactory.Car(scene, "Bench car " + i, Rgba.White, parent, i);
+            var car = VehicleFactory.Car(scene, "Bench car " + i, Rgba.White, parent, i % 2);
             var driver = car.Add<TrafficCar>();
-            driver.Path.AddRange(path);
-            driver.StartAt(i * path.Count / cars);
+            traffic.Join(driver);
             car.Layer = Layers.Vehicles;
             var body = car.Add<Rigidbody>();
             body.IsKinematic = true;
@@ -251,8 +255,8 @@ internal static class HeadlessBench
         }
         for (int i = 0; i < walkers; i++)
         {
-            var a = path[(i * 7) % path.Count];
-            var b = path[((i * 7) + (path.Count / 2)) % path.Count];
+            var a = WalkCorners[(i * 7) % WalkCorners.Length];
+            var b = WalkCorners[((i * 7) + (WalkCorners.Length / 2)) % WalkCorners.Length];
             var person = FigureFactory.Person(scene, "Bench walker " + i, PersonLook.Bystander, parent, i);
             person.Transform.Position = a;
             person.Add<NavAgent>().Speed = 1.4f;

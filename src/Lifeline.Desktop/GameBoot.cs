@@ -4,6 +4,7 @@ using Lifeline.Engine.Preferences;
 using Lifeline.Game;
 using Lifeline.Game.Content;
 using Lifeline.Game.Menus;
+using Lifeline.Game.Settings;
 using Lifeline.Game.State;
 
 namespace Lifeline.Desktop;
@@ -25,6 +26,15 @@ public static class GameBoot
         var prefs = OpenStore(dataFolder, log, out var early);
         var engine = new GameEngine(new EngineOptions { Seed = options.Seed, Prefs = prefs, Log = log });
         Listen(engine, early, trace, errors ?? Console.Error);
+        // The player's own settings: read once, beside the progress and never in it.
+        SettingsFile.Open(dataFolder, engine.Settings, engine.Log, engine.Prefs.Notify);
+        engine.TextScale = engine.Settings.InterfaceScale / 100f;
+        // An input file's keys mean what they meant where it was made: a recording's own controls,
+        // or the defaults for a file written by hand. The player's own stay as they are.
+        if (options.Input is { } script)
+        {
+            engine.Controls = script.Header.Controls ?? new Kits.Vehicles.DriveBindings();
+        }
         GameContent.Install(engine);
         if (options.Level is { } level)
         {

@@ -91,7 +91,9 @@ public static class Program
             options.Mute,
             options.Screenshot != null ? Path.GetFullPath(options.Screenshot) : null,
             options.Seconds,
-            options.Frames ?? (options.Seconds == null && options.Input is { } script && script.FrameLengths.Count > 0 ? script.FrameLengths.Count : null));
+            options.Frames ?? (options.Seconds == null && options.Input is { } script && script.FrameLengths.Count > 0 ? script.FrameLengths.Count : null),
+            SizeGiven: options.SizeGiven,
+            Settings: engine.Settings);
         int code = WindowHost.Run(engine, window, run);
         if (run.Failure != null)
         {

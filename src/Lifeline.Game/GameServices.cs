@@ -1,6 +1,8 @@
 using Lifeline.Engine.Core;
+using Lifeline.Game.Settings;
 using Lifeline.Kits.Cameras;
 using Lifeline.Kits.Services;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game;
 
@@ -28,6 +30,27 @@ public static class GameServices
 
         /// <summary>The one shared camera-shake manager.</summary>
         public CameraShaker Shaker => engine.Services.Get(static e => new CameraShaker(e.Time));
+
+        /// <summary>
+        /// The player's settings; defaults until the host reads the settings file into them. The
+        /// vehicle kit finds their controls in the service slot.
+        /// </summary>
+        public PlayerSettings Settings => engine.Services.Get(static e =>
+        {
+            var settings = new PlayerSettings();
+            e.Services.Set<DriveBindings>(settings.Controls);
+            return settings;
+        });
+
+        /// <summary>
+        /// The controls in force: the player's own, or while a recorded run plays, the ones it was
+        /// recorded with, so its keys drive as they did.
+        /// </summary>
+        public DriveBindings Controls
+        {
+            get => engine.Services.Find<DriveBindings>() ?? engine.Settings.Controls;
+            set => engine.Services.Set(value);
+        }
 
         /// <summary>The on-screen joystick's axes.</summary>
         public Joystick Joystick => engine.Services.Get(static _ => new Joystick());

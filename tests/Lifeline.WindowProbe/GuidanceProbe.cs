@@ -3,6 +3,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Hud;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 
@@ -10,7 +11,8 @@ namespace Lifeline.WindowProbe;
 
 /// <summary>
 /// The driving guidance in the window: a car on a small road grid seen from its follow camera,
-/// the radar in the top-right corner with the far accident on its rim, and the arrow over the car.
+/// the radar in the top-right corner with the far accident on its rim, and the arrow over the car;
+/// a fuel stop ahead, on the radar and marked in the view.
 /// </summary>
 internal static class GuidanceProbe
 {
@@ -68,10 +70,18 @@ internal static class GuidanceProbe
         var follow = camera.Add<FollowCamera>();
         follow.PlayerVehicles = [car];
 
+        // An open fuel stop 80 m straight ahead of the car: a pump tile on the radar, straight up
+        // from the car's arrow, and a pump tile over it in the view.
+        var stop = scene.Create("FuelStop1");
+        stop.Transform.Position = car.Transform.Position + (80f * Vector3.Transform(-Vector3.UnitZ, car.Transform.Rotation));
+        var station = scene.Create("Zone", stop).Add<FuelStation>();
+        station.Sign = scene.Create("OpenSign", stop);
+
         var canvas = scene.Create("hud");
         canvas.Add<Canvas>();
         RadarMinimap.Create(canvas, Roads);
         GuidanceArrow.Create(scene);
+        FuelStopMarker.Create(scene);
     }
 
     private static void Zone(Scene scene, string tag, Vector3 position)

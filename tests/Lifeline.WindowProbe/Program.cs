@@ -56,5 +56,13 @@ void BeforeFrame(GameEngine e)
 }
 int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: args[0] == "fire" ? 90 : 16), BeforeFrame);
 Console.WriteLine("clips " + engine.Audio.Clips.Count);
+if (engine.ActiveScene?.FindScript<Lifeline.Game.Hud.FuelStopMarker>() is { } fuel && fuel.Tile.Object.IsShownInHierarchy)
+{
+    // Where the view's fuel tile was drawn, in window pixels, for the test to look at.
+    var ui = engine.ActiveScene.GetSystem<InterfaceSystem>();
+    var r = fuel.Tile.ComputeRect(ui.CanvasSize);
+    float k = ui.Scale;
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"fuel tile {r.X * k:0} {r.Y * k:0} {r.Width * k:0} {r.Height * k:0}"));
+}
 Console.WriteLine("exit " + code);
 return code;

@@ -234,6 +234,7 @@ public static class CommandLine
             Fullscreen = given("--fullscreen"),
             Width = width,
             Height = height,
+            SizeGiven = value("--size") != null,
             Mute = given("--mute"),
             Seed = seedValue ?? 1,
             Headless = headlessRun,

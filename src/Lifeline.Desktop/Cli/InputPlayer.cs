@@ -91,6 +91,9 @@ public sealed class InputPlayer
                 case InputActionKind.Window:
                     _recordedWindow = action.Point;
                     break;
+                case InputActionKind.Focus:
+                    engine.Input.SetFocused(action.On);
+                    break;
             }
             _next++;
         }

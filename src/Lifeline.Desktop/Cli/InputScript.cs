@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lifeline.Engine.Input;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Desktop.Cli;
 
@@ -13,6 +14,7 @@ public enum InputActionKind
     Axis,
     Pointer,
     Window,
+    Focus,
 }
 
 /// <summary>What a pointer line does besides moving the pointer.</summary>
@@ -61,14 +63,17 @@ public sealed record InputHeader
     public bool? Autopilot { get; init; }
 
     public Vector2? Window { get; init; }
+
+    /// <summary>The controls the run's keys drove with; a file without them was played with the defaults.</summary>
+    public DriveBindings? Controls { get; init; }
 }
 
 /// <summary>
 /// Timed actions read from a file: `&lt;seconds&gt; click &lt;name&gt;`, `&lt;seconds&gt; key &lt;KEY&gt; down|up`,
 /// `&lt;seconds&gt; autopilot on|off`, and the lines a recording adds: `&lt;seconds&gt; pad &lt;BUTTON&gt;
 /// down|up`, `&lt;seconds&gt; axis &lt;0..3&gt; &lt;value&gt;`, `&lt;seconds&gt; pointer &lt;x&gt; &lt;y&gt; [down|up]`,
-/// `&lt;seconds&gt; window &lt;W&gt;x&lt;H&gt;`. Before the first action may stand the header (`version`,
-/// `seed`, `scene`, `level`, `vehicle`, `autopilot`, `window`, each once); anywhere, `frames`
+/// `&lt;seconds&gt; window &lt;W&gt;x&lt;H&gt;`, `&lt;seconds&gt; focus on|off`. Before the first action may stand the
+/// header (`version`, `seed`, `scene`, `level`, `vehicle`, `autopilot`, `window`, `controls`, each once); anywhere, `frames`
 /// lines give the lengths of the run's frames in seconds, `LENGTH*COUNT` for a run of equal ones.
 /// Blank lines and # comments are ignored.
 /// </summary>
@@ -141,7 +146,7 @@ public sealed class InputScript
         return new InputScript(actions, header, frames);
     }
 
-    private static readonly HashSet<string> HeaderWords = new(StringComparer.Ordinal) { "version", "seed", "scene", "level", "vehicle", "autopilot", "window" };
+    private static readonly HashSet<string> HeaderWords = new(StringComparer.Ordinal) { "version", "seed", "scene", "level", "vehicle", "autopilot", "window", "controls" };
 
     private static InputAction ReadAction(string[] words, double seconds, int number, string raw)
     {
@@ -177,6 +182,8 @@ public sealed class InputScript
                 }
                 var change = words.Length == 4 ? PointerChange.Move : OnOff(words[4], "down", "up", number, raw) ? PointerChange.Down : PointerChange.Up;
                 return new InputAction(number, seconds, InputActionKind.Pointer, "", Key.None, change == PointerChange.Down) { Point = new Vector2(x, y), Change = change };
+            case "focus" when words.Length == 3:
+                return new InputAction(number, seconds, InputActionKind.Focus, "", Key.None, OnOff(words[2], "on", "off", number, raw));
             case "window" when words.Length == 3:
                 return new InputAction(number, seconds, InputActionKind.Window, "", Key.None, true) { Point = WindowSize(words[2], number, raw) };
             default:
@@ -200,6 +207,7 @@ public sealed class InputScript
             "vehicle" => header with { Vehicle = Whole(value, 0, 3, number, raw, "a vehicle (0..3)") },
             "autopilot" => header with { Autopilot = OnOff(value, "on", "off", number, raw) },
             "window" => header with { Window = WindowSize(value, number, raw) },
+            "controls" => header with { Controls = DriveBindings.FromText(value, out string? problem) ?? throw Bad(number, raw, $"these are not the controls of a recording: {problem}") },
             _ => throw Bad(number, raw, Expected),
         };
     }

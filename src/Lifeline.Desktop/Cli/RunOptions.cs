@@ -17,6 +17,9 @@ public sealed record RunOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The size came from the command line, so it stands over the one the settings keep.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Mute { get; init; }
 
     public int Seed { get; init; } = 1;

@@ -35,6 +35,8 @@ public sealed class InputRecorder
     private Vector2 _pointer;
     private bool _pointerHeld;
     private bool _autopilot;
+    private bool _focused = true;
+    private readonly string _controls;
     private Vector2 _window;
     private int _releaseAt = -1;
     private Button? _under;
@@ -51,6 +53,8 @@ public sealed class InputRecorder
         _engine = engine;
         _origin = engine.Time.UnscaledTime;
         Header = header;
+        // The keys mean what the controls in force make of them, so the file says which those were.
+        _controls = engine.Controls.ToText();
         _window = header.Window ?? engine.Input.ScreenSize;
         _autopilot = header.Autopilot ?? false;
         _onClick = button => _clicked ??= button;
@@ -98,6 +102,11 @@ public sealed class InputRecorder
                 _axes[a] = value;
                 Add(new Event(t, InputActionKind.Axis) { Code = a, Value = value });
             }
+        }
+        if (input.Focused != _focused)
+        {
+            _focused = input.Focused;
+            Add(new Event(t, InputActionKind.Focus) { On = _focused });
         }
         bool autopilot = _engine.Autopilot;
         if (autopilot != _autopilot)
@@ -216,6 +225,7 @@ public sealed class InputRecorder
         text.Append("autopilot ").Append(h.Autopilot == true ? "on" : "off").Append('\n');
         var window = h.Window ?? _engine.Input.ScreenSize;
         text.Append("window ").Append(Size(window)).Append('\n');
+        text.Append("controls ").Append(_controls).Append('\n');
     }
 
     private static string Line(in Event e)
@@ -229,6 +239,7 @@ public sealed class InputRecorder
             InputActionKind.Axis => $"{at} axis {e.Code.ToString(CultureInfo.InvariantCulture)} {Number(e.Value)}",
             InputActionKind.Autopilot => $"{at} autopilot {(e.On ? "on" : "off")}",
             InputActionKind.Window => $"{at} window {Size(e.Point)}",
+            InputActionKind.Focus => $"{at} focus {(e.On ? "on" : "off")}",
             _ => $"{at} pointer {Number(e.Point.X)} {Number(e.Point.Y)}" + e.Change switch
             {
                 PointerChange.Down => " down",

@@ -2,6 +2,7 @@ using Lifeline.Desktop.Cli;
 using Lifeline.Engine.Core;
 using Lifeline.Game;
 using Lifeline.Game.State;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Desktop.Replays;
 
@@ -18,6 +19,7 @@ public sealed class Watching(GameEngine engine, BestRunShelf shelf, RunRecording
     private InputPlayer? _player;
     private int _levelBefore;
     private bool _autopilotBefore;
+    private DriveBindings? _controlsBefore;
 
     public bool Active => _player != null;
 
@@ -87,6 +89,9 @@ public sealed class Watching(GameEngine engine, BestRunShelf shelf, RunRecording
         CurrentLevel.Index = script.Header.Level ?? level;
         _autopilotBefore = engine.Autopilot;
         engine.Autopilot = script.Header.Autopilot ?? false;
+        // The run's keys drive as they did when it was kept, whatever the player has bound since.
+        _controlsBefore = engine.Controls;
+        engine.Controls = script.Header.Controls ?? new DriveBindings();
         engine.Time.TimeScale = 1;
         engine.Audio.Paused = false;
         engine.Input.Reset();
@@ -104,6 +109,10 @@ public sealed class Watching(GameEngine engine, BestRunShelf shelf, RunRecording
         engine.Prefs.EndScratch();
         CurrentLevel.Index = _levelBefore;
         engine.Autopilot = _autopilotBefore;
+        if (_controlsBefore != null)
+        {
+            engine.Controls = _controlsBefore;
+        }
         engine.Time.TimeScale = 1;
         engine.Audio.Paused = false;
         engine.Input.Reset();

@@ -57,13 +57,9 @@ public static class WindowHost
             return 1;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Lifeline");
+        var opening = ScreenSettings.Opening(options);
+        SetConfigFlags(opening.Flags);
+        InitWindow(Math.Max(320, opening.Width), Math.Max(240, opening.Height), "Lifeline");
         if (!IsWindowReady())
         {
             engine.Log.Error("window: could not open the window");
@@ -72,7 +68,7 @@ public static class WindowHost
         int code;
         try
         {
-            code = Loop(engine, options, run);
+            code = Loop(engine, options with { Fullscreen = opening.Fullscreen }, run);
         }
         finally
         {
@@ -94,6 +90,8 @@ public static class WindowHost
         {
             ToggleBorderlessWindowed();
         }
+        var screen = options.Settings is { } settings ? new ScreenSettings(settings) : null;
+        screen?.Opened();
         var audio = RaylibAudio.Start(engine, options.Mute);
         var scene3D = new SceneRenderer(engine.Log);
         var ui = new InterfaceRenderer(engine.Log);
@@ -112,6 +110,7 @@ public static class WindowHost
         {
             long frames = 0;
             double elapsed = 0;
+            bool hadFocus = false;
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (true)
@@ -136,12 +135,23 @@ public static class WindowHost
                 last = now;
                 if (IsKeyPressed(KeyboardKey.F11))
                 {
-                    ToggleBorderlessWindowed();
+                    if (screen != null)
+                    {
+                        screen.ToggleFullscreen();
+                    }
+                    else
+                    {
+                        ToggleBorderlessWindowed();
+                    }
                 }
+                screen?.Apply(scene3D);
                 var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+                // A window that never had the focus (a display with no window manager) never loses it.
+                hadFocus |= IsWindowFocused();
                 if (run.TakesDevices)
                 {
                     input.Read(engine.Input, size);
+                    engine.Input.SetFocused(!hadFocus || IsWindowFocused());
                 }
                 else
                 {

@@ -1,6 +1,11 @@
+using Lifeline.Game.Settings;
+
 namespace Lifeline.Desktop.Window;
 
-/// <summary>How the window opens and when a run ends on its own.</summary>
+/// <summary>
+/// How the window opens and when a run ends on its own. With the player's settings the window
+/// opens as they say (the size only when none was given) and follows their changes.
+/// </summary>
 public sealed record WindowOptions(
     int Width = 1280,
     int Height = 720,
@@ -9,4 +14,6 @@ public sealed record WindowOptions(
     string? ScreenshotPath = null,
     double? Seconds = null,
     long? Frames = null,
-    bool Antialiasing = false);
+    bool Antialiasing = false,
+    bool SizeGiven = true,
+    PlayerSettings? Settings = null);

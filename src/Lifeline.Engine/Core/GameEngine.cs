@@ -85,6 +85,18 @@ public sealed partial class GameEngine
     /// </summary>
     public Interface.ITextMetrics TextMetrics { get; set; } = Interface.StandardFontMetrics.Instance;
 
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// How much larger than asked every label is set, 0.5 to 2 (a player's interface scale). A
+    /// label that would no longer fit still shrinks to its floor, so the layout holds at any scale.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     /// <summary>The scene that runs, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 

@@ -17,6 +17,12 @@ public enum PadButton
     DpadRight,
     LeftBumper,
     RightBumper,
+
+    // Added later, after the buttons recordings already number.
+    LeftTrigger,
+    RightTrigger,
+    LeftStick,
+    RightStick,
 }
 
 /// <summary>
@@ -40,6 +46,14 @@ public sealed class InputState
     private readonly Edges _pointer = new(1);
     private readonly Edges _pointerSinceStep = new(1);
     private readonly bool[] _pointerHeld = new bool[1];
+
+    private bool _focusLost;
+
+    /// <summary>Whether the window has the player's attention; a run with no window keeps it.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame (another window came to the front).</summary>
+    public bool FocusLost => _focusLost;
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer { get; private set; }
@@ -120,6 +134,15 @@ public sealed class InputState
         }
     }
 
+    public void SetFocused(bool focused)
+    {
+        if (Focused && !focused)
+        {
+            _focusLost = true;
+        }
+        Focused = focused;
+    }
+
     public void SetPointer(Vector2 position, bool held)
     {
         Pointer = position;
@@ -154,6 +177,7 @@ public sealed class InputState
     /// <summary>Called by the engine after each frame: the edges of this frame are spent.</summary>
     internal void EndFrame()
     {
+        _focusLost = false;
         _keys.Clear();
         _pad.Clear();
         _pointer.Clear();

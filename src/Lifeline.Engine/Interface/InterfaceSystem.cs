@@ -90,13 +90,13 @@ public sealed partial class InterfaceSystem : SceneSystem
                 if (member.IsActive && member.Scene == Scene)
                 {
                     var own = member.ComputeRect(CanvasSize);
-                    member.OwnLayout.Arrange(member, own.Width, own.Height, metrics);
+                    member.OwnLayout.Arrange(member, own.Width, own.Height, metrics, scale: Engine.TextScale);
                     cap = MathF.Min(cap, member.OwnLayout.FontSize);
                 }
             }
         }
         var rect = text.ComputeRect(CanvasSize);
-        text.LayoutCache.Arrange(text, rect.Width, rect.Height, metrics, cap);
+        text.LayoutCache.Arrange(text, rect.Width, rect.Height, metrics, cap, Engine.TextScale);
         return text.LayoutCache;
     }
 

@@ -3,9 +3,21 @@ using Lifeline.Engine.Rendering;
 
 namespace Lifeline.Engine.Interface;
 
+/// <summary>The figure a minimap marker is drawn as; with more than one kind of place, a shape each tells them apart without their colours.</summary>
+public enum MarkerShape
+{
+    Dot,
+    Triangle,
+    Cross,
+    Diamond,
+    Square,
+}
+
 /// <summary>A point of interest on a minimap: where it is on the ground, how it looks, and whether
-/// it stays on the rim (pointing the way) when it lies beyond the map's range.</summary>
-public readonly record struct MinimapMarker(Vector2 World, Rgba Color, float Size, bool ClampToEdge);
+/// it stays on the rim (pointing the way) when it lies beyond the map's range. A marker with an
+/// <see cref="Icon"/> (a sprite name) is drawn as a rounded tile of its colour with the icon on it,
+/// a place of its own kind beside the figures.</summary>
+public readonly record struct MinimapMarker(Vector2 World, Rgba Color, float Size, bool ClampToEdge, MarkerShape Shape = MarkerShape.Dot, string? Icon = null);
 
 /// <summary>
 /// A round radar map: the roads around <see cref="Centre"/> out to <see cref="Range"/> metres,

@@ -94,10 +94,11 @@ public sealed class TextLayout
     /// Lays <paramref name="text"/> out in a rectangle of the given size, no larger than
     /// <paramref name="cap"/>, unless it is laid out so already.
     /// </summary>
-    internal void Arrange(Text text, float width, float height, ITextMetrics metrics, float cap = float.MaxValue)
+    internal void Arrange(Text text, float width, float height, ITextMetrics metrics, float cap = float.MaxValue, float scale = 1f)
     {
         string source = text.LaidOutText;
-        if (width == _width && height == _height && text.FontSize == _requested && cap == _cap && text.MinFontSize == _floor
+        float requested = text.FontSize * scale;
+        if (width == _width && height == _height && requested == _requested && cap == _cap && text.MinFontSize == _floor
             && text.Bold == _bold && text.Wrap == _wrap && ReferenceEquals(metrics, _metrics)
             && string.Equals(source, _source, StringComparison.Ordinal))
         {
@@ -106,7 +107,7 @@ public sealed class TextLayout
         _source = source;
         _width = width;
         _height = height;
-        _requested = text.FontSize;
+        _requested = requested;
         _cap = cap;
         _floor = text.MinFontSize;
         _bold = text.Bold;

@@ -197,6 +197,18 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Returns the oldest notice not yet taken and forgets it, so the window shows each one once.</summary>
+    /// <summary>
+    /// Something else the player must be told, in the same place as the store's own notices (a
+    /// settings file that could not be read, say); it is logged as a warning too.
+    /// </summary>
+    public void Notify(string notice)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(notice);
+        _notices.Enqueue(notice);
+        _log.Warn(notice);
+        Noticed?.Invoke(notice);
+    }
+
     public string? TakeNotice() => _notices.Count > 0 ? _notices.Dequeue() : null;
 
     /// <summary>

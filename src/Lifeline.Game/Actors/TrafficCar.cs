@@ -1,83 +1,66 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Physics;
 
 namespace Lifeline.Game.Actors;
 
 /// <summary>
-/// Town traffic: a kinematic car that follows a closed loop of lane points at a gentle speed and
-/// waits while anything solid (another car, the player) stands just ahead of it.
+/// One car of the town's traffic: where it is on the lanes and what holds it. The
+/// <see cref="TrafficSystem"/> drives every car in one physics step, so a car has no steps of its own.
 /// </summary>
-public sealed class TrafficCar : Script
+public sealed class TrafficCar : Component
 {
-    private readonly List<Collider> _seen = [];
-    private int _next;
+    /// <summary>The lane or way through a junction the car is on (a piece of the lane graph).</summary>
+    public int Piece { get; internal set; } = -1;
 
-    /// <summary>The loop's points, driven in order and round again.</summary>
-    public List<Vector3> Path { get; } = [];
+    /// <summary>Metres along that piece, to the car's middle.</summary>
+    public float Distance { get; internal set; }
 
-    /// <summary>Cruising speed in metres per second.</summary>
-    public float Speed { get; set; } = 8f;
+    /// <summary>Metres per second along the way.</summary>
+    public float Speed { get; internal set; }
 
-    /// <summary>Whether the car stood still last step because its way was blocked.</summary>
-    public bool Waiting { get; private set; }
+    /// <summary>Metres right of the lane's line: a car pulled over for an emergency vehicle stands there.</summary>
+    public float Lateral { get; internal set; }
 
-    /// <summary>Puts the car on a point of its loop, facing the next one.</summary>
-    public void StartAt(int index)
-    {
-        if (Path.Count < 2)
-        {
-            return;
-        }
-        int i = ((index % Path.Count) + Path.Count) % Path.Count;
-        _next = (i + 1) % Path.Count;
-        Transform.Position = Path[i];
-        Face(Path[_next] - Path[i]);
-    }
+    /// <summary>Whether the car is pulling over, or stands pulled over, for the player's siren.</summary>
+    public bool Yielding { get; internal set; }
 
-    protected override void FixedUpdate()
-    {
-        if (Path.Count < 2)
-        {
-            return;
-        }
-        var position = Transform.Position;
-        var target = Path[_next];
-        var forward = Transform.Forward;
-        _seen.Clear();
-        var world = PhysicsWorld.Of(Scene);
-        world.OverlapSphere(position + (forward * 6.5f) + new Vector3(0, 0.8f, 0), 2.6f, Layers.Mask(Layers.Vehicles, Layers.People), _seen, false);
-        Waiting = false;
-        for (int i = 0; i < _seen.Count; i++)
-        {
-            if (_seen[i].Object != Object)
-            {
-                Waiting = true;
-                return;
-            }
-        }
-        float step = Speed * (float)Clock.FixedStep;
-        var moved = Transform.MoveTowards(position, target, step);
-        var heading = target - position;
-        heading.Y = 0;
-        if (heading.LengthSquared() > 1e-4f)
-        {
-            var wanted = Transform.LookRotation(heading);
-            Transform.Rotation = Transform.RotateTowards(Transform.Rotation, wanted, 90f * (float)Clock.FixedStep);
-        }
-        Transform.Position = moved;
-        if (Vector3.Distance(moved, target) < 0.05f)
-        {
-            _next = (_next + 1) % Path.Count;
-        }
-    }
+    /// <summary>Whether the car stood still last step because something held it (a car, a junction, the player).</summary>
+    public bool Waiting { get; internal set; }
 
-    private void Face(Vector3 direction)
-    {
-        direction.Y = 0;
-        if (direction.LengthSquared() > 1e-6f)
-        {
-            Transform.Rotation = Transform.LookRotation(direction);
-        }
-    }
+    /// <summary>Bumper to bumper.</summary>
+    public float Length { get; set; } = 4.4f;
+
+    /// <summary>The way through the coming junction, chosen when the car came onto its lane.</summary>
+    internal int Next { get; set; } = -1;
+
+    /// <summary>The way through a junction this car holds (from its turn to drive it until it is clear), or -1.</summary>
+    internal int Held { get; set; } = -1;
+
+    /// <summary>The step at which the car began to wait at its junction, or -1.</summary>
+    internal long WaitingSince { get; set; } = -1;
+
+    /// <summary>The step since which the car has found no room on the lane beyond its junction, or -1.</summary>
+    internal long RoomShortSince { get; set; } = -1;
+
+    /// <summary>Whether the player was behind (+1) or ahead (-1) when the car began to give way.</summary>
+    internal int YieldFrom { get; set; }
+
+    /// <summary>Seconds the player has not come on (stood, or turned off) while this car gave way.</summary>
+    internal float PlayerIdleFor { get; set; }
+
+    /// <summary>A lane and a distance along it to start on, instead of where the traffic spreads the car.</summary>
+    internal (int Lane, float Distance)? StartOn { get; set; }
+
+    /// <summary>Zero while something else stood just before the car when it last looked there.</summary>
+    internal float NearObstacle { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Bumper to something else further on when the car last looked there, less what it drove since.</summary>
+    internal float FarObstacle { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Whether the car moved last step (its first step standing still poses it upright once more).</summary>
+    internal bool Moved { get; set; }
+
+    internal int Segment;
+
+    internal Vector3 Heading = -Vector3.UnitZ;
 }

@@ -1,11 +1,12 @@
 using Lifeline.Engine.Core;
-using Lifeline.Engine.Input;
+using Lifeline.Kits.Vehicles;
 
 namespace Lifeline.Game.Controls;
 
 /// <summary>
 /// The driving keys hint: shown the first time the player drives, gone after a few seconds of
-/// driving or at the first driving key, and never again once seen.
+/// driving or at the first driving control, and never again once seen. It names the keys the
+/// player bound.
 /// </summary>
 public sealed class DrivingHint : Script
 {
@@ -13,7 +14,7 @@ public sealed class DrivingHint : Script
 
     public double Seconds = 8;
 
-    private static readonly Key[] DrivingKeys = [Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Space];
+    private static readonly DriveAction[] Driving = [DriveAction.Accelerate, DriveAction.Reverse, DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Brake];
 
     protected override void Start()
     {
@@ -28,9 +29,10 @@ public sealed class DrivingHint : Script
 
     protected override void Update()
     {
-        foreach (var key in DrivingKeys)
+        var controls = Engine.Controls;
+        foreach (var action in Driving)
         {
-            if (Engine.Input.GetKeyDown(key))
+            if (controls.Pressed(Engine.Input, action))
             {
                 Hide();
                 return;

@@ -8,17 +8,25 @@ using Lifeline.Kits.Vehicles;
 namespace Lifeline.Game.Controls;
 
 /// <summary>
-/// The keys of the drive beyond steering: Escape (the back key) pauses, H sounds the horn. It sits
-/// on the driving interface, so it only listens while the player drives.
+/// The controls of the drive beyond steering, as the player bound them: the horn, the siren, the
+/// chase camera's view and the pause (Escape, the back key, pauses too, and so does the window
+/// losing the focus). It sits on the driving interface, so it only listens while the player drives.
 /// </summary>
 public sealed class DrivingKeys : Script
 {
+    /// <summary>The chase camera's far view: further back and higher, for more of the road ahead.</summary>
+    public const float FarDistance = 12f;
+
+    public const float FarHeight = 5f;
+
     public LevelManage? Lm;
 
     public SoundManager? Sounds;
 
-    /// <summary>The pause dialog; the back key does nothing more while it is open.</summary>
+    /// <summary>The pause dialog; the pause does nothing more while it is open.</summary>
     public SceneObject? PauseDialog;
+
+    private (float Distance, float Height)? _nearView;
 
     // The vehicle rests during the cut scenes; the controls are the player's once the drive starts.
     protected override void OnEnable()
@@ -32,13 +40,44 @@ public sealed class DrivingKeys : Script
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.H))
+        var controls = Engine.Controls;
+        if (controls.Pressed(input, DriveAction.Horn))
         {
             Sounds?.hornsounds();
         }
-        if (input.GetKeyDown(Key.Escape) && Time.TimeScale != 0f && PauseDialog is not { IsShown: true })
+        if (controls.Pressed(input, DriveAction.Siren))
+        {
+            Lm?.AmbSoundOn();
+        }
+        if (controls.Pressed(input, DriveAction.Camera))
+        {
+            SwitchView();
+        }
+        bool pause = input.GetKeyDown(Key.Escape) || controls.Pressed(input, DriveAction.Pause) || input.FocusLost;
+        if (pause && Time.TimeScale != 0f && PauseDialog is not { IsShown: true })
         {
             Lm?.Pause();
+        }
+    }
+
+    /// <summary>The chase camera between its own view and the far one.</summary>
+    private void SwitchView()
+    {
+        if (Lm?.Followcam?.Get<FollowCamera>() is not { } camera)
+        {
+            return;
+        }
+        if (_nearView is { } near)
+        {
+            camera.Distance = near.Distance;
+            camera.Height = near.Height;
+            _nearView = null;
+        }
+        else
+        {
+            _nearView = (camera.Distance, camera.Height);
+            camera.Distance = FarDistance;
+            camera.Height = FarHeight;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 
@@ -25,6 +26,28 @@ public sealed class FuelStation : Script
 
     private SceneObject? _car;
     private Image_Timer? _gauge;
+
+    /// <summary>Open for a refuel: its sign is lit.</summary>
+    public bool IsOpen => Sign != null && Sign.IsShown && !Object.IsDestroyed && Object.IsShownInHierarchy;
+
+    /// <summary>Where the stop stands: the middle of the road under its arch, on the ground.</summary>
+    public Vector3 Where => Object.Parent?.Transform.Position ?? Transform.Position;
+
+    /// <summary>The fuel stops of a scene, in the order they were built.</summary>
+    public static List<FuelStation> In(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var found = new List<FuelStation>();
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is FuelStation station)
+            {
+                found.Add(station);
+            }
+        }
+        return found;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

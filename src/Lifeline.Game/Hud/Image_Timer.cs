@@ -14,9 +14,13 @@ namespace Lifeline.Game.Hud;
 public class Image_Timer : Script
 {
     // The levels' fuel is balanced on 0.0002 of a tank a frame and 0.001 a refuel step at 60
-    // frames a second: a full tank lasts 83.3 s of game time and an empty one fills in 16.7 s.
-    public const double DrainPerSecond = 0.0002 * 60;
+    // frames a second: the ambulance's full tank lasts 83.3 s of game time and an empty one fills
+    // in 16.7 s.
+    public const double StandardDrainPerSecond = 0.0002 * 60;
     public const double RefuelPerSecond = 0.001 * 60;
+
+    /// <summary>The level's vehicle's drain as a multiple of the standard one; the builder sets it.</summary>
+    public float FuelUse = 1f;
 
     public Image Time_Image = null!;
     public Image Fuel_Filler = null!;
@@ -48,7 +52,10 @@ public class Image_Timer : Script
         }
     }
 
-    /// <summary>One frame's drain: the game time of the frame at the drain rate.</summary>
+    /// <summary>Tank a second the gauge drains.</summary>
+    public double DrainPerSecond => StandardDrainPerSecond * FuelUse;
+
+    /// <summary>One frame's drain: the game time of the frame at the vehicle's drain rate.</summary>
     public void Fuel_empty()
     {
         Fuel_Filler.FillAmount -= (float)(DrainPerSecond * Time.DeltaTimeExact);

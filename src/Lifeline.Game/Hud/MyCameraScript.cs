@@ -25,7 +25,9 @@ public sealed class MyCameraScript : Script
         Transform.Rotation = rot;
         Transform.Position = pos;
         var shake = Engine.Shaker.UpdateAndGetShake();
-        if (!shake.DoProcessShake)
+        // With the shake turned off in the settings the library still runs its shakes down, so
+        // turning it on again mid-shake does not jolt.
+        if (!shake.DoProcessShake || !Engine.Settings.CameraShake)
         {
             return;
         }

@@ -4,7 +4,7 @@ using Lifeline.Game.State;
 namespace Lifeline.Game.Level;
 
 /// <summary>The ten levels, index 0..9 (level n on screen is index n - 1).</summary>
-public static class LevelTable
+public static partial class LevelTable
 {
     public const string Patient = "Patient";
     public const string L2Patient = "L2_Patient";

@@ -25,6 +25,9 @@ public partial class MainMenuControlerScript : Script
     public SceneObject StorePanel = null!;
 
     public SceneObject SettingPanel = null!;
+
+    /// <summary>The options page behind the settings panel; the back key closes it first.</summary>
+    public OptionsPage? Options;
     public SceneObject PrivecyPanel = null!;
     public SceneObject freeCoinsPanel = null!;
     public Text CoinsText = null!;
@@ -111,6 +114,10 @@ public partial class MainMenuControlerScript : Script
     /// <summary>The back key quits from the main menu and closes the dialogs over it; elsewhere it does nothing.</summary>
     private void OnBackKey()
     {
+        if (Options != null && Options.Back())
+        {
+            return;
+        }
         if (MenuPanel.IsShown && !PrivecyPanel.IsShownInHierarchy)
         {
             ShowQuit();

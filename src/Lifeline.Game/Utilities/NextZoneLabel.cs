@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lifeline.Game.Settings;
 
 namespace Lifeline.Game.Utilities;
 
@@ -11,7 +12,10 @@ public static class NextZoneLabel
     private const int Step = 10;
     private const int Slots = 500;
 
+    public const float FeetPerMetre = 3.28084f;
+
     private static readonly string[][] Cache = [new string[Slots], new string[Slots], new string[Slots], new string[Slots]];
+    private static readonly string[][] FeetCache = [new string[Slots], new string[Slots], new string[Slots], new string[Slots]];
 
     public static string NameOf(ZoneKind kind) => kind switch
     {
@@ -21,17 +25,19 @@ public static class NextZoneLabel
         _ => "",
     };
 
-    /// <summary>The label for a place of this kind <paramref name="metres"/> away; empty for none.</summary>
-    public static string For(ZoneKind kind, float metres)
+    /// <summary>The label for a place of this kind <paramref name="metres"/> away, in metres or in feet (rounded to 10 of either); empty for none.</summary>
+    public static string For(ZoneKind kind, float metres, DistanceUnit unit = DistanceUnit.Metres)
     {
         if (kind == ZoneKind.None)
         {
             return "";
         }
         float clamped = float.IsFinite(metres) ? Math.Max(0f, metres) : 0f;
-        int slot = (int)MathF.Min(Slots - 1, MathF.Round(clamped / Step));
-        var texts = Cache[(int)kind];
+        bool feet = unit == DistanceUnit.Feet;
+        int slot = (int)MathF.Min(Slots - 1, MathF.Round(clamped * (feet ? FeetPerMetre : 1f) / Step));
+        var texts = (feet ? FeetCache : Cache)[(int)kind];
+        string mark = feet ? " ft" : " m";
         return texts[slot] ??= NameOf(kind) + " " + (slot * Step).ToString(CultureInfo.InvariantCulture)
-            + (slot == Slots - 1 ? "+ m" : " m");
+            + (slot == Slots - 1 ? "+" + mark : mark);
     }
 }

@@ -3,13 +3,16 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
+using Lifeline.Game.Hud;
+using Lifeline.Game.Settings;
 
 namespace Lifeline.Game.Utilities;
 
 /// <summary>
 /// The radar in the corner of the driving view: it keeps the map on the player's vehicle, turned
-/// to its heading, marks the next zone (on the rim when it is far) and the hospital, and writes the
-/// distance to go under the map.
+/// to its heading, marks the next zone (on the rim when it is far), the hospital and the open fuel
+/// stops nearby, and writes the distance to go under the map.
 /// </summary>
 public sealed class RadarMinimap : Script
 {
@@ -18,12 +21,16 @@ public sealed class RadarMinimap : Script
     /// <summary>How far down from the top edge the radar begins, under the corner's switches.</summary>
     public const float Top = 108f;
 
-    public static readonly Rgba AccidentColour = Rgba.Hex("#ff3d3d");
-    public static readonly Rgba DropColour = Rgba.Hex("#ffb300");
-    public static readonly Rgba HospitalColour = Rgba.Hex("#2ee06b");
+    public static readonly Rgba AccidentColour = PlaceLooks.Accident;
+    public static readonly Rgba DropColour = PlaceLooks.Drop;
+    public static readonly Rgba HospitalColour = PlaceLooks.Hospital;
+
+    /// <summary>Fuel stops are marked only within this many metres, where a detour to one pays.</summary>
+    public const float FuelReach = 140f;
 
     private readonly NextZoneWatch _watch = new();
     private SceneObject? _hospital;
+    private List<FuelStation>? _stations;
 
     /// <summary>The map element on this object.</summary>
     public Minimap Map { get; set; } = null!;
@@ -105,6 +112,8 @@ public sealed class RadarMinimap : Script
         {
             return;
         }
+        bool safe = Engine.Settings.ColourBlind;
+        FuelMarkers(markers, safe);
         if (kind != ZoneKind.Hospital)
         {
             // The hospital stays on the map, small, so the player knows the way back.
@@ -114,13 +123,33 @@ public sealed class RadarMinimap : Script
             }
             if (_hospital != null)
             {
-                markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(_hospital)), HospitalColour.WithAlpha(0.8f), 5f, false));
+                var hospital = PlaceLooks.Of(PlaceKind.Hospital, safe);
+                markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(_hospital)), hospital.Colour.WithAlpha(0.8f), 5f, false, hospital.Shape));
             }
         }
         // Next to pulse gently, so it reads as the goal among the roads.
         // On game time, so a frozen game holds the map still.
         float pulse = 8f + (1.5f * MathF.Sin((float)Scene.Time * 5f));
-        markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), ColourOf(kind), pulse, true));
+        var look = LookOf(kind, safe);
+        markers.Add(new MinimapMarker(Flat(NextZone.PositionOf(zone)), look.Colour, pulse, true, look.Shape));
+    }
+
+    /// <summary>
+    /// The open fuel stops near by, each a tile with a pump on it, under the places that matter
+    /// more; a stop far away is no use to point at, and a shut one has nothing to give.
+    /// </summary>
+    private void FuelMarkers(List<MinimapMarker> markers, bool safe)
+    {
+        _stations ??= FuelStation.In(Scene);
+        var fuel = PlaceLooks.Of(PlaceKind.Fuel, safe);
+        foreach (var station in _stations)
+        {
+            var at = Flat(station.Where);
+            if (station.IsOpen && Vector2.Distance(at, Map.Centre) <= FuelReach)
+            {
+                markers.Add(new MinimapMarker(at, fuel.Colour, 7f, false, fuel.Shape, SpriteNames.Fuel));
+            }
+        }
     }
 
     private void UpdateLabel(SceneObject? vehicle, SceneObject? zone, ZoneKind kind)
@@ -131,13 +160,13 @@ public sealed class RadarMinimap : Script
         }
         bool shown = vehicle != null && zone != null;
         Label.Value = shown
-            ? NextZoneLabel.For(kind, Vector2.Distance(Flat(vehicle!.Transform.Position), Flat(NextZone.PositionOf(zone!))))
+            ? NextZoneLabel.For(kind, Vector2.Distance(Flat(vehicle!.Transform.Position), Flat(NextZone.PositionOf(zone!))), Engine.Settings.Distance)
             : "";
         Label.Color = shown ? Rgba.White : Rgba.Clear;
         if (LabelPanel != null)
         {
             LabelPanel.Color = LabelPanel.Color with { A = shown ? (byte)215 : (byte)0 };
-            LabelPanel.Outline = shown ? ColourOf(kind) : Rgba.Clear;
+            LabelPanel.Outline = shown ? LookOf(kind, Engine.Settings.ColourBlind).Colour : Rgba.Clear;
         }
     }
 
@@ -147,6 +176,13 @@ public sealed class RadarMinimap : Script
         ZoneKind.Drop => DropColour,
         _ => HospitalColour,
     };
+
+    public static PlaceLook LookOf(ZoneKind kind, bool colourBlind) => PlaceLooks.Of(kind switch
+    {
+        ZoneKind.Accident => PlaceKind.Accident,
+        ZoneKind.Drop => PlaceKind.Drop,
+        _ => PlaceKind.Hospital,
+    }, colourBlind);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Preferences;
 using Lifeline.Game.Records;
@@ -6,9 +7,16 @@ using Lifeline.Game.State;
 
 namespace Lifeline.Desktop.Tests.EndToEnd;
 
-/// <summary>Whole levels played headless by the game's own program, each in a process of its own.</summary>
-public class RescueLevelTests
+/// <summary>
+/// Whole levels played headless by the game's own program, each with each of the four vehicles in
+/// a process of its own. The forty runs go side by side, and each stops at its level's completion
+/// rather than idling under the complete dialog.
+/// </summary>
+public partial class RescueLevelTests
 {
+    /// <summary>The share of the tank, in per cent, that every vehicle has left at the end of every level.</summary>
+    private const int SpareFuel = 20;
+
     private static string InputFile(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -24,34 +32,51 @@ public class RescueLevelTests
 
     // Level index, the zone that ends it, the input file (the call answered as soon as it comes
     // or a few seconds late), the seed, and the stretcher sequence of the levels that have one.
-    public static TheoryData<int, string, string, int, string?> Levels() => new()
+    private static readonly (int Level, string EndZone, string Input, int Seed, string? StretcherEnd)[] Levels =
+    [
+        (0, "Hospital", "level1.txt", 1, null),
+        (1, "Hospital", "rescue-late.txt", 2, null),
+        (2, "Hospital", "level1.txt", 3, null),
+        (3, "Hospital", "rescue-late.txt", 1, null),
+        (4, "Hospital", "level1.txt", 2, null),
+        (5, "Level6_Drop", "rescue-late.txt", 3, "OnceAgainCamChange"),
+        (6, "Hospital", "level1.txt", 1, null),
+        (7, "Level8_Drop", "rescue-late.txt", 2, "L8_OnceAgainCamChange"),
+        (8, "Hospital", "level1.txt", 3, null),
+        (9, "Level10_Drop", "rescue-late.txt", 1, "L10_AgainCamChange"),
+    ];
+
+    // Level index, the vehicle, the zone that ends the level, the input file (the call answered
+    // as soon as it comes or a few seconds late), the seed, and the stretcher sequence of the
+    // levels that have one.
+    public static TheoryData<int, int, string, string, int, string?> Runs()
     {
-        { 0, "Hospital", "level1.txt", 1, null },
-        { 1, "Hospital", "rescue-late.txt", 2, null },
-        { 2, "Hospital", "level1.txt", 3, null },
-        { 3, "Hospital", "rescue-late.txt", 1, null },
-        { 4, "Hospital", "level1.txt", 2, null },
-        { 5, "Level6_Drop", "rescue-late.txt", 3, "OnceAgainCamChange" },
-        { 6, "Hospital", "level1.txt", 1, null },
-        { 7, "Level8_Drop", "rescue-late.txt", 2, "L8_OnceAgainCamChange" },
-        { 8, "Hospital", "level1.txt", 3, null },
-        { 9, "Level10_Drop", "rescue-late.txt", 1, "L10_AgainCamChange" },
-    };
+        var runs = new TheoryData<int, int, string, string, int, string?>();
+        foreach (var (level, endZone, input, seed, stretcherEnd) in Levels)
+        {
+            for (int vehicle = 0; vehicle < 4; vehicle++)
+            {
+                runs.Add(level, vehicle, endZone, input, seed, stretcherEnd);
+            }
+        }
+        return runs;
+    }
 
     // The input file answers the call, sends the superhero and turns the autopilot on; the
-    // autopilot drives to the first-aid zone, waits for the patient, then drives to the end zone.
-    // The run stops once the complete dialog has frozen the game: nothing happens after that.
+    // autopilot drives to the first-aid zone, waits for the patient, then drives to the end zone,
+    // through the level's fuel stops. The run stops once the complete dialog has frozen the game:
+    // nothing happens after that.
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_level_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue(int level, string endZone, string input, int seed, string? stretcherEnd)
+    [MemberData(nameof(Runs))]
+    public void A_level_from_a_fresh_data_folder_pays_and_unlocks_through_the_whole_rescue_with_fuel_to_spare(int level, int vehicle, string endZone, string input, int seed, string? stretcherEnd)
     {
-        string folder = Directory.CreateTempSubdirectory("lifeline-level" + level).FullName;
+        string folder = Directory.CreateTempSubdirectory($"lifeline-level{level}-vehicle{vehicle}").FullName;
         // A fresh store but for the progress: the level played is the newest one unlocked.
         var before = new PreferenceStore(folder, new EngineLog());
         before.SetInt(PrefKeys.Level, level);
         before.Save();
         var (code, text, errors) = LifelineProcess.Run(
-            "--headless", "--until-complete", "--level", Number(level), "--seconds", "280", "--seed", Number(seed), "--trace",
+            "--headless", "--until-complete", "--level", Number(level), "--vehicle", Number(vehicle), "--seconds", "280", "--seed", Number(seed), "--trace",
             "--input", InputFile(input), "--data-dir", folder);
 
         Assert.True(code == 0, errors);
@@ -76,7 +101,7 @@ public class RescueLevelTests
         steps.Add("autopilot -> " + endZone);
         steps.Add("invoke Ambulance.CompleteDelay");
         // The stars are set so that the autopilot's careful drive earns two of the three.
-        steps.Add($"log record level {level + 1} vehicle 0: ");
+        steps.Add($"log record level {level + 1} vehicle {vehicle}: ");
         steps.Add(", 2 stars");
         steps.Add("invoke LevelManage.CompleteTimescaledelay");
         steps.Add("timescale 0");
@@ -84,15 +109,26 @@ public class RescueLevelTests
         foreach (string step in steps)
         {
             int found = text.IndexOf(step, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"level {level}: no \"{step}\" after position {at} in the trace");
+            Assert.True(found >= 0, $"level {level}, vehicle {vehicle}: no \"{step}\" after position {at} in the trace");
             at = found;
         }
-        Assert.True(text.TrimEnd('\n').EndsWith("timescale 0", StringComparison.Ordinal), $"level {level}: the run went on after the game froze on its completion");
+        Assert.True(text.TrimEnd('\n').EndsWith("timescale 0", StringComparison.Ordinal), $"level {level}, vehicle {vehicle}: the run went on after the game froze on its completion");
+        // No tank carries a vehicle through a level (see the wandering drive's test): the stops on
+        // the way are what bring it home, with a fifth of the tank or more to spare.
+        Assert.Contains("log fuel stop", text);
+        var record = RecordLine().Match(text);
+        Assert.True(record.Success, "no record line with the fuel left");
+        int fuel = int.Parse(record.Groups["fuel"].Value, CultureInfo.InvariantCulture);
+        Assert.True(fuel >= SpareFuel, $"level {level}, vehicle {vehicle}: {fuel} % of the tank left at the end, under {SpareFuel} %");
+
         var reopened = new PreferenceStore(folder, new EngineLog());
         Assert.Equal(2000, reopened.GetInt(PrefKeys.TotalCash));
         Assert.Equal(level + 1, reopened.GetInt(PrefKeys.Level));
-        Assert.True(reopened.HasKey(RecordBook.LeftKey(level, 0)), "the completion was not kept as the level's record");
+        Assert.True(reopened.HasKey(RecordBook.LeftKey(level, vehicle)), "the completion was not kept as the level's record");
     }
+
+    [GeneratedRegex(@"log record level \d+ vehicle \d+: [^\n]*, fuel (?<fuel>\d+) %")]
+    private static partial Regex RecordLine();
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -45,6 +45,95 @@ public sealed class ReplayTests : GameStaticsTest
         Assert.Contains("frames 0.016666666666666666*2400\n", text);
     }
 
+    // A window that loses the focus pauses the drive; the recording keeps the focus, so the
+    // replay pauses at the same moment and its Resume finds the dialog.
+    [Fact]
+    public void A_pause_from_the_window_losing_the_focus_replays_from_its_recording()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-focus").FullName;
+        string script = Path.Combine(folder, "script.txt");
+        string recorded = Path.Combine(folder, "recorded.txt");
+        File.WriteAllLines(script, ["10 click callPanel", "10 click superheroPanel", "22 focus off", "23 focus on", "26 click Resume", "27 key W down"]);
+
+        var first = LifelineProcess.Run("--headless", "--scene", "Gameplay", "--level", "0", "--seconds", "30", "--trace", "--input", script, "--record", recorded, "--data-dir", Path.Combine(folder, "a"));
+        var again = LifelineProcess.Run("--headless", "--trace", "--input", recorded, "--data-dir", Path.Combine(folder, "b"));
+
+        Assert.True(first.Code == 0, first.Errors);
+        Assert.True(again.Code == 0, again.Errors);
+        Assert.Contains("click Resume", first.Output);
+        Assert.Contains("timescale 0", first.Output);
+        Assert.Equal(first.Output, again.Output);
+        Assert.Contains(" focus off\n", File.ReadAllText(recorded));
+    }
+
+    // The keys of a recording mean what the controls of its run made of them: a run whose
+    // accelerator was I drives on I wherever it plays, and records that it did.
+    [Fact]
+    public void A_recording_drives_with_the_controls_it_names_not_the_ones_in_force()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-rebound").FullName;
+        var bound = new Lifeline.Kits.Vehicles.DriveBindings();
+        bound.BindKey(Lifeline.Kits.Vehicles.DriveAction.Accelerate, 0, Key.I);
+        bound.BindKey(Lifeline.Kits.Vehicles.DriveAction.Accelerate, 1, Key.None);
+        string[] run = ["10 click callPanel", "10 click superheroPanel", "21 key I down", "25 key I up"];
+
+        var (named, _, recording) = Drive(InputScript.Parse(["controls " + bound.ToText(), .. run]), Path.Combine(folder, "a"));
+        Reset();
+        var (unnamed, _, _) = Drive(InputScript.Parse(run), Path.Combine(folder, "b"));
+
+        Assert.True(named > 10f, $"the recording's accelerator drove {named} m");
+        Assert.True(unnamed < 1f, $"I, no key of the defaults, drove {unnamed} m");
+        Assert.Contains("\ncontrols hold;Accelerate=I,-,RightTrigger;", recording);
+        Assert.False(File.Exists(Path.Combine(folder, "a", "settings.json")));
+    }
+
+    /// <summary>Plays level 1 headless to 27 s: the metres the vehicle went from 20 s on, its speed just before 25 s, and the run's recording.</summary>
+    private static (float Metres, float Kmh, string Recording) Drive(InputScript script, string folder)
+    {
+        var options = new RunOptions { Scene = SceneNames.Gameplay, Level = 0, Seed = 3, Input = script };
+        var engine = GameBoot.Create(options, folder, null, TextWriter.Null);
+        var player = new InputPlayer(script);
+        var recorder = new InputRecorder(engine, new InputHeader { Seed = 3, Scene = options.Scene, Level = 0 }, fromStill: false);
+        System.Numerics.Vector3? start = null;
+        float kmh = 0;
+        for (int frame = 0; frame < 27 * 60; frame++)
+        {
+            if (frame == (25 * 60) - 6)
+            {
+                kmh = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Get<Lifeline.Kits.Vehicles.VehicleController>()!.SpeedKmh;
+            }
+            player.BeforeFrame(engine);
+            recorder.BeforeFrame();
+            engine.Frame(1.0 / 60);
+            recorder.AfterFrame(1.0 / 60);
+            if (frame == 20 * 60)
+            {
+                start = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Transform.Position;
+            }
+        }
+        recorder.Stop();
+        var end = engine.ActiveScene!.FindWithTag(Tags.PlayerVehicle)!.Transform.Position;
+        return (System.Numerics.Vector3.Distance(start!.Value, end), kmh, recorder.Render());
+    }
+
+    // A file written by hand names the keys as they come: it plays the same whatever the
+    // player has bound in the data folder it runs on.
+    [Fact]
+    public void A_hand_written_input_file_drives_with_the_default_keys_whatever_the_player_bound()
+    {
+        string folder = Directory.CreateTempSubdirectory("lifeline-handwritten").FullName;
+        string rebound = Path.Combine(folder, "a");
+        Directory.CreateDirectory(rebound);
+        File.WriteAllText(Path.Combine(rebound, "settings.json"), """{"controls": {"holdToAccelerate": false, "keys": {"accelerate": ["I"], "reverse": ["W"]}}}""");
+        var script = InputScript.Parse(["10 click callPanel", "10 click superheroPanel", "21 key W down", "25 key W up"]);
+
+        var (metres, kmh, recording) = Drive(script, rebound);
+
+        Assert.True(metres > 10f && kmh > 10f, $"W drove {metres} m at {kmh} km/h");
+        Assert.Contains("\ncontrols hold;Accelerate=W,Up,RightTrigger;", recording);
+        Assert.Contains("\"accelerate\": [\"I\"]", File.ReadAllText(Path.Combine(rebound, "settings.json")));
+    }
+
     // A window's frames are as long as the machine makes them; the recording keeps each one, so
     // the run they drove comes out the same when they are played again.
     [Fact]
@@ -91,6 +180,9 @@ public sealed class ReplayTests : GameStaticsTest
     [InlineData("0 click callPanel\nframes 0.016*10 0.017*many\n", "line 2: '0.017*many' is not a frame length")]
     [InlineData("seed 1\nseed 2\n", "line 2: 'seed' is given twice")]
     [InlineData("0 pointer 12 east down\n", "line 1: expected '<seconds> pointer <x> <y> [down|up]'")]
+    [InlineData("controls hold;Accelerate=W,Up,Banana\n", "line 1: these are not the controls of a recording: 'Banana' is no pad button")]
+    [InlineData("controls fast\n", "line 1: these are not the controls of a recording: it does not begin with hold or toggle")]
+    [InlineData("0 focus maybe\n", "line 1:")]
     public void A_damaged_recording_is_refused_with_one_line_naming_the_line(string text, string expected)
     {
         string folder = Directory.CreateTempSubdirectory("lifeline-damaged").FullName;

@@ -78,7 +78,12 @@ public class PaintingTests
     [InlineData(KeyboardKey.W, Key.W)]
     [InlineData(KeyboardKey.Left, Key.Left)]
     [InlineData(KeyboardKey.F11, Key.F11)]
-    [InlineData(KeyboardKey.F12, Key.None)]
+    [InlineData(KeyboardKey.F12, Key.F12)]
+    [InlineData(KeyboardKey.Zero, Key.Digit0)]
+    [InlineData(KeyboardKey.Kp5, Key.Keypad5)]
+    [InlineData(KeyboardKey.RightControl, Key.RightControl)]
+    [InlineData(KeyboardKey.PrintScreen, Key.None)]
+    [InlineData(KeyboardKey.CapsLock, Key.None)]
     public void KeysMapOntoTheEnginesKeys(KeyboardKey raylib, Key expected) => Assert.Equal(expected, InputBridge.Map(raylib));
 
     [Fact]

@@ -198,6 +198,42 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // The guidance probe's car faces along yaw -20 with an open fuel stop 80 m ahead: the radar
+    // (200 px across, 24 px in from the right and 108 px down) shows the stop's light blue pump
+    // tile half-way up from its middle, and the view hangs a tile with the light blue pump over
+    // the stop.
+    [Fact]
+    public void A_fuel_stop_ahead_shows_as_a_pump_tile_on_the_radar_and_in_the_view()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "fuel.png");
+        var (code, log) = WindowProbeRunner.Run("guidance", "1280", "720", png);
+        Assert.True(code == 0, log);
+        var line = log.Split('\n').SingleOrDefault(l => l.StartsWith("fuel tile ", StringComparison.Ordinal));
+        Assert.True(line != null, "the view's fuel tile was not shown: " + log);
+        int[] tile = [.. line["fuel tile ".Length..].Trim().Split(' ').Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture))];
+
+        var image = LoadImage(png);
+        try
+        {
+            // The fuel stops' colour, #4fc3f7; the sky and the roads are paler or greyer.
+            static bool Fuel(Color c) => c.R < 120 && c.G is > 160 and < 230 && c.B > 215;
+            int radar = Count(image, 1156 - 12, 158 - 12, 24, 24, Fuel);
+            Assert.True(radar > 60, $"only {radar} fuel-blue pixels where the radar's fuel tile should be");
+            // Inside the tile's rounded edge only its own dark face, its pump and its distance show.
+            const int Inset = 8;
+            int view = Count(image, tile[0] + Inset, tile[1] + Inset, tile[2] - (2 * Inset), tile[3] - (2 * Inset), Fuel);
+            Assert.True(view > 150, $"only {view} fuel-blue pixels on the view's fuel tile at {string.Join(' ', tile)}");
+            // The tile stands over the stop ahead: about the middle of the view, above its foot.
+            Assert.InRange(tile[0] + (tile[2] / 2), 440, 840);
+            Assert.InRange(tile[1], 150, 480);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     // The layout tests run headless with the standard widths; they check the real thing only if
     // the window's fonts measure the same.
     [Fact]

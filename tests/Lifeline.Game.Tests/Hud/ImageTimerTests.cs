@@ -1,5 +1,6 @@
 using Lifeline.Engine.Physics;
 using Lifeline.Game.Hud;
+using Lifeline.Game.Scenes.World;
 using Lifeline.Game.Tests.Level;
 
 namespace Lifeline.Game.Tests.Hud;
@@ -36,6 +37,30 @@ public class ImageTimerTests : GameStaticsTest
         fixture.Game.Run(10);
         Assert.Equal(drained, before - gauge.Fuel_Filler.FillAmount, 3);
         Assert.False(Image_Timer.obj);
+    }
+
+    // Each vehicle drains at its own rate: ten seconds cost the ambulance 0.12 of a tank, the slow
+    // van and fire truck less, the quick SUV more.
+    [Theory]
+    [InlineData(0, 0.12f)]
+    [InlineData(1, 0.108f)]
+    [InlineData(2, 0.102f)]
+    [InlineData(3, 0.144f)]
+    public void Each_vehicle_drains_its_tank_at_its_own_rate(int vehicle, float drained)
+    {
+        var (fixture, gauge) = Gauge(0.5f);
+        gauge.FuelUse = VehicleFactory.FuelUse(vehicle);
+        fixture.Game.Frames(1);
+        float before = gauge.Fuel_Filler.FillAmount;
+        fixture.Game.Run(10);
+        Assert.Equal(drained, before - gauge.Fuel_Filler.FillAmount, 3);
+    }
+
+    [Fact]
+    public void An_unknown_vehicle_drains_as_the_ambulance_does()
+    {
+        Assert.Equal(1f, VehicleFactory.FuelUse(-1));
+        Assert.Equal(1f, VehicleFactory.FuelUse(4));
     }
 
     // An empty tank fills in 1,000 refuel steps of 0.001 at 60 frames a second: 16.7 s at any rate.

@@ -55,6 +55,37 @@ public sealed class ScreenLayoutTests : GameStaticsTest
     }
 
     [Fact]
+    public void The_options_page_and_each_of_its_tabs_lay_out_in_every_window_at_every_interface_scale()
+    {
+        var game = BuiltGame.Start(SceneNames.Menu);
+        game.Click("Settings");
+        game.Click("SettingsOptions");
+        foreach (float scale in new[] { 0.9f, 1f, 1.5f })
+        {
+            game.Engine.TextScale = scale;
+            foreach (string tab in new[] { "Sound", "Screen", "Controls", "Accessibility", "Units" })
+            {
+                game.Click("Tab" + tab);
+                Audit(game, $"options {tab} at {scale:P0}");
+            }
+        }
+        game.Engine.TextScale = 1f;
+        // The longest things the page says: a key refused, a pad button asked for.
+        game.Click("TabControls");
+        game.Click("Bind-camera-pad");
+        game.Run(0.1);
+        Audit(game, "options asking for a pad button");
+        game.Click("Bind-camera-0");
+        game.Run(0.1);
+        game.Tap(Engine.Input.Key.PageDown);
+        game.Run(0.1);
+        Audit(game, "options with a key bound");
+        game.Click("OptionsClose");
+        Audit(game, "settings after options");
+        AssertSound();
+    }
+
+    [Fact]
     public void The_vehicle_and_level_selections_lay_out_in_every_window()
     {
         var game = BuiltGame.Start(SceneNames.Menu);
@@ -152,6 +183,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         game.RunUntil(() => lm.Canvas.IsShown, "the driving view");
         game.Run(0.5);
         Audit(game, "driving");
+        AtScales(game, "driving");
         game.Click("ChangeControl");
         Audit(game, "tilt steering");
         game.Click("ChangeControl");
@@ -177,6 +209,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         {
             dialog.Show();
             Audit(game, dialog.Name);
+            AtScales(game, dialog.Name);
             dialog.Hide();
         }
         lm.Level_Field.Show();
@@ -192,6 +225,17 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         public void Watch(int level, int vehicle)
         {
         }
+    }
+
+    /// <summary>The screen again at the smallest and the largest interface scale a player may pick.</summary>
+    private void AtScales(GameHarness game, string screen)
+    {
+        foreach (float scale in new[] { 0.9f, 1.5f })
+        {
+            game.Engine.TextScale = scale;
+            Audit(game, $"{screen} at {scale:P0}");
+        }
+        game.Engine.TextScale = 1f;
     }
 
     private void Phase(GameHarness game, string name, SceneObject shown)

@@ -138,25 +138,6 @@ public sealed class CityRouteTests
     }
 
     [Fact]
-    public void Traffic_loops_keep_clear_of_every_place_a_level_stops()
-    {
-        var (map, _) = Built.Value;
-        foreach (var corners in CityLayout.TrafficLoops)
-        {
-            for (int i = 0; i < corners.Length; i++)
-            {
-                var a = corners[i];
-                var b = corners[(i + 1) % corners.Length];
-                foreach (var spot in map.AllPlaces())
-                {
-                    var p = new Vector2(spot.Position.X, spot.Position.Z);
-                    Assert.True(Vector2.Distance(RoadNetwork.Closest(a, b, p), p) > 30f, $"traffic passes the place at {p}");
-                }
-            }
-        }
-    }
-
-    [Fact]
     public void A_route_off_the_map_still_ends_where_asked()
     {
         var (map, _) = Built.Value;

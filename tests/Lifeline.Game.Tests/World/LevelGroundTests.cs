@@ -15,7 +15,15 @@ public sealed class LevelGroundTests
     private static readonly Lazy<(GameHarness Game, CityMap Map)> Built = new(() =>
     {
         CityMap? map = null;
-        var game = GameHarness.Stage(scene => map = CityMap.Build(scene), new HarnessOptions { SceneName = "City", FirstFrames = 1 });
+        var game = GameHarness.Stage(scene =>
+        {
+            map = CityMap.Build(scene);
+            // As each level does for its own places, the traffic keeps off all of them.
+            foreach (var spot in map.AllPlaces())
+            {
+                map.Traffic!.ClosedNear.Add(new Vector2(spot.Position.X, spot.Position.Z));
+            }
+        }, new HarnessOptions { SceneName = "City", FirstFrames = 1 });
         return (game, map!);
     });
 

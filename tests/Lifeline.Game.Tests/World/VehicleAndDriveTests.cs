@@ -117,26 +117,6 @@ public sealed class VehicleAndDriveTests
     }
 
     [Fact]
-    public void Traffic_moves_round_its_block_and_waits_for_a_car_in_the_way()
-    {
-        TrafficCar car = null!;
-        var game = Run(scene =>
-        {
-            var o = VehicleFactory.Car(scene, "t", Rgba.White, null);
-            car = o.Add<TrafficCar>();
-            car.Path.AddRange(RoadNetwork.LanePath([new(0, 0), new(60, 0), new(60, 60), new(0, 60)], 2.5f));
-            car.StartAt(0);
-            o.Layer = Layers.Vehicles;
-            o.Add<Rigidbody>().IsKinematic = true;
-            o.Add<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.3f);
-        });
-        var start = car.Transform.Position;
-        game.Frames(120);
-        Assert.InRange(Vector3.Distance(start, car.Transform.Position), 10f, 20f);
-        Assert.False(car.Waiting);
-    }
-
-    [Fact]
     public void The_ambulance_drives_level_one_on_autopilot_without_touching_a_building()
     {
         CityMap map = null!;

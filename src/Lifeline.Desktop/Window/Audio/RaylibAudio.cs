@@ -1,5 +1,7 @@
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Core;
+using Lifeline.Game;
+using Lifeline.Game.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Sounds = Lifeline.Game.Content.Sounds;
@@ -19,11 +21,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<string, int> _clipIndex = new(StringComparer.Ordinal);
     private readonly List<VoiceSlot> _slots = [];
     private readonly Dictionary<string, Task<float[]>> _making = new(StringComparer.Ordinal);
+    private readonly List<bool> _clipIsMusic = [];
+    private readonly PlayerSettings _settings;
+    private int _revision = -1;
+    private float _music = 1f;
+    private float _effects = 1f;
     private bool _paused;
 
-    private RaylibAudio()
-    {
-    }
+    private RaylibAudio(PlayerSettings settings) => _settings = settings;
 
     /// <summary>
     /// Opens the device unless muted and gives it every sound of the game; the lengths the engine
@@ -52,12 +57,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             engine.Log.Warn("audio: no sound device, running silent");
             return null;
         }
-        var audio = new RaylibAudio();
+        var audio = new RaylibAudio(engine.Settings);
         foreach (var sound in Sounds.All)
         {
             string name = sound.Name;
             audio._making[name] = Task.Run(() => Synth.Make(name));
         }
+        audio.TakeVolumes();
         engine.Audio.Backend = audio;
         return audio;
     }
@@ -140,7 +146,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         s.InUse = true;
         s.Loop = loop;
         s.Generation = (s.Generation + 1) & 0xFFFFF;
-        SetSoundVolume(s.Sound, volume);
+        s.Volume = volume;
+        SetSoundVolume(s.Sound, volume * Share(clipIndex));
         PlaySound(s.Sound);
         if (_paused)
         {
@@ -165,7 +172,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (Resolve(voice, out int index))
         {
-            SetSoundVolume(_slots[index].Sound, volume);
+            var s = _slots[index];
+            s.Volume = volume;
+            _slots[index] = s;
+            SetSoundVolume(s.Sound, volume * Share(s.Clip));
         }
     }
 
@@ -190,9 +200,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Once per frame: restarts looping voices that reached their end.</summary>
+    /// <summary>Once per frame: takes the player's volumes when they changed, and restarts looping voices that reached their end.</summary>
     public void Update()
     {
+        if (_settings.Revision != _revision)
+        {
+            TakeVolumes();
+        }
         if (_paused)
         {
             return;
@@ -226,6 +240,25 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         CloseAudioDevice();
     }
 
+    /// <summary>The master volume is the device's; music and effects scale each voice of their clips.</summary>
+    private void TakeVolumes()
+    {
+        _revision = _settings.Revision;
+        SetMasterVolume(_settings.MasterVolume / 100f);
+        _music = _settings.MusicVolume / 100f;
+        _effects = _settings.EffectsVolume / 100f;
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var s = _slots[i];
+            if (s.InUse)
+            {
+                SetSoundVolume(s.Sound, s.Volume * Share(s.Clip));
+            }
+        }
+    }
+
+    private float Share(int clip) => _clipIsMusic[clip] ? _music : _effects;
+
     private void Add(string name, float[] samples)
     {
         var wave = new Wave
@@ -249,6 +282,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         int clip = _bases.Count;
         _bases.Add(sound);
         _clipIndex[name] = clip;
+        _clipIsMusic.Add(name == Sounds.MenuMusic);
         _slots.Add(new VoiceSlot { Sound = sound, Clip = clip });
         for (int i = 1; i < VoicesPerClip; i++)
         {
@@ -270,5 +304,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool InUse;
         public bool Loop;
         public int Generation;
+
+        /// <summary>The volume the source asked for, before the player's share.</summary>
+        public float Volume;
     }
 }

@@ -104,9 +104,51 @@ internal static class MinimapDrawer
                 var tip = p + (dir * (size * 1.25f));
                 Triangle(tip, p + (side * size * 0.8f), p - (side * size * 0.8f), colour);
             }
-            DrawCircleV(p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
-            DrawCircleV(p, size, colour);
+            if (marker.Icon != null)
+            {
+                Tile(p, size, scale, colour, marker.Icon);
+                continue;
+            }
+            Figure(marker.Shape, p, size + MathF.Max(1.5f, 2f * scale), new Color(255, 255, 255, 240));
+            Figure(marker.Shape, p, size, colour);
         }
+    }
+
+    /// <summary>A marker's figure of radius <paramref name="r"/> about <paramref name="p"/>.</summary>
+    private static void Figure(MarkerShape shape, Vector2 p, float r, Color colour)
+    {
+        switch (shape)
+        {
+            case MarkerShape.Triangle:
+                Triangle(p + new Vector2(0, -r * 1.2f), p + new Vector2(-r * 1.1f, r * 0.8f), p + new Vector2(r * 1.1f, r * 0.8f), colour);
+                break;
+            case MarkerShape.Cross:
+                DrawRectangleV(p - new Vector2(r, r * 0.4f), new Vector2(2 * r, r * 0.8f), colour);
+                DrawRectangleV(p - new Vector2(r * 0.4f, r), new Vector2(r * 0.8f, 2 * r), colour);
+                break;
+            case MarkerShape.Diamond:
+                Triangle(p + new Vector2(0, -r * 1.25f), p + new Vector2(-r * 1.1f, 0), p + new Vector2(r * 1.1f, 0), colour);
+                Triangle(p + new Vector2(0, r * 1.25f), p + new Vector2(r * 1.1f, 0), p + new Vector2(-r * 1.1f, 0), colour);
+                break;
+            case MarkerShape.Square:
+                DrawRectangleV(p - new Vector2(r * 0.85f, r * 0.85f), new Vector2(r * 1.7f, r * 1.7f), colour);
+                break;
+            default:
+                DrawCircleV(p, r, colour);
+                break;
+        }
+    }
+
+    /// <summary>A rounded square of the marker's colour, white-edged, with its icon dark on it.</summary>
+    private static void Tile(Vector2 p, float size, float scale, Color colour, string icon)
+    {
+        float edge = MathF.Max(1.5f, 2f * scale);
+        var outer = new Rectangle(p.X - size - edge, p.Y - size - edge, (size + edge) * 2f, (size + edge) * 2f);
+        var inner = new Rectangle(p.X - size, p.Y - size, size * 2f, size * 2f);
+        DrawRectangleRounded(outer, 0.35f, 6, new Color(255, 255, 255, 240));
+        DrawRectangleRounded(inner, 0.35f, 6, colour);
+        float pad = size * 0.2f;
+        Sprites.Draw(icon, new Rectangle(inner.X + pad, inner.Y + pad, inner.Width - (2f * pad), inner.Height - (2f * pad)), new Color(20, 28, 38, 255));
     }
 
     /// <summary>The player's arrow, pointing up: a dark outline under a light body.</summary>

@@ -70,6 +70,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glow = MakeGlow();
     }
 
+    /// <summary>
+    /// The player's draw distance as a share of each camera's own reach (0.6 near, 1 normal, 1.4
+    /// far): the far plane and the fog both move with it, so the city fades out where it ends.
+    /// </summary>
+    public float ViewReach { get; set; } = 1f;
+
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
@@ -95,9 +101,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _physics = scene.FindSystem<PhysicsWorld>();
         var view = Convert.ToCamera(camera, Drawn(camera.Transform));
         float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
-        var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, camera.Far);
+        float far = FarOf(camera);
+        var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, far);
         SetUpLights(atmosphere, view.Position, time);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Rlgl.SetClipPlanes(camera.Near, far);
         BeginMode3D(view);
         Hide(hidden, view, camera.Near, aspect);
         _translucent.Clear();
@@ -177,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var batches = _batches.Batches;
         // Past the fog's end an unlit surface is all fog; a glowing one still shows through.
-        var unlitSeen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, MathF.Min(camera.Far, FogEnd(atmosphere)));
+        var unlitSeen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, MathF.Min(FarOf(camera), FogEnd(atmosphere) * ViewReach));
         _standing.Clear();
         _layers.Clear();
         _overlays.Clear();
@@ -516,7 +523,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             sunColour = new Vector3(0.75f);
         }
         var fog = Convert.ToVector(atmosphere?.Fog ?? DefaultSky);
-        var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, FogEnd(atmosphere));
+        var fogRange = new Vector2(atmosphere?.FogStart ?? 150f, FogEnd(atmosphere)) * ViewReach;
         _fogColour = fog;
         _fogRange = fogRange;
         _shader.SetScene(viewPos, sunDir, sunColour, ambient, fog, fogRange);
@@ -554,6 +561,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private Matrix4x4 Drawn(Lifeline.Engine.Core.Transform transform) => _physics?.DrawnWorldMatrix(transform) ?? transform.WorldMatrix;
+
+    private float FarOf(Camera camera) => MathF.Max(camera.Near * 2f, camera.Far * ViewReach);
 
     private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 

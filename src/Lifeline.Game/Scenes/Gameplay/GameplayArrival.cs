@@ -2,9 +2,11 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
+using Lifeline.Game.Content;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.World;
+using Lifeline.Game.Settings;
 
 namespace Lifeline.Game.Scenes.Gameplay;
 
@@ -47,7 +49,11 @@ internal static class GameplayArrival
             var paint = mark.Add<MeshRenderer>();
             paint.Mesh = MeshKind.Plane;
             paint.Size = new Vector3(4.5f, 1, 8);
-            paint.Material = new Material { Color = new Rgba(60, 200, 90, 200), Emission = 0.6f };
+            // In the colour-blind palette the bay is the hospital's blue and chequered, the drop
+            // point's box yellow and striped: told apart by their pattern as well as their colour.
+            paint.Material = b.Scene.Engine.Settings.ColourBlind
+                ? new Material { Color = PlaceLooks.SafeHospital.WithAlpha(0.8f), Emission = 0.6f, MainTexture = TextureNames.Checker, Tiling = new Vector2(2, 4) }
+                : new Material { Color = new Rgba(60, 200, 90, 200), Emission = 0.6f };
             paint.CastShadows = false;
             mark.SetShown(false);
             parkings[i] = mark;
@@ -68,7 +74,7 @@ internal static class GameplayArrival
         var hatch = paint.Add<MeshRenderer>();
         hatch.Mesh = MeshKind.Plane;
         hatch.Size = new Vector3(5, 1, 8.5f);
-        hatch.Material = new Material { Color = new Rgba(255, 215, 50), MainTexture = "stripes", Tiling = new Vector2(2, 3) };
+        hatch.Material = new Material { Color = b.Scene.Engine.Settings.ColourBlind ? PlaceLooks.SafeDrop : new Rgba(255, 215, 50), MainTexture = "stripes", Tiling = new Vector2(2, 3) };
         hatch.CastShadows = false;
         // A beacon at the box's corner, seen over the roofs of the vehicles waiting there.
         var beacon = b.Scene.Create("DropBeacon", b.Lm.Levels[level]);

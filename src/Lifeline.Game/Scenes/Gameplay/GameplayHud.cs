@@ -8,6 +8,8 @@ using Lifeline.Game.Controls;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Level;
 using Lifeline.Game.Scenes.Ui;
+using Lifeline.Game.Scenes.World;
+using Lifeline.Game.Settings;
 using Lifeline.Game.Utilities;
 using Lifeline.Kits.Vehicles;
 using Timer = Lifeline.Game.Hud.Timer;
@@ -23,9 +25,6 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
-    /// <summary>The keys hint, in two lines that break between the keys, not inside one.</summary>
-    public const string Hint = "W/Up accelerate · S/Down brake/reverse · A/D steer\nSpace handbrake · H horn · Esc pause";
-
     /// <summary>Distance of everything from the screen's edges.</summary>
     public const float Edge = 24;
 
@@ -98,8 +97,20 @@ internal static class GameplayHud
         var gauge = fill.Object.Parent!.Parent!.Add<Image_Timer>();
         gauge.Time_Image = clockIcon;
         gauge.Fuel_Filler = fill;
+        gauge.FuelUse = VehicleFactory.FuelUse(b.Dino);
 
-        b.HealthBar = Gauge(hud, "Health", "HealthIcon", "icon_heart", "HealthBar", 170, Palette.Success);
+        bool safe = b.Scene.Engine.Settings.ColourBlind;
+        if (safe)
+        {
+            fill.Color = PlaceLooks.SafeFuelBar;
+        }
+        b.HealthBar = Gauge(hud, "Health", "HealthIcon", "icon_heart", "HealthBar", 170, safe ? PlaceLooks.SafeHealthBar : Palette.Success);
+
+        var speed = UiKit.Panel(hud, "Speed", UiKit.TopLeft, new Vector2(Edge + (GaugeWidth / 4), 222), new Vector2(GaugeWidth / 2, 40), Palette.Panel, 20);
+        var speedText = UiKit.Label(speed.Object, "SpeedText", "0 km/h", UiKit.Centre, Vector2.Zero, Vector2.Zero, 22, bold: true);
+        speedText.Stretch(6);
+        speedText.Wrap = false;
+        speed.Object.Add<Speedometer>().Label = speedText;
     }
 
     /// <summary>A gauge of the left column: its icon and a bar; returns the bar's fill, full.</summary>
@@ -216,7 +227,7 @@ internal static class GameplayHud
         // The keys hint, for a first drive: over the spare slot, clear of the wheel and the horn.
         var hint = UiKit.Span(UiKit.Panel(hud, "DrivingHint", UiKit.Bottom, new Vector2(0, -(Edge + 190 + 12 + 32)), new Vector2(0, 64), new Rgba(0, 0, 0, 150), 20),
             Edge + 190 + 16, Edge + (2 * PedalSize) + 16 + 16, 1000).Object;
-        var hintText = UiKit.Label(hint, "HintText", Hint, UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
+        var hintText = UiKit.Label(hint, "HintText", ControlNames.Hint(b.Scene.Engine.Controls), UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
         hintText.Stretch(8);
         hint.Add<DrivingHint>();
 

@@ -39,6 +39,7 @@ public static class GameplayScene
         GameplayHud.Build(build);
         GameplayDialogs.Build(build);
         GameplayVehicles.Build(build);
+        GameplayTraffic.Build(build);
         GameplayCutScenes.Build(build);
         GameplayRescue.Build(build);
         GameplayArrival.Build(build);

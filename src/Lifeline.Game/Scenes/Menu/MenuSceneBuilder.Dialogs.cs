@@ -13,13 +13,17 @@ public static partial class MenuSceneBuilder
 {
     private static SceneObject SettingsPanel(SceneObject canvas, MainMenuControlerScript menu)
     {
-        var cover = Dialog(canvas, "SettingPanel", "Settings", Palette.Primary, new Vector2(560, 470), out var card, out var header);
+        // Longer at the foot for the options button, its top where it was, so the links keep their places.
+        var cover = Dialog(canvas, "SettingPanel", "Settings", Palette.Primary, new Vector2(560, 570), out var card, out var header);
+        card.Get<Image>()!.Position = new Vector2(0, 50);
         cover.Add<panelAds>();
         CloseButton(card, header, "SettingsClose", menu, nameof(MainMenuControlerScript.OnClickSettingCross));
         var labels = new TextGroup();
         UiKit.Together(UiKit.Button(card, "SettingsPrivacyPolicy", "Privacy policy", UiKit.Top, new Vector2(0, 160), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickPP), Palette.Slate, "icon_lock"), labels);
         UiKit.Together(UiKit.Button(card, "SettingsRateUs", "Rate us", UiKit.Top, new Vector2(0, 260), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickRateUs), Palette.Accent, "icon_star"), labels);
         UiKit.Together(UiKit.Button(card, "SettingsMoreGames", "More games", UiKit.Top, new Vector2(0, 360), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickMoreGames), Palette.Primary, "icon_cart"), labels);
+        // Bound once the options page is built, after this panel.
+        UiKit.Together(UiKit.Button(card, "SettingsOptions", "Options", UiKit.Top, new Vector2(0, 460), new Vector2(420, 80), menu, nameof(MainMenuControlerScript.OnClickSetting), Palette.Teal, "icon_settings"), labels);
         return cover;
     }
 

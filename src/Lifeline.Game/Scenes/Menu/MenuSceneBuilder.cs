@@ -37,6 +37,8 @@ public static partial class MenuSceneBuilder
         menu.StorePanel = StorePanel(canvas, store, models);
         menu.LevelSelectionPanel = LevelPanel(canvas, levels, out var grids);
         menu.SettingPanel = SettingsPanel(canvas, menu);
+        var options = OptionsPanel(canvas, menu);
+        menu.SettingPanel.FindDescendant("SettingsOptions")!.Get<Engine.Interface.Button>()!.Bind(options.Get<OptionsPage>()!, nameof(OptionsPage.OnClickOptions));
         menu.PrivecyPanel = PrivacyPanel(canvas, menu);
         privacy.Target = menu.PrivecyPanel;
         menu.freeCoinsPanel = FreeCoinsPanel(canvas, menu, rewards);

@@ -6,10 +6,13 @@ using Lifeline.Game.Actors;
 
 namespace Lifeline.Game.Scenes.World;
 
-/// <summary>Street lights, trees, parked cars and the few cars that drive round a block.</summary>
+/// <summary>Street lights, trees, parked cars and the town's moving traffic.</summary>
 internal sealed partial class CityBuilder
 {
     private const float CornerClear = 16f;
+
+    /// <summary>Cars in the moving traffic, spread over the whole network.</summary>
+    public const int TrafficCars = 32;
 
     /// <summary>How far the street furniture keeps from an accident.</summary>
     private const float SceneClear = 16f;
@@ -187,27 +190,29 @@ internal sealed partial class CityBuilder
         return false;
     }
 
+    /// <summary>
+    /// The moving traffic: cars spread over the lanes by the traffic system when the scene starts,
+    /// away from the places the level closes.
+    /// </summary>
     private void BuildTraffic()
     {
         var g = Group("Traffic");
-        for (int loop = 0; loop < CityLayout.TrafficLoops.Length; loop++)
+        var system = g.Add<TrafficSystem>();
+        system.Lanes = _map.Lanes;
+        _map.Traffic = system;
+        for (int k = 0; k < TrafficCars; k++)
         {
-            var corners = CityLayout.TrafficLoops[loop];
-            var path = RoadNetwork.LanePath(corners, CityLayout.Lane(RoadKind.Street));
-            for (int k = 0; k < 2; k++)
-            {
-                var car = VehicleFactory.Car(Scene, $"TrafficCar{loop}_{k}", CarColours[(loop * 3) + k + 1], g, k);
-                var driver = car.Add<TrafficCar>();
-                driver.Path.AddRange(path);
-                driver.StartAt(k * path.Count / 2);
-                car.Layer = Layers.Vehicles;
-                var body = car.Add<Rigidbody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
-                var box = car.Add<BoxCollider>();
-                box.Size = new Vector3(1.8f, 1.4f, 4.3f);
-                box.Center = new Vector3(0, 0.75f, 0);
-            }
+            var car = VehicleFactory.Car(Scene, $"TrafficCar{k}", CarColours[(k + 1) % CarColours.Length], g, k % 3 == 2 ? VehicleFactory.Hatchback : VehicleFactory.Sedan);
+            var driver = car.Add<TrafficCar>();
+            driver.Length = k % 3 == 2 ? 3.9f : 4.4f;
+            system.Add(driver);
+            car.Layer = Layers.Vehicles;
+            var body = car.Add<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            var box = car.Add<BoxCollider>();
+            box.Size = new Vector3(1.8f, 1.4f, driver.Length - 0.1f);
+            box.Center = new Vector3(0, 0.75f, 0);
         }
     }
 }

@@ -48,6 +48,41 @@ internal sealed partial class CityBuilder
         return Math.Max(0, width - 1);
     }
 
+    /// <summary>
+    /// A word's lit pixels as boxes in the word's own plane, for signs built in a frame of their
+    /// own: centre and size in metres, x to the reader's right from the word's middle, y up from
+    /// its middle line.
+    /// </summary>
+    internal static List<(Vector2 Centre, Vector2 Size)> WordPixels(string word, float height)
+    {
+        float pixel = height / 5f;
+        var boxes = new List<(Vector2, Vector2)>();
+        float x = -WordWidth(word) * pixel * 0.5f;
+        foreach (char c in word)
+        {
+            var rows = Glyphs[c];
+            boxes.AddRange(PicturePixels(rows, pixel, x));
+            x += (rows[0].Length + 1) * pixel;
+        }
+        return boxes;
+    }
+
+    /// <summary>
+    /// A small picture drawn like a letter ('#' lit), its pixels as boxes: the picture's left edge
+    /// at <paramref name="left"/>, its middle row on y 0.
+    /// </summary>
+    internal static List<(Vector2 Centre, Vector2 Size)> PicturePixels(string[] rows, float pixel, float left)
+    {
+        var boxes = new List<(Vector2, Vector2)>();
+        float middle = rows.Length * 0.5f;
+        foreach (var (bx, by, bw, bh) in Blocks(rows))
+        {
+            var centre = new Vector2(left + ((bx + (bw * 0.5f)) * pixel), (middle - by - (bh * 0.5f)) * pixel);
+            boxes.Add((centre, new Vector2(bw * pixel, bh * pixel)));
+        }
+        return boxes;
+    }
+
     /// <summary>The width in metres a word takes at a letter height.</summary>
     public static float WordLength(string word, float height) => WordWidth(word) * (height / 5f);
 

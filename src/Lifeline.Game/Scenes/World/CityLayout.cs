@@ -169,12 +169,6 @@ public static class CityLayout
         (9, new(-338, -240)),
     ];
 
-    /// <summary>Blocks the town's traffic drives round, clockwise, corners on road centre lines.</summary>
-    public static readonly Vector2[][] TrafficLoops =
-    [
-        [new(180, -60), new(300, -60), new(300, 60), new(180, 60)],
-    ];
-
     public static float Width(RoadKind kind) => kind switch
     {
         RoadKind.Avenue => 24f,

@@ -19,6 +19,7 @@ public sealed class CityMap
     private CityMap(RoadNetwork network)
     {
         Network = network;
+        Lanes = new LaneGraph(network);
     }
 
     /// <summary>Where each level's vehicle starts (index 0..9), on the lane, facing the way to go.</summary>
@@ -44,6 +45,12 @@ public sealed class CityMap
 
     /// <summary>The road graph the routes run on.</summary>
     public RoadNetwork Network { get; }
+
+    /// <summary>The lanes and the ways through junctions that the traffic drives.</summary>
+    public LaneGraph Lanes { get; }
+
+    /// <summary>The moving traffic, once the city is built.</summary>
+    public Actors.TrafficSystem? Traffic { get; internal set; }
 
     /// <summary>Each level's accident district (index 0..9).</summary>
     public District[] AccidentDistricts { get; } = new District[10];

@@ -341,22 +341,6 @@ public sealed class RoadNetwork
 
     private static Vector3 To3(Vector2 p) => new(p.X, 0f, p.Y);
 
-    /// <summary>The right-hand lane round a loop of road corners.</summary>
-    public static List<Vector3> LanePath(IReadOnlyList<Vector2> corners, float lane)
-    {
-        var result = new List<Vector3>();
-        int n = corners.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var previous = corners[(i + n - 1) % n];
-            var here = corners[i];
-            var next = corners[(i + 1) % n];
-            var offset = (Right(previous, here) + Right(here, next)) * lane;
-            result.Add(new Vector3(here.X + offset.X, 0.05f, here.Y + offset.Y));
-        }
-        return result;
-    }
-
     /// <summary>Right of the way from a to b, on the ground (x, z): north-bound turns right to the east.</summary>
     public static Vector2 Right(Vector2 a, Vector2 b)
     {

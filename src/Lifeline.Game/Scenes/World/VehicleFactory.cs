@@ -30,15 +30,25 @@ public static partial class VehicleFactory
 
     private sealed record Build(
         float Length, float Width, float BoxHeight, float CabLength, float CabHeight, float Floor,
-        float WheelRadius, Rgba Paint, Rgba Stripe, Rgba Accent, string? StripeTexture, float Mass);
+        float WheelRadius, Rgba Paint, Rgba Stripe, Rgba Accent, string? StripeTexture, float Mass, float FuelUse);
 
+    // The fuel use is the tank's drain against the ambulance's, on which the levels' fuel stops are
+    // set. The tank drains by the clock, so the slow ones carry more: the heavy fire truck, which
+    // never stops, lasts 98 s, the roomy van 93 s, the ambulance 83 s, and the quick SUV, which
+    // covers the same road in less time, only 69 s.
     private static readonly Build[] Builds =
     [
-        new(6.0f, 2.3f, 3.0f, 1.7f, 2.2f, 0.7f, 0.42f, new(250, 250, 250), new(220, 30, 35), new(255, 210, 40), "stripes", 2200f),
-        new(5.6f, 2.2f, 2.7f, 1.6f, 2.1f, 0.65f, 0.4f, new(250, 215, 30), new(40, 160, 70), new(30, 110, 50), "checker", 2000f),
-        new(7.6f, 2.45f, 3.1f, 2.1f, 2.6f, 0.9f, 0.52f, new(200, 25, 30), new(245, 245, 245), new(255, 210, 40), null, 2500f),
-        new(4.9f, 2.0f, 1.9f, 1.9f, 1.9f, 0.55f, 0.4f, new(25, 40, 95), new(245, 245, 250), new(230, 40, 40), null, 1700f),
+        new(6.0f, 2.3f, 3.0f, 1.7f, 2.2f, 0.7f, 0.42f, new(250, 250, 250), new(220, 30, 35), new(255, 210, 40), "stripes", 2200f, 1f),
+        new(5.6f, 2.2f, 2.7f, 1.6f, 2.1f, 0.65f, 0.4f, new(250, 215, 30), new(40, 160, 70), new(30, 110, 50), "checker", 2000f, 0.9f),
+        new(7.6f, 2.45f, 3.1f, 2.1f, 2.6f, 0.9f, 0.52f, new(200, 25, 30), new(245, 245, 245), new(255, 210, 40), null, 2500f, 0.85f),
+        new(4.9f, 2.0f, 1.9f, 1.9f, 1.9f, 0.55f, 0.4f, new(25, 40, 95), new(245, 245, 250), new(230, 40, 40), null, 1700f, 1.2f),
     ];
+
+    /// <summary>
+    /// How fast the vehicle of this index drains its tank, as a multiple of the ambulance's
+    /// (<see cref="Hud.Image_Timer.StandardDrainPerSecond"/>); 1 for an index out of range.
+    /// </summary>
+    public static float FuelUse(int kind) => kind >= 0 && kind < Builds.Length ? Builds[kind].FuelUse : 1f;
 
     /// <summary>
     /// An emergency vehicle facing -Z with its origin on the ground. <paramref name="drivable"/> adds
