@@ -85,9 +85,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>
     /// What the interface would show this frame as one number that changes whenever a pixel of it
     /// would: the elements shown and their order, where each lies and every value it is drawn with,
-    /// at the window's scale. A minimap, which turns with the vehicle, and whatever is drawn after
-    /// it near enough to touch it are left out and kept live, to be drawn over the rest each frame;
-    /// the rest is drawn where nothing live comes near it, so the order between the two does not show.
+    /// at the window's scale. A minimap, which turns with the vehicle, an element whose look keeps
+    /// changing, and whatever is drawn after one of those near enough to touch it are left out and
+    /// kept live, to be drawn over the rest each frame; the rest is drawn where nothing live comes
+    /// near it, so the order between the two does not show.
     /// </summary>
     public int Survey(Scene? scene, Vector2 windowSize)
     {
@@ -107,27 +108,79 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         _liveReach.Clear();
         Cover.Start(windowSize);
         _solid.Clear();
+        _surveys++;
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
             var ui = element.ComputeRect(canvasSize);
             var reach = Grown(ui, ShadowReach);
-            bool live = element is Minimap || Touches(reach, _liveReach);
+            var own = new HashCode();
+            bool draws = Adds(element, ui, scale, system, ref own);
+            bool live = element is Minimap || Restless(element, own.ToHashCode()) || Touches(reach, _liveReach);
             _live.Add(live);
             if (live)
             {
                 _liveReach.Add(reach);
                 look.Add(i);
             }
-            else if (Adds(element, ui, scale, system, ref look))
+            else if (draws)
             {
+                look.Add(own.ToHashCode());
                 var extent = Extent(element, ui, system);
                 Cover.Add(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
                 AddSolid(element, ui, scale);
             }
         }
+        Forget();
         return look.ToHashCode();
     }
+
+    /// <summary>
+    /// Whether an element changed its look within the last <see cref="RestlessSurveys"/> surveys:
+    /// a speedometer, a distance, a clock, a text being typed. Painting the layer again for each
+    /// of their changes would cost more than drawing them live.
+    /// </summary>
+    private bool Restless(UiElement element, int look)
+    {
+        if (!_looks.TryGetValue(element, out var known))
+        {
+            _looks[element] = new Known(look, long.MinValue / 2, _surveys);
+            return false;
+        }
+        long changed = known.Look != look ? _surveys : known.Changed;
+        _looks[element] = new Known(look, changed, _surveys);
+        return _surveys - changed < RestlessSurveys;
+    }
+
+    /// <summary>Drops what it knew of elements no longer shown, once they are many.</summary>
+    private void Forget()
+    {
+        if (_looks.Count <= 256)
+        {
+            return;
+        }
+        _gone.Clear();
+        foreach (var (element, known) in _looks)
+        {
+            if (known.Seen != _surveys)
+            {
+                _gone.Add(element);
+            }
+        }
+        foreach (var element in _gone)
+        {
+            _looks.Remove(element);
+        }
+    }
+
+    // About two seconds: a clock that ticks each second stays live instead of going back and forth.
+    private const int RestlessSurveys = 120;
+
+    private readonly Dictionary<UiElement, Known> _looks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiElement> _gone = [];
+    private long _surveys;
+
+    private readonly record struct Known(int Look, long Changed, long Seen);
 
     /// <summary>The part of the window the last survey's layer can cover.</summary>
     public LayerCover Cover { get; } = new();
