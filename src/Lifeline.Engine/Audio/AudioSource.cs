@@ -47,13 +47,26 @@ public sealed class AudioSource : Component
 
     internal List<Voice> OneShots { get; } = [];
 
-    /// <summary>Plays the clip from its start, replacing what this source played.</summary>
+    /// <summary>True when a play was asked for while the source was off; it starts when the source comes on.</summary>
+    public bool PlayPending { get; private set; }
+
+    /// <summary>
+    /// Plays the clip from its start, replacing what this source played. Asked while the source is
+    /// off (its object hidden, or the source disabled), the clip starts once the source comes on:
+    /// a scene may ask for a sound a moment before it shows the object that makes it.
+    /// </summary>
     public void Play()
     {
-        if (Clip == null || !IsActive)
+        if (Clip == null)
         {
             return;
         }
+        if (!IsActive)
+        {
+            PlayPending = true;
+            return;
+        }
+        PlayPending = false;
         Engine.Audio.Play(this, Clip);
     }
 
@@ -67,11 +80,15 @@ public sealed class AudioSource : Component
         Engine.Audio.PlayOneShot(this, clip);
     }
 
-    public void Stop() => Engine.Audio.Stop(this);
+    public void Stop()
+    {
+        PlayPending = false;
+        Engine.Audio.Stop(this);
+    }
 
     protected internal override void OnEnable()
     {
-        if (PlayOnEnable)
+        if (PlayOnEnable || PlayPending)
         {
             Play();
         }

@@ -6,13 +6,18 @@ namespace Lifeline.Game.Controls;
 /// <summary>
 /// The driving keys hint: shown the first time the player drives, gone after a few seconds of
 /// driving or at the first driving control, and never again once seen. It names the keys the
-/// player bound.
+/// player bound. Once it goes, the first drive's tips (<see cref="Then"/>) take its place.
 /// </summary>
 public sealed class DrivingHint : Script
 {
     public const string ShownKey = "hintShown";
 
     public double Seconds = 8;
+
+    /// <summary>Shown when the hint goes, for a player who has just seen it; may be null.</summary>
+    public SceneObject? Then;
+
+    private bool _gone;
 
     private static readonly DriveAction[] Driving = [DriveAction.Accelerate, DriveAction.Reverse, DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Brake];
 
@@ -40,5 +45,13 @@ public sealed class DrivingHint : Script
         }
     }
 
-    private void Hide() => Object.SetShown(false);
+    private void Hide()
+    {
+        Object.SetShown(false);
+        if (!_gone)
+        {
+            _gone = true;
+            Then?.SetShown(true);
+        }
+    }
 }

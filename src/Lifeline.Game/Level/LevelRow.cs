@@ -79,6 +79,12 @@ public sealed record LevelRow
     /// <summary>The lion's victim is a running bystander, who must stop where he falls.</summary>
     public bool LionVictimRuns { get; init; }
 
+    /// <summary>A shark hunts a swimmer in the harbour the drive passes.</summary>
+    public bool Shark { get; init; }
+
+    /// <summary>The attack vehicle patrols its depot beside the drive.</summary>
+    public bool AttackVehicle { get; init; }
+
     /// <summary>The earthquake rubble goes when the scene starts, not only when the dispatch ends.</summary>
     public bool RubbleHiddenAtStart { get; init; }
 

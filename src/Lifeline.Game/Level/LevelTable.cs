@@ -77,6 +77,7 @@ public static partial class LevelTable
             CompletionHold = 12, // there is more to say at the end of this one
             PatientTag = L2Patient, PickUpAlsoHides = 4, PickUpShows = 1, DropTag = "Level6_Drop",
             BystanderCollapses = true,
+            AttackVehicle = true, // the cars were flipped by the armoured vehicle loose on the depot
             Kind = CutSceneKind.CarCrash, Impact = 5, CarA = White, CarB = Red, CutCamera = new(11, 4, -8),
             Message = "Multiple cars flipped at offroad.Go and save the peoples.",
             Guidance = "Several cars are down offroad. Bring the stretcher to the drop point.",
@@ -89,6 +90,7 @@ public static partial class LevelTable
             GuidanceHold = 12, // a short instruction
             PatientTag = L2Patient, PickUpAlsoHides = 5, PickUpShows = 2,
             LionVictimRuns = true,
+            Shark = true, // the way back runs along the harbour
             Kind = CutSceneKind.Plane, Impact = 10, CarA = White, CarB = White, CutCamera = new(-14, 7, 14),
             Message = "A Plane is crashed at top hills.Go and save the passengers.",
             Guidance = "Climb the hills to the plane.",

@@ -6,7 +6,7 @@ using Lifeline.Game.Level;
 namespace Lifeline.Game.Rescue;
 
 /// <summary>
-/// Wears the vehicle's health down on hard hits and opens the health offer when it is gone. Sits
+/// Wears the vehicle's health down on hard hits (and on whatever else strikes it) and opens the health offer when it is gone. Sits
 /// on the vehicle beside <see cref="Ambulance"/>, whose <see cref="Ambulance.HealthBar"/> it lowers.
 /// </summary>
 public sealed class VehicleDamage : Script
@@ -51,6 +51,12 @@ public sealed class VehicleDamage : Script
         {
             return;
         }
+        Strike(kmh / FullBarKmh);
+    }
+
+    /// <summary>Takes a share of a full bar off the vehicle's health (a crash, a round that hits it).</summary>
+    public void Strike(float share)
+    {
         var bar = Object.Get<Ambulance>()!.HealthBar;
         // An empty bar has opened its offer already; more hits before the refill must not stack offers.
         if (bar.FillAmount <= 0f)
@@ -58,7 +64,7 @@ public sealed class VehicleDamage : Script
             return;
         }
         float before = bar.FillAmount;
-        bar.FillAmount -= kmh / FullBarKmh;
+        bar.FillAmount -= share;
         Taken += before - bar.FillAmount;
         if (bar.FillAmount <= 0f)
         {

@@ -84,6 +84,12 @@ public partial class RescueLevelTests
         Assert.DoesNotContain("health empty", text);
         Assert.DoesNotContain("LevelField", text);
         Assert.Contains("invoke LevelManage.follow_cam_wait", text);
+        // The superhero runs to the waiting vehicle, touches it and bows out with the fade (the
+        // autopilot may take the wheel before or after).
+        int sent = text.IndexOf("click superheroPanel", StringComparison.Ordinal);
+        int idle = text.IndexOf("invoke SuperHeroScript.wait_idlegangs", StringComparison.Ordinal);
+        Assert.True(sent >= 0 && text.IndexOf("log drop point", StringComparison.Ordinal) > sent && idle > sent, $"level {level}: the superhero never reached the vehicle");
+        Assert.True(text.IndexOf("invoke SuperHeroScript.fade_out_disable", StringComparison.Ordinal) > idle, $"level {level}: no fade after the superhero's touch");
         var steps = new List<string>
         {
             "click callPanel",

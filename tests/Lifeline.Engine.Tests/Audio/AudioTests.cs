@@ -159,6 +159,29 @@ public sealed class AudioTests
         Assert.True(source.IsPlaying);
     }
 
+    // A scene may ask for a sound a moment before it shows what makes it (the plane's flight shot).
+    [Theory]
+    [InlineData("shown later", false, 1)]
+    [InlineData("stopped before it was shown", true, 0)]
+    public void A_play_asked_while_the_object_is_hidden_starts_once_it_is_shown(string _, bool stopFirst, int started)
+    {
+        var (game, source, backend) = Build(shown: false);
+        source.Play();
+        Assert.Empty(backend.Started);
+        Assert.False(source.IsPlaying);
+        if (stopFirst)
+        {
+            source.Stop();
+        }
+        game.Run(0.5);
+        source.Object.Show();
+        Assert.Equal(started, backend.Started.Count);
+        Assert.Equal(started == 1, source.IsPlaying);
+        source.Object.SetShown(false);
+        source.Object.Show();
+        Assert.Equal(started, backend.Started.Count);
+    }
+
     [Fact]
     public void The_global_pause_holds_clip_time_and_outlives_a_scene_load()
     {

@@ -229,7 +229,11 @@ internal static class GameplayHud
             Edge + 190 + 16, Edge + (2 * PedalSize) + 16 + 16, 1000).Object;
         var hintText = UiKit.Label(hint, "HintText", ControlNames.Hint(b.Scene.Engine.Controls), UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
         hintText.Stretch(8);
-        hint.Add<DrivingHint>();
+        var driving = hint.Add<DrivingHint>();
+        if (GameplayBuild.Index(b.Level) == 0)
+        {
+            driving.Then = FirstDriveTips(hud, b);
+        }
 
         var objective = Middle(UiKit.Panel(hud, "ObjectivePanel", UiKit.Top, new Vector2(0, RadarBottom - 90), new Vector2(0, 112), Palette.Panel, 28), 720).Object;
         UiKit.Icon(objective, "ObjectiveIcon", "icon_check", new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(60, 60));
@@ -255,6 +259,35 @@ internal static class GameplayHud
         var cover = UiKit.ModalCover(hud, "UI_Hide", new Rgba(0, 0, 0, 200)).Object;
         cover.SetShown(false);
         lm.UI_Hide = cover;
+    }
+
+    /// <summary>
+    /// What a first drive still needs to know once the keys hint has gone, typed one tip after
+    /// another in the hint's own place: the first level only, and only for a player who has just
+    /// seen the keys hint.
+    /// </summary>
+    public static readonly string[] FirstDriveTipTexts =
+    [
+        "Follow the yellow arrow over your vehicle, or the red mark on the radar",
+        "Stop inside the glowing zone: the paramedics load the patient for you",
+        "Switch the siren on: cars ahead pull over and let you pass",
+        "Low on fuel? Drive slowly under a FUEL arch to fill up",
+        "With the patient aboard, race the countdown to the hospital",
+    ];
+
+    private static SceneObject FirstDriveTips(SceneObject hud, GameplayBuild b)
+    {
+        var panel = UiKit.Span(UiKit.Panel(hud, "FirstDriveTips", UiKit.Bottom, new Vector2(0, -(Edge + 190 + 12 + 32)), new Vector2(0, 64), new Rgba(0, 0, 0, 150), 20),
+            Edge + 190 + 16, Edge + (2 * PedalSize) + 16 + 16, 1000).Object;
+        var label = UiKit.Label(panel, "FirstDriveTipText", "", UiKit.Centre, Vector2.Zero, Vector2.Zero, 22);
+        label.Stretch(8);
+        var tips = panel.Add<Guideness1>();
+        tips.text = label;
+        tips.mainString = FirstDriveTipTexts;
+        tips.gamescreen = hud;
+        tips.touchControlsUI = b.Scene.FindObject("DrivingControls");
+        panel.SetShown(false);
+        return panel;
     }
 
     /// <summary>A notice in the middle of the view, under the radar's reach: wide on a wide screen, narrower on a 4:3 one.</summary>

@@ -20,6 +20,12 @@ namespace Lifeline.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayRescue
 {
+    /// <summary>Where the superhero waits for the dispatch, in the start's frame (forward is -Z).</summary>
+    private static readonly Vector3 SuperheroStand = new(3.5f, 0, -7);
+
+    /// <summary>How far off the vehicle's side his goal stands: less than half his box's width, so the two meet.</summary>
+    private const float HandOverReach = 0.45f;
+
     public static void Build(GameplayBuild b)
     {
         var scene = b.Scene;
@@ -38,7 +44,10 @@ internal static class GameplayRescue
             lm.Levels[i] = level;
             var start = map.StartPoints[i];
             lm.Level_Start_Point[i] = Props.Marker(scene, "StartPoint" + (i + 1), null, start.Position, start.Rotation);
-            lm.superHeroStartPos[i] = Props.Marker(scene, "SuperheroStart" + (i + 1), null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7)), start.Rotation);
+            // He stands a little up the road, turned to the vehicle he runs to.
+            var stand = GameplayBuild.At(start, SuperheroStand);
+            var facing = Euler.ToQuaternion(new Vector3(0, Props.Heading(stand, start.Position), 0));
+            lm.superHeroStartPos[i] = Props.Marker(scene, "SuperheroStart" + (i + 1), null, stand, facing);
 
             var site = map.AccidentSites[i];
             firstAid[i] = Zone(scene, $"Level{i + 1}_1st_Aid", level, site.Position, site.Rotation, new Vector3(9, 4, 9));
@@ -229,10 +238,11 @@ internal static class GameplayRescue
         var body = hero.Add<Rigidbody>();
         body.UseGravity = false;
         body.IsKinematic = true;
+        // He tumbles head over heels about his feet as he runs, so his volume is centred there and
+        // square across the tumble: it reaches a vehicle's side at any turn of the somersault.
         var trigger = hero.Add<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(0.6f, 1.8f, 0.6f);
-        trigger.Center = new Vector3(0, 0.9f, 0);
+        trigger.Size = new Vector3(HandOverReach * 2f + 0.3f, 2.4f, 2.4f);
         hero.Add<NavAgent>();
 
         var cam = Props.Camera(b.Scene, "SuperheroCam", null, start.Position + new Vector3(0, 3, 8), start.Position);
@@ -248,11 +258,43 @@ internal static class GameplayRescue
         script.rend = FigureFactory.CapeOf(hero);
         script.skin = ["stripes", "checker", "metal", "dirt"];
         script.SuperHeroStandPoints = lm.superHeroStartPos;
-        // He runs ahead along the road, beside the vehicle's lane so that the two never touch.
-        double run = (SuperHeroScript.Speed * b.Row.DispatchSeconds) + 6;
-        var goal = Props.Marker(b.Scene, "SuperheroGoal", null, GameplayBuild.At(start, new Vector3(3.5f, 0, -7 - (float)run)), start.Rotation);
-        script.player = [goal, goal, goal, goal];
+        // He runs to the vehicle waiting at the start and hands over with a touch beside its front
+        // door: each vehicle's point stands just off its side, so his box meets the vehicle's.
+        script.player = new SceneObject[4];
+        for (int v = 0; v < 4; v++)
+        {
+            var outline = lm.Ambulances[v].Get<BoxCollider>()!;
+            var beside = GameplayBuild.At(start, new Vector3((outline.Size.X * 0.5f) + HandOverReach, 0, -0.6f));
+            script.player[v] = Props.Marker(b.Scene, "SuperheroGoal" + (v + 1), null, beside, start.Rotation);
+        }
+        if (b.Dino is >= 0 and <= 3)
+        {
+            HandOverPoint(b, script.player[b.Dino].Transform.Position);
+        }
         hero.SetShown(false);
         lm.Superhero = hero;
+    }
+
+    /// <summary>The glowing spot where the superhero lands beside the vehicle; it goes a second after he reaches it.</summary>
+    private static void HandOverPoint(GameplayBuild b, Vector3 at)
+    {
+        var point = b.Scene.Create("SuperheroDropPoint");
+        point.Layer = Layers.Zones;
+        point.Transform.Position = at;
+        // His own volume is a trigger and two triggers never meet, so the pad is a thin solid on a
+        // kinematic body that his volume reports to both; no wheel or chassis reaches 6 cm down.
+        var body = point.Add<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var pad = point.Add<BoxCollider>();
+        pad.Size = new Vector3(1.2f, 0.06f, 1.2f);
+        pad.Center = new Vector3(0, 0.03f, 0);
+        point.Add<droppoint_collider>();
+        var ring = b.Scene.Create("Glow", point);
+        var disc = ring.Add<MeshRenderer>();
+        disc.Mesh = MeshKind.Cylinder;
+        disc.Size = new Vector3(1.3f, 0.03f, 1.3f);
+        disc.Offset = new Vector3(0, 0.03f, 0);
+        disc.Material = new Material { Color = new Rgba(255, 215, 60), Emission = 0.8f };
     }
 }

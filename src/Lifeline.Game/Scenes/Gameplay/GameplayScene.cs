@@ -43,6 +43,7 @@ public static class GameplayScene
         GameplayCutScenes.Build(build);
         GameplayRescue.Build(build);
         GameplayArrival.Build(build);
+        GameplayActors.Build(build);
         GameplayHud.WireCamera(build);
         GameplayFuel.Build(build);
         GameplayRecovery.Build(build);

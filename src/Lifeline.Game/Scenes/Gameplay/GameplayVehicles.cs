@@ -5,6 +5,7 @@ using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Content;
 using Lifeline.Game.Rescue;
+using Lifeline.Game.Scenes.Alternate;
 using Lifeline.Game.Scenes.World;
 using Lifeline.Game.State;
 using Lifeline.Kits.Vehicles;
@@ -51,6 +52,11 @@ internal static class GameplayVehicles
             ambulance.Timeup = b.Timeup;
             ambulance.complete_text = b.CompleteText;
             root.Add<VehicleDamage>();
+            // The paint chosen in the colour selection goes on the rear doors it showed.
+            foreach (var door in new[] { parts.LeftDoor, parts.RightDoor })
+            {
+                door.Add<BackDoor_Color_Change_Script>().textures = AlternateScenes.DoorTextures;
+            }
             var shut = root.Add<RearDoorsShut>();
             shut.Doors = [parts.LeftDoor, parts.RightDoor];
             // The chosen vehicle is live from the start (the controller finds its script then); the

@@ -116,11 +116,18 @@ public static partial class VehicleFactory
         if (drivable)
         {
             root.Layer = Layers.Vehicles;
-            var chassis = root.Add<BoxCollider>();
             float bottom = b.WheelRadius + 0.1f;
             float height = MathF.Max(b.BoxHeight, b.CabHeight) - bottom;
-            chassis.Size = new Vector3(b.Width, height, b.Length);
-            chassis.Center = new Vector3(0, bottom + (height * 0.5f), 0);
+            // The superhero's hand-over switches off the vehicle's box as he touches it, so the
+            // vehicle's first box is the outline he touches, off from the start (a second live box
+            // would meet every zone twice); the chassis after it is what drives and enters zones.
+            var outline = root.Add<BoxCollider>();
+            outline.Size = new Vector3(b.Width, height, b.Length);
+            outline.Center = new Vector3(0, bottom + (height * 0.5f), 0);
+            outline.Enabled = false;
+            var chassis = root.Add<BoxCollider>();
+            chassis.Size = outline.Size;
+            chassis.Center = outline.Center;
             var controller = root.Add<VehicleController>();
             controller.Mass = b.Mass;
             for (int i = 0; i < 4; i++)

@@ -77,20 +77,24 @@ public sealed class ArrivalTests : GameStaticsTest
         }
     }
 
-    // Where the vehicle goes over the edge, and the way it is heading.
-    public static TheoryData<string, Vector3, Vector3> Edges() => new()
+    // Where the vehicle goes over the edge, the way it is heading, and the level.
+    public static TheoryData<string, Vector3, Vector3, int> Edges() => new()
     {
-        { "the quay into the harbour", new Vector3(CityLayout.HarbourBasin.Min.X - 6, 0.6f, -100), Vector3.UnitX },
-        { "the mountain road into the gorge", new Vector3(240, 0.6f, CityLayout.MountainRailZ + 0.9f), Vector3.UnitZ },
+        { "the quay into the harbour", new Vector3(CityLayout.HarbourBasin.Min.X - 6, 0.6f, -100), Vector3.UnitX, 1 },
+        { "the mountain road into the gorge", new Vector3(240, 0.6f, CityLayout.MountainRailZ + 0.9f), Vector3.UnitZ, 1 },
+        // Where the shark hunts, onto its swimmer.
+        { "the quay into the shark's water", new Vector3(CityLayout.HarbourBasin.Min.X - 6, 0.6f, -82), Vector3.UnitX, 6 },
     };
 
     [Theory]
     [MemberData(nameof(Edges))]
-    public void Going_over_the_edge_wrecks_the_vehicle_and_once_the_game_halts_a_retry_reloads_the_level(string edge, Vector3 from, Vector3 heading)
+    public void Going_over_the_edge_wrecks_the_vehicle_and_once_the_game_halts_a_retry_reloads_the_level(string edge, Vector3 from, Vector3 heading, int level)
     {
-        var game = Start(1);
+        var game = Start(level);
         var scene = game.Scene;
         var lm = scene.FindScript<LevelManage>()!;
+        // The level under way, with whatever acts near the edge.
+        lm.Levels[level].SetShown(true);
         var vehicle = lm.Ambulances[0];
         var body = vehicle.Get<Rigidbody>()!;
         body.IsKinematic = false;
@@ -100,6 +104,7 @@ public sealed class ArrivalTests : GameStaticsTest
         var wrecked = scene.FindObject("Timeup")!;
 
         game.RunUntil(() => wrecked.IsShown, "wrecked going over " + edge, 6);
+        Assert.True(level != 6 || scene.FindObject("Swimmer")!.IsShownInHierarchy, "the shark's scene was not in play");
         // The wreck stays where it landed, in the water or on the gorge's floor.
         Assert.True(body.IsKinematic);
         Assert.True(vehicle.Transform.Position.Y < -0.5f, $"the wreck stands at {vehicle.Transform.Position}");

@@ -80,7 +80,8 @@ public sealed class EffectsContentTests : GameStaticsTest
         game.ClickWhenShown("callPanel", 15);
         game.Frame();
         game.Click("superheroPanel");
-        game.Run(3);
+        // Mid-run: he reaches the waiting vehicle in about a second and a half.
+        game.Run(1);
 
         Assert.NotNull(figure.Cape);
         Assert.Equal(script.skin[dino], figure.Cape!.MainTexture);
