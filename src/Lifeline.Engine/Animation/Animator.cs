@@ -41,9 +41,15 @@ public sealed class Animator : Component, IAnimated
         StateTime = 0f;
         if (Engine.IsTraced)
         {
-            Engine.Trace("anim", Object.Name + " " + state);
+            Engine.Trace("anim", TraceText(Object.Name, state));
         }
     }
+
+    // "Figure state" as the trace prints it, made once per pair for every scene and engine.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string State), string> TraceTexts = new();
+
+    private static string TraceText(string name, string state) =>
+        TraceTexts.GetOrAdd((name, state), static key => key.Name + " " + key.State);
 
     public void SetBool(string name, bool value) => _bools[name] = value;
 

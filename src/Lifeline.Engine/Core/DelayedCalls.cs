@@ -90,7 +90,7 @@ public sealed class DelayedCalls
             }
             if (_scene.Engine.IsTraced)
             {
-                _scene.Engine.Trace("invoke", entry.Target.GetType().Name + "." + entry.Method);
+                _scene.Engine.Trace("invoke", TraceText(entry.Target.GetType(), entry.Method));
             }
             try
             {
@@ -123,6 +123,12 @@ public sealed class DelayedCalls
         target.BoundMethods[method] = bound;
         return bound;
     }
+
+    // "Class.Method" as the trace prints it, made once per pair for every scene and engine.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Method), string> TraceTexts = new();
+
+    private static string TraceText(Type type, string method) =>
+        TraceTexts.GetOrAdd((type, method), static key => key.Type.Name + "." + key.Method);
 
     internal static MethodInfo? LookUp(Type type, string method)
     {

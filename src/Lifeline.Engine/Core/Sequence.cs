@@ -1,32 +1,86 @@
 namespace Lifeline.Engine.Core;
 
-/// <summary>A running timed sequence, owned by a script; ends when its object is hidden or destroyed.</summary>
-public sealed class Sequence
+/// <summary>
+/// A running timed sequence, owned by a script; ends when its object is hidden or destroyed. A
+/// handle: the runner keeps the sequence's state and uses it again for a later sequence once
+/// this one ended, so a handle kept after its end reads as stopped and stops nothing else.
+/// </summary>
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    internal Sequence(Script owner, IEnumerator<Wait> steps)
+    private readonly SequenceState? _state;
+    private readonly int _generation;
+
+    internal Sequence(SequenceState state)
     {
-        Owner = owner;
-        Steps = steps;
+        _state = state;
+        _generation = state.Generation;
+        Owner = state.Owner;
     }
 
     public Script Owner { get; }
 
-    internal IEnumerator<Wait> Steps { get; }
+    public bool IsRunning => _state != null && _state.Generation == _generation && _state.IsRunning;
+
+    public void Stop()
+    {
+        if (IsRunning)
+        {
+            _state!.Stop();
+        }
+    }
+
+    public bool Equals(Sequence other) => ReferenceEquals(_state, other._state) && _generation == other._generation;
+
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_state, _generation);
+
+    public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
+
+    public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
+}
+
+/// <summary>What the runner keeps of one sequence; taken again from the pool for a later one.</summary>
+internal sealed class SequenceState
+{
+    public Script Owner { get; private set; } = null!;
+
+    public IEnumerator<Wait>? Steps { get; private set; }
 
     /// <summary>Scene time at which the next step is due; NaN means the next frame.</summary>
-    internal double Due { get; set; }
+    public double Due { get; set; }
 
-    internal long Frame { get; set; }
+    public long Frame { get; set; }
 
-    public bool IsRunning { get; private set; } = true;
+    /// <summary>Counts the sequences this state has carried, so an old handle knows it is old.</summary>
+    public int Generation { get; private set; }
+
+    public bool IsRunning { get; private set; }
+
+    public void Begin(Script owner, IEnumerator<Wait> steps)
+    {
+        Generation++;
+        Owner = owner;
+        Steps = steps;
+        Due = 0;
+        Frame = 0;
+        IsRunning = true;
+    }
 
     public void Stop()
     {
         if (IsRunning)
         {
             IsRunning = false;
-            Steps.Dispose();
+            Steps!.Dispose();
         }
+    }
+
+    /// <summary>Lets go of the script and its steps while the state waits in the pool.</summary>
+    public void Release()
+    {
+        Owner = null!;
+        Steps = null;
     }
 }
 
@@ -34,7 +88,8 @@ public sealed class Sequence
 public sealed class SequenceRunner
 {
     private readonly Scene _scene;
-    private readonly List<Sequence> _running = [];
+    private readonly List<SequenceState> _running = [];
+    private readonly Stack<SequenceState> _free = [];
 
     internal SequenceRunner(Scene scene) => _scene = scene;
 
@@ -42,14 +97,17 @@ public sealed class SequenceRunner
 
     internal Sequence Start(Script owner, IEnumerator<Wait> steps)
     {
-        var sequence = new Sequence(owner, steps);
+        var state = _free.TryPop(out var kept) ? kept : new SequenceState();
+        state.Begin(owner, steps);
+        var sequence = new Sequence(state);
         if (owner.Destroyed || !owner.Object.IsShownInHierarchy)
         {
-            sequence.Stop();
+            state.Stop();
+            Recycle(state);
             return sequence;
         }
-        _running.Add(sequence);
-        Step(sequence);
+        _running.Add(state);
+        Step(state);
         return sequence;
     }
 
@@ -87,7 +145,22 @@ public sealed class SequenceRunner
                 Step(sequence);
             }
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        // The ended ones leave the list in one pass, the others keep their order, and each
+        // ended state goes back to the pool for the next sequence a script starts.
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var sequence = _running[i];
+            if (sequence.IsRunning)
+            {
+                _running[kept++] = sequence;
+            }
+            else
+            {
+                Recycle(sequence);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     internal void Clear()
@@ -99,12 +172,18 @@ public sealed class SequenceRunner
         _running.Clear();
     }
 
-    private void Step(Sequence sequence)
+    private void Recycle(SequenceState state)
+    {
+        state.Release();
+        _free.Push(state);
+    }
+
+    private void Step(SequenceState sequence)
     {
         bool more;
         try
         {
-            more = sequence.Steps.MoveNext();
+            more = sequence.Steps!.MoveNext();
         }
         catch (Exception e)
         {
@@ -116,7 +195,7 @@ public sealed class SequenceRunner
             sequence.Stop();
             return;
         }
-        double seconds = sequence.Steps.Current.Seconds;
+        double seconds = sequence.Steps!.Current.Seconds;
         sequence.Frame = _scene.Engine.Time.FrameCount;
         sequence.Due = seconds > 0 ? _scene.Time + seconds : double.NaN;
     }

@@ -192,6 +192,13 @@ public sealed partial class PhysicsWorld
             }
         }
         _pendingColliders.Clear();
+        // A zone or a query can meet every shape there is; the list that takes the broad phase's
+        // answer is sized here with room to spare, so no step grows it when a shape comes.
+        int shapes = World.DynamicTree.Proxies.Count;
+        if (_proxies.Capacity < shapes)
+        {
+            _proxies.Capacity = shapes * 2;
+        }
     }
 
     private void MarkPending(Rigidbody body)

@@ -91,6 +91,17 @@ public sealed class FuelStopMarker : Script
         }
     }
 
+    // Each reading ("120 m", "390 ft") is made once, so the drive past the stops makes none.
+    private const int KeptReadings = 200;
+    private static readonly string?[][] Readings = [new string?[KeptReadings], new string?[KeptReadings]];
+
+    private static string DistanceText(int shown, bool feet)
+    {
+        string Make() => shown.ToString(CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
+        int slot = shown / 10;
+        return slot < KeptReadings ? Readings[feet ? 1 : 0][slot] ??= Make() : Make();
+    }
+
     /// <summary>Puts the tile over the nearest stop ahead; false when there is none to mark.</summary>
     private bool Place(Camera camera, SceneObject vehicle)
     {
@@ -153,7 +164,7 @@ public sealed class FuelStopMarker : Script
         if (key != _shownDistance)
         {
             _shownDistance = key;
-            Distance.Value = shown.ToString(CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
+            Distance.Value = DistanceText(shown, feet);
         }
         Tile.Object.SetShown(true);
         return true;

@@ -31,6 +31,16 @@ public sealed class Speedometer : Script
         return Texts[mph ? 1 : 0][whole] ??= whole.ToString(CultureInfo.InvariantCulture) + (mph ? " mph" : " km/h");
     }
 
+    /// <summary>Makes every label of <paramref name="unit"/> now, so no drive meets a speed for the first time.</summary>
+    public static void Warm(SpeedUnit unit)
+    {
+        float kmhPerUnit = unit == SpeedUnit.MilesPerHour ? 1f / MilesPerKilometre : 1f;
+        for (int whole = 0; whole <= Most; whole++)
+        {
+            For(whole * kmhPerUnit, unit);
+        }
+    }
+
     protected override void Update()
     {
         if (_car == null || _car.IsDestroyed || !_car.Object.IsShownInHierarchy)

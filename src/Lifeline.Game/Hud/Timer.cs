@@ -65,8 +65,32 @@ public class Timer : Script
         _writtenSeconds = Seconds;
     }
 
+    // Each tick starts the next one from inside its own last step, so two steps take turns and
+    // the countdown makes no new object a second.
+    private readonly TickStep _tickA, _tickB;
+
+    public Timer()
+    {
+        _tickA = new TickStep(this);
+        _tickB = new TickStep(this);
+    }
+
     /// <summary>One tick sequence: a second of game time, then one tick.</summary>
     public IEnumerator<Tick> Wait()
+    {
+        if (_tickA.TryBegin())
+        {
+            return _tickA;
+        }
+        if (_tickB.TryBegin())
+        {
+            return _tickB;
+        }
+        return OneTick();
+    }
+
+    // A further tick while both steps run (a revive while a second is still counting).
+    private IEnumerator<Tick> OneTick()
     {
         yield return Tick.For(1);
         CountDown();
@@ -118,12 +142,72 @@ public class Timer : Script
     internal static string Format(float number) => number.ToString(CultureInfo.InvariantCulture);
 }
 
+/// <summary>
+/// One tick as a step that is used again: a second of game time, then the count down. Free again
+/// once its sequence let go of it (ended or stopped).
+/// </summary>
+internal sealed class TickStep(Timer timer) : IEnumerator<Tick>
+{
+    private const int Free = 0, Ready = 1, Waiting = 2, Done = 3;
+
+    private int _state = Free;
+
+    public Tick Current { get; private set; }
+
+    object System.Collections.IEnumerator.Current => Current;
+
+    public bool TryBegin()
+    {
+        if (_state != Free)
+        {
+            return false;
+        }
+        _state = Ready;
+        return true;
+    }
+
+    public bool MoveNext()
+    {
+        switch (_state)
+        {
+            case Ready:
+                _state = Waiting;
+                Current = Tick.For(1);
+                return true;
+            case Waiting:
+                // Done before the count down, which starts the next tick on the other step.
+                _state = Done;
+                timer.CountDown();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Dispose() => _state = Free;
+
+    public void Reset() => throw new NotSupportedException();
+}
+
 /// <summary>The countdown's readings of whole minutes and seconds, "4:05", each made once.</summary>
-internal static class ClockTexts
+public static class ClockTexts
 {
     private const int MaxMinutes = 60;
     // A row of sixty seconds for each minute shown, made when that minute first shows.
     private static readonly string?[]?[] Texts = new string?[MaxMinutes][];
+
+    /// <summary>Makes the readings of every second up to <paramref name="minutes"/> now, so no tick makes one.</summary>
+    public static void Warm(float minutes)
+    {
+        int most = (int)Math.Clamp(MathF.Floor(float.IsFinite(minutes) ? minutes : 0), 0, MaxMinutes - 1);
+        for (int m = 0; m <= most; m++)
+        {
+            for (int s = 0; s < 60; s++)
+            {
+                Whole(m, s);
+            }
+        }
+    }
 
     /// <summary>The reading for whole minutes and seconds in range, or null for any other pair.</summary>
     public static string? Whole(float minutes, float seconds)

@@ -50,11 +50,21 @@ public static class Typewriter
 }
 
 /// <summary>The beginnings of each text typed, each made the first time it shows.</summary>
-internal static class Prefixes
+public static class Prefixes
 {
     // Texts the game did not write itself (a player's name, say) are too many to keep.
     private const int MaxTexts = 512;
     private static readonly Dictionary<string, string?[]> Made = new(StringComparer.Ordinal);
+
+    /// <summary>Makes every beginning of <paramref name="text"/> now, so typing it makes none.</summary>
+    public static void Warm(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (int length = 1; length < text.Length; length++)
+        {
+            Of(text, length);
+        }
+    }
 
     public static string Of(string text, int length)
     {
@@ -62,15 +72,20 @@ internal static class Prefixes
         {
             return text;
         }
-        if (!Made.TryGetValue(text, out var beginnings))
+        // Scenes may be built on several threads at once (the tests do), and a dictionary
+        // written from two of them breaks.
+        lock (Made)
         {
-            if (Made.Count >= MaxTexts)
+            if (!Made.TryGetValue(text, out var beginnings))
             {
-                return text[..length];
+                if (Made.Count >= MaxTexts)
+                {
+                    return text[..length];
+                }
+                beginnings = new string?[text.Length];
+                Made[text] = beginnings;
             }
-            beginnings = new string?[text.Length];
-            Made[text] = beginnings;
+            return beginnings[length] ??= text[..length];
         }
-        return beginnings[length] ??= text[..length];
     }
 }

@@ -25,6 +25,19 @@ public static class NextZoneLabel
         _ => "",
     };
 
+    /// <summary>Makes every label in <paramref name="unit"/> now, so no drive meets a distance for the first time.</summary>
+    public static void Warm(DistanceUnit unit)
+    {
+        float metresPerUnit = unit == DistanceUnit.Feet ? 1f / FeetPerMetre : 1f;
+        foreach (var kind in (ReadOnlySpan<ZoneKind>)[ZoneKind.Accident, ZoneKind.Drop, ZoneKind.Hospital])
+        {
+            for (int slot = 0; slot < Slots; slot++)
+            {
+                For(kind, slot * Step * metresPerUnit, unit);
+            }
+        }
+    }
+
     /// <summary>The label for a place of this kind <paramref name="metres"/> away, in metres or in feet (rounded to 10 of either); empty for none.</summary>
     public static string For(ZoneKind kind, float metres, DistanceUnit unit = DistanceUnit.Metres)
     {

@@ -57,6 +57,8 @@ public sealed class RadarMinimap : Script
         map.Position = new Vector2(-24, Top);
         map.Size = new Vector2(DefaultSize, DefaultSize);
         map.Range = 160f;
+        // Room for the goal, the hospital and the fuel stops near by, so a frame never grows it.
+        map.Markers.EnsureCapacity(16);
         for (int i = 0; i < roads.Count; i++)
         {
             map.Roads.Add(roads[i]);

@@ -54,6 +54,28 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_sequence_kept_after_its_end_stops_nothing_when_the_next_one_takes_its_place()
+    {
+        Ticker? ticker = null;
+        var fixture = GameHarness.Stage(scene => ticker = scene.Create("t").Add<Ticker>());
+        fixture.Frames(1);
+        var first = ticker!.StartSequence(ticker.Count(1, 0.1));
+        fixture.Run(0.3);
+        Assert.False(first.IsRunning);
+        // The runner hands the ended sequence's place to the next one started.
+        var second = ticker.StartSequence(ticker.Count(3, 0.2));
+        Assert.NotEqual(first, second);
+        first.Stop();
+        ticker.StopSequence(first);
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+        fixture.Run(0.7);
+        Assert.Equal(4, ticker.Counted);
+        Assert.False(second.IsRunning);
+        Assert.Same(ticker, second.Owner);
+    }
+
+    [Fact]
     public void Calls_due_in_the_same_frame_run_in_scheduling_order_and_cancel_by_name()
     {
         Order? order = null;

@@ -92,6 +92,10 @@ internal static class GameplayHud
         timer.TimerText = label;
         timer.Minutes = row.Minutes;
         timer.Seconds = row.Seconds;
+        // The labels the drive will show are made with the scene, not in its frames.
+        ClockTexts.Warm(row.Minutes);
+        Speedometer.Warm(b.Scene.Engine.Settings.Speed);
+        NextZoneLabel.Warm(b.Scene.Engine.Settings.Distance);
 
         var fill = Gauge(hud, "FuelGauge", "icon_fuel", "icon_fuel", "FuelFill", 114, Palette.Accent);
         var gauge = fill.Object.Parent!.Parent!.Add<Image_Timer>();
@@ -255,6 +259,10 @@ internal static class GameplayHud
         }
         done.SetShown(false);
         b.CompleteText = done;
+        // This level's texts are typed letter by letter; their beginnings are made with the scene.
+        var level = LevelTable.Rows[GameplayBuild.Index(b.Level)];
+        Prefixes.Warm(level.Guidance);
+        Prefixes.Warm(level.Completion);
 
         var cover = UiKit.ModalCover(hud, "UI_Hide", new Rgba(0, 0, 0, 200)).Object;
         cover.SetShown(false);

@@ -13,6 +13,6 @@ public static class GameplayUtilities
         RadarMinimap.Create(canvas, map.RoadSegments);
         GuidanceArrow.Create(scene);
         // A pass round something in the way keeps a metre inside the road's edge.
-        AutopilotDriver.Create(scene, map.Route, p => map.Network.OnRoad(new System.Numerics.Vector2(p.X, p.Z), 1.2f));
+        AutopilotDriver.Create(scene, map.DrivingRoute, p => map.Network.OnRoad(new System.Numerics.Vector2(p.X, p.Z), 1.2f));
     }
 }

@@ -85,6 +85,18 @@ public sealed class CityMap
     /// <summary>A drivable route along the roads from one point to another (both ends included).</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Network.Route(from, to);
 
+    private readonly List<Vector3> _driving = [];
+
+    /// <summary>
+    /// The same route into one list this map keeps: valid until the next call, for a driver that
+    /// copies it at once (the autopilot), so asking for a way makes no garbage.
+    /// </summary>
+    public IReadOnlyList<Vector3> DrivingRoute(Vector3 from, Vector3 to)
+    {
+        Network.RouteInto(from, to, _driving);
+        return _driving;
+    }
+
     /// <summary>Lays the places out only (no scene objects): for tools and tests that need the routes alone.</summary>
     public static CityMap Plan()
     {

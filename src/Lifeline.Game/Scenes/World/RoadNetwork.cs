@@ -139,25 +139,41 @@ public sealed class RoadNetwork
     /// </summary>
     public List<Vector3> Route(Vector3 from, Vector3 to)
     {
+        var result = new List<Vector3>();
+        RouteInto(from, to, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The same route as <see cref="Route"/>, written into <paramref name="result"/> (cleared
+    /// first): a driver asking again and again reuses one list, and the search its own scratch.
+    /// </summary>
+    public void RouteInto(Vector3 from, Vector3 to, List<Vector3> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
         var start = Nearest(new Vector2(from.X, from.Z));
         var goal = Nearest(new Vector2(to.X, to.Z));
-        var result = new List<Vector3>();
         if (start.Edge < 0 || goal.Edge < 0)
         {
             result.Add(to);
-            return result;
+            return;
         }
         int leaveBy = EndAhead(start, new Vector2(from.X, from.Z), ahead: true);
         int arriveBy = EndAhead(goal, new Vector2(to.X, to.Z), ahead: false);
-        var points = new List<Vector2> { start.Point };
-        var kinds = new List<RoadKind>();
+        var scratch = SearchScratch.For(_nodes.Count);
+        var points = scratch.Points;
+        var kinds = scratch.Kinds;
+        points.Clear();
+        kinds.Clear();
+        points.Add(start.Point);
         if (start.Edge == goal.Edge && StraightOn(start, goal, leaveBy, arriveBy))
         {
             kinds.Add(_edges[start.Edge].Kind);
         }
         else
         {
-            var path = Search(start, goal, leaveBy, arriveBy);
+            var path = Search(start, goal, leaveBy, arriveBy, scratch);
             kinds.Add(_edges[start.Edge].Kind);
             for (int i = 0; i < path.Count; i++)
             {
@@ -175,7 +191,33 @@ public sealed class RoadNetwork
         {
             result[^1] = to;
         }
-        return result;
+    }
+
+    /// <summary>What a route search works in, kept per thread so that routes found in frames make no garbage.</summary>
+    private sealed class SearchScratch
+    {
+        [ThreadStatic]
+        private static SearchScratch? _ofThread;
+
+        public float[] Cost = [];
+        public int[] Came = [];
+        public bool[] Closed = [];
+        public readonly PriorityQueue<int, float> Open = new();
+        public readonly List<int> Path = [];
+        public readonly List<Vector2> Points = [];
+        public readonly List<RoadKind> Kinds = [];
+
+        public static SearchScratch For(int nodes)
+        {
+            var scratch = _ofThread ??= new SearchScratch();
+            if (scratch.Cost.Length < nodes)
+            {
+                scratch.Cost = new float[nodes];
+                scratch.Came = new int[nodes];
+                scratch.Closed = new bool[nodes];
+            }
+            return scratch;
+        }
     }
 
     /// <summary>
@@ -225,18 +267,20 @@ public sealed class RoadNetwork
     }
 
     /// <summary>A* from the start's edge ends to the goal's edge ends; returns the junctions passed.</summary>
-    private List<int> Search((int Edge, Vector2 Point, float Distance) start, (int Edge, Vector2 Point, float Distance) goal, int leaveBy, int arriveBy)
+    private List<int> Search((int Edge, Vector2 Point, float Distance) start, (int Edge, Vector2 Point, float Distance) goal, int leaveBy, int arriveBy, SearchScratch scratch)
     {
         int n = _nodes.Count;
-        var cost = new float[n];
-        var came = new int[n];
-        var closed = new bool[n];
-        Array.Fill(cost, float.MaxValue);
-        Array.Fill(came, -1);
-        var open = new PriorityQueue<int, float>();
+        var cost = scratch.Cost.AsSpan(0, n);
+        var came = scratch.Came.AsSpan(0, n);
+        var closed = scratch.Closed.AsSpan(0, n);
+        cost.Fill(float.MaxValue);
+        came.Fill(-1);
+        closed.Clear();
+        var open = scratch.Open;
+        open.Clear();
         var s = _edges[start.Edge];
         float sc = CityLayout.Cost(s.Kind);
-        foreach (int end in new[] { s.A, s.B })
+        foreach (int end in (ReadOnlySpan<int>)[s.A, s.B])
         {
             if (leaveBy >= 0 && end != leaveBy)
             {
@@ -281,7 +325,8 @@ public sealed class RoadNetwork
                 }
             }
         }
-        var path = new List<int>();
+        var path = scratch.Path;
+        path.Clear();
         for (int at = bestEnd; at >= 0; at = came[at])
         {
             path.Add(at);
