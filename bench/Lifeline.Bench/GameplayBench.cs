@@ -94,7 +94,7 @@ internal static class GameplayBench
     }
 
     // Level 1 from its start: answer the call, send the superhero, let the autopilot drive.
-    private static GameEngine StartDriving()
+    internal static GameEngine StartDriving()
     {
         var engine = new GameEngine(new EngineOptions { Seed = 1 });
         GameContent.Install(engine);

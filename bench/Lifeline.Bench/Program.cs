@@ -1,6 +1,11 @@
 using System.Globalization;
 using Lifeline.Bench;
 
+if (args is [WindowStartBench.ChildArgument])
+{
+    return WindowStartBench.RunChild();
+}
+
 // Each figure prints as "name: value unit". With no argument every bench runs; otherwise the named ones.
 static void Report(string name, double value, string unit) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
@@ -12,6 +17,9 @@ var benches = new Dictionary<string, Action<Action<string, double, string>>>(Str
     ["gameplay"] = GameplayBench.RunHeadless,
     ["gameplay-window"] = GameplayBench.RunWindow,
     ["cutscene-window"] = GameplayBench.RunCutSceneWindow,
+    ["city-window"] = CityFrameBench.Run,
+    ["menu-window"] = MenuFrameBench.Run,
+    ["window-start"] = WindowStartBench.Run,
 };
 var chosen = args.Length == 0 ? [.. benches.Keys] : args;
 foreach (var name in chosen)

@@ -21,6 +21,70 @@ internal static class ProbeScenes
         engine.Scenes.Register("city", 5, City);
         engine.Scenes.Register("vehicles", 6, Vehicles);
         engine.Scenes.Register("fire", 7, Fire);
+        engine.Scenes.Register("changes", 8, Changes);
+        engine.Scenes.Register("carrier", 9, Carrier);
+    }
+
+    /// <summary>
+    /// The box scene's camera and sky under a white ambient light, and one moving carrier with a
+    /// red box at (-2,0,0) and a green one at (2,0,0), 1.5 m each: after a few frames the green one
+    /// is lifted 2.5 m on its carrier and the red one is painted blue.
+    /// </summary>
+    private static void Carrier(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.Sky = new Rgba(40, 40, 48);
+        sky.Ambient = new Rgba(255, 255, 255);
+        var cart = scene.Create("cart");
+        MeshRenderer Box(string name, Vector3 at, Rgba colour)
+        {
+            var o = scene.Create(name, cart);
+            o.Transform.LocalPosition = at;
+            var r = o.Add<MeshRenderer>();
+            r.Size = new Vector3(1.5f);
+            r.Material.Color = colour;
+            return r;
+        }
+        var red = Box("red", new Vector3(-2, 0, 0), new Rgba(220, 30, 30));
+        var green = Box("green", new Vector3(2, 0, 0), new Rgba(30, 200, 60));
+        var mover = scene.Create("mover").Add<PartMover>();
+        (mover.Lifted, mover.Repainted) = (green.Object, red);
+    }
+
+    /// <summary>
+    /// An empty view under a dark sky and an interface that changes after a few frames: a white
+    /// label at the top left (60..460, 40..120) empties, a green bar across the middle (240..1040,
+    /// 330..390) drains to a quarter, a red panel at the bottom left (60..360, 560..680) goes and a
+    /// blue one at the bottom right (920..1220, 560..680) comes. In interface pixels, 1280x720.
+    /// </summary>
+    private static void Changes(Scene scene)
+    {
+        scene.Create("camera").Add<Camera>();
+        scene.Create("sky").Add<Atmosphere>().Sky = new Rgba(40, 40, 48);
+        var canvas = scene.Create("canvas");
+        canvas.Add<Canvas>();
+        var label = scene.Create("label", canvas).Add<Text>();
+        label.Place(Vector2.Zero, new Vector2(260, 80), new Vector2(400, 80));
+        label.Value = "MMMMMM";
+        label.FontSize = 64;
+        label.Bold = true;
+        var bar = scene.Create("bar", canvas).Add<Image>();
+        bar.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60));
+        bar.Fill = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        bar.Color = new Rgba(40, 200, 60);
+        var gone = scene.Create("gone", canvas).Add<Image>();
+        gone.Place(new Vector2(0, 1), new Vector2(210, -100), new Vector2(300, 120));
+        gone.Color = new Rgba(220, 40, 40);
+        var comes = scene.Create("comes", canvas).Add<Image>();
+        comes.Place(new Vector2(1, 1), new Vector2(-210, -100), new Vector2(300, 120));
+        comes.Color = new Rgba(40, 80, 220);
+        comes.Object.Hide();
+        var changer = scene.Create("changer").Add<InterfaceChanger>();
+        (changer.Label, changer.Bar, changer.Gone, changer.Comes) = (label, bar, gone.Object, comes.Object);
     }
 
     /// <summary>Where the "fire" scene's flames stand and its smoke rises, seen from (0,1.5,8) straight down -Z with a 50° view.</summary>

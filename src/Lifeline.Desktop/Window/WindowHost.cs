@@ -25,6 +25,12 @@ public static class WindowHost
     internal static Action<int>? FrameDrawn { get; set; }
 
     /// <summary>
+    /// Bench figures: asked before each frame; a scene it returns is drawn in that frame instead of
+    /// the game's (its 3D view alone, by a renderer of its own), and the game does not step.
+    /// </summary>
+    internal static Func<Scene?>? StandIn { get; set; }
+
+    /// <summary>
     /// True when an X or Wayland display is there. raylib ends the process without one, so this is
     /// checked before raylib is touched.
     /// </summary>
@@ -89,6 +95,7 @@ public static class WindowHost
         var audio = RaylibAudio.Start(engine, options.Mute);
         var scene3D = new SceneRenderer(engine.Log);
         var ui = new InterfaceRenderer(engine.Log);
+        var layer = new InterfaceLayer(ui);
         // The layout measures letters as they are drawn here.
         engine.TextMetrics = ui.Metrics;
         var input = new InputBridge();
@@ -97,6 +104,7 @@ public static class WindowHost
         // Where the devices go while a replay drives the game: read all the same, so nothing
         // pressed meanwhile is left waiting in raylib's queue for the game after it.
         var idle = new Engine.Input.InputState();
+        SceneRenderer? standInView = null;
         int code = 0;
         try
         {
@@ -112,6 +120,16 @@ public static class WindowHost
                     break;
                 }
                 double now = clock.Elapsed.TotalSeconds;
+                if (StandIn?.Invoke() is { } standIn)
+                {
+                    standInView ??= new SceneRenderer(engine.Log);
+                    BeginDrawing();
+                    standInView.Draw(standIn, (float)standIn.Time);
+                    EndDrawing();
+                    last = clock.Elapsed.TotalSeconds;
+                    FrameDrawn?.Invoke(standInView.DrawCalls);
+                    continue;
+                }
                 // Whole microseconds, so a recorded run writes down exactly the lengths it ran with.
                 double dt = frames == 0 ? 1.0 / 60 : Math.Round(Math.Clamp(now - last, 0, MaxFrameTime) * 1e6) / 1e6;
                 last = now;
@@ -152,8 +170,10 @@ public static class WindowHost
 
                 BeginDrawing();
                 var scene = engine.ActiveScene;
-                scene3D.Draw(scene, (float)(scene?.Time ?? 0));
-                ui.Draw(scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
+                var window = new Vector2(GetScreenWidth(), GetScreenHeight());
+                layer.Update(scene, window);
+                scene3D.Draw(scene, (float)(scene?.Time ?? 0), layer.Solid);
+                layer.Compose();
                 notices.Draw(engine.Prefs, new Vector2(GetScreenWidth(), GetScreenHeight()), now);
                 banner.Draw(run.Banner, new Vector2(GetScreenWidth(), GetScreenHeight()));
                 if (done && options.ScreenshotPath != null && !Screenshot(engine, options.ScreenshotPath))
@@ -173,8 +193,10 @@ public static class WindowHost
             engine.TextMetrics = Engine.Interface.StandardFontMetrics.Instance;
             notices.Dispose();
             banner.Dispose();
+            layer.Dispose();
             ui.Dispose();
             scene3D.Dispose();
+            standInView?.Dispose();
             if (audio != null)
             {
                 engine.Audio.Backend = null;
@@ -207,3 +229,5 @@ public static class WindowHost
         return ok;
     }
 }
+
+

@@ -58,6 +58,56 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void What_changes_in_the_interface_shows_in_the_frames_after()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "changes.png");
+        var (code, log) = WindowProbeRunner.Run("changes", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            Assert.Equal(0, Count(image, 60, 40, 400, 80, c => c.R > 150 && c.G > 150 && c.B > 150));
+            var bar = Pixel(image, 300, 360);
+            Assert.True(bar.G > 150 && bar.R < 100, $"the bar's quarter {bar}");
+            AssertNear(Sky, Pixel(image, 900, 360));
+            AssertNear(Sky, Pixel(image, 210, 620));
+            var comes = Pixel(image, 1070, 620);
+            Assert.True(comes.B > 150 && comes.R < 100, $"the panel shown {comes}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void A_part_lifted_or_repainted_on_its_carrier_shows_where_and_as_it_now_is()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "carrier.png");
+        var (code, log) = WindowProbeRunner.Run("carrier", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            // Perspective as in the box scene: 2 m at 10 m is 0.2 / tan(30°) of half the height.
+            int across = (int)(0.2f / MathF.Tan(MathF.PI / 6) * 360f), up = (int)(0.25f / MathF.Tan(MathF.PI / 6) * 360f);
+            var lifted = Pixel(image, 640 + across, 360 - up);
+            Assert.True(lifted.G > 150 && lifted.R < 100, $"the lifted part {lifted}");
+            AssertNear(Sky, Pixel(image, 640 + across, 360));
+            var repainted = Pixel(image, 640 - across, 360);
+            Assert.True(repainted.B > 150 && repainted.R < 100, $"the repainted part {repainted}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
     {
         SkipWithoutDisplay();

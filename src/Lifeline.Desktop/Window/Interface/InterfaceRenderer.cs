@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Rendering;
@@ -7,6 +8,14 @@ using static Raylib_cs.Raylib;
 using EngineImage = Lifeline.Engine.Interface.Image;
 
 namespace Lifeline.Desktop.Window.Interface;
+
+/// <summary>Which elements a drawing of the interface takes: all, or those the last survey left to the layer or kept live.</summary>
+internal enum InterfacePart
+{
+    All,
+    Layer,
+    Live,
+}
 
 /// <summary>
 /// Draws the scene's canvases over the 3D view, scaled so the 720-pixel reference height fills the
@@ -29,7 +38,13 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     /// <summary>The widths of the fonts this renderer draws with, for the engine's layout.</summary>
     public ITextMetrics Metrics { get; }
 
-    public void Draw(Scene? scene, Vector2 windowSize)
+    /// <summary>Whether the scene has an interface to draw.</summary>
+    public bool HasInterface(Scene? scene) => scene?.FindSystem<InterfaceSystem>() != null;
+
+    public void Draw(Scene? scene, Vector2 windowSize) => Draw(scene, windowSize, InterfacePart.All);
+
+    /// <summary>Draws the scene's interface, or the part of it asked for.</summary>
+    public void Draw(Scene? scene, Vector2 windowSize, InterfacePart part)
     {
         var system = scene?.FindSystem<InterfaceSystem>();
         if (system == null)
@@ -43,6 +58,10 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
+            if (part != InterfacePart.All && (i < _live.Count && _live[i]) != (part == InterfacePart.Live))
+            {
+                continue;
+            }
             var ui = element.ComputeRect(canvasSize);
             var rect = new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
             switch (element)
@@ -62,6 +81,293 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>
+    /// What the interface would show this frame as one number that changes whenever a pixel of it
+    /// would: the elements shown and their order, where each lies and every value it is drawn with,
+    /// at the window's scale. A minimap, which turns with the vehicle, an element whose look keeps
+    /// changing, and whatever is drawn after one of those near enough to touch it are left out and
+    /// kept live, to be drawn over the rest each frame; the rest is drawn where nothing live comes
+    /// near it, so the order between the two does not show.
+    /// </summary>
+    public int Survey(Scene? scene, Vector2 windowSize)
+    {
+        _live.Clear();
+        var system = scene?.FindSystem<InterfaceSystem>();
+        if (system == null)
+        {
+            return 0;
+        }
+        system.SetWindowSize(windowSize);
+        float scale = system.Scale;
+        var canvasSize = system.CanvasSize;
+        var order = system.CollectDrawOrder();
+        var look = new HashCode();
+        look.Add(windowSize);
+        look.Add(scale);
+        _liveReach.Clear();
+        Cover.Start(windowSize);
+        _solid.Clear();
+        _surveys++;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            var ui = element.ComputeRect(canvasSize);
+            var reach = Grown(ui, ShadowReach);
+            var own = new HashCode();
+            bool draws = Adds(element, ui, scale, system, ref own);
+            bool live = element is Minimap || Restless(element, own.ToHashCode()) || Touches(reach, _liveReach);
+            _live.Add(live);
+            if (live)
+            {
+                _liveReach.Add(reach);
+                look.Add(i);
+            }
+            else if (draws)
+            {
+                look.Add(own.ToHashCode());
+                var extent = Extent(element, ui, system);
+                Cover.Add(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
+                AddSolid(element, ui, scale);
+            }
+        }
+        Forget();
+        return look.ToHashCode();
+    }
+
+    /// <summary>
+    /// Whether an element changed its look within the last <see cref="RestlessSurveys"/> surveys:
+    /// a speedometer, a distance, a clock, a text being typed. Painting the layer again for each
+    /// of their changes would cost more than drawing them live.
+    /// </summary>
+    private bool Restless(UiElement element, int look)
+    {
+        if (!_looks.TryGetValue(element, out var known))
+        {
+            _looks[element] = new Known(look, long.MinValue / 2, _surveys);
+            return false;
+        }
+        long changed = known.Look != look ? _surveys : known.Changed;
+        _looks[element] = new Known(look, changed, _surveys);
+        return _surveys - changed < RestlessSurveys;
+    }
+
+    /// <summary>Drops what it knew of elements no longer shown, once they are many.</summary>
+    private void Forget()
+    {
+        if (_looks.Count <= 256)
+        {
+            return;
+        }
+        _gone.Clear();
+        foreach (var (element, known) in _looks)
+        {
+            if (known.Seen != _surveys)
+            {
+                _gone.Add(element);
+            }
+        }
+        foreach (var element in _gone)
+        {
+            _looks.Remove(element);
+        }
+    }
+
+    // About two seconds: a clock that ticks each second stays live instead of going back and forth.
+    private const int RestlessSurveys = 120;
+
+    private readonly Dictionary<UiElement, Known> _looks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiElement> _gone = [];
+    private long _surveys;
+
+    private readonly record struct Known(int Look, long Changed, long Seen);
+
+    /// <summary>The part of the window the last survey's layer can cover.</summary>
+    public LayerCover Cover { get; } = new();
+
+    /// <summary>
+    /// Window rectangles that the last survey's layer covers with fully opaque pixels: the faces of
+    /// buttons and panels without a see-through colour. Nothing of the view under them shows.
+    /// </summary>
+    public IReadOnlyList<Rectangle> Solid => _solid;
+
+    private readonly List<Rectangle> _solid = [];
+
+    private void AddSolid(UiElement element, UiRect ui, float scale)
+    {
+        var rect = new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
+        float radius;
+        switch (element)
+        {
+            case Button { Interactable: true, Color.A: 255 } button:
+                if (button.Pressed)
+                {
+                    rect.Y += 3f * scale;
+                }
+                radius = button.CornerRadius * scale;
+                break;
+            case EngineImage { Color.A: 255, Sprite: null, Fill: FillMethod.None } image:
+                radius = image.CornerRadius * scale;
+                break;
+            default:
+                return;
+        }
+        // Inside a rounded rectangle: the band across between the corners, the band down, and the
+        // box whose corners touch the arcs half-way round; a pixel in from each edge for the rim.
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        AddSolid(rect, radius, 0f);
+        AddSolid(rect, 0f, radius);
+        AddSolid(rect, radius * (1f - MathF.Sqrt(0.5f)), radius * (1f - MathF.Sqrt(0.5f)));
+    }
+
+    private void AddSolid(Rectangle rect, float inX, float inY)
+    {
+        var inner = new Rectangle(rect.X + inX + 1f, rect.Y + inY + 1f, rect.Width - (2f * inX) - 2f, rect.Height - (2f * inY) - 2f);
+        if (inner.Width >= 4f && inner.Height >= 4f)
+        {
+            _solid.Add(inner);
+        }
+    }
+
+    /// <summary>Whether the last survey kept anything live.</summary>
+    public bool AnyLive => _liveReach.Count > 0;
+
+    // How far past its rectangle an element's shadow, lift or focus ring may reach, in interface pixels.
+    private const float ShadowReach = 16f;
+
+    private readonly List<bool> _live = [];
+    private readonly List<UiRect> _liveReach = [];
+
+    /// <summary>
+    /// Where an element's pixels may fall, in interface pixels: a button's soft shadow (7.5 round,
+    /// 7 down), its pressed sink and its focus ring; a card's shadow; an outline's outer half; a
+    /// text's letter shadows and whatever of its lines overflows the rectangle.
+    /// </summary>
+    private static UiRect Extent(UiElement element, UiRect ui, InterfaceSystem system)
+    {
+        switch (element)
+        {
+            case Button:
+                return Sides(ui, 8, 5, 8, 18);
+            case EngineImage { Shadow.A: > 0 }:
+                return Sides(ui, 4, 4, 12, 18);
+            case EngineImage:
+                return Sides(ui, 3, 3, 3, 3);
+            case Text text:
+                var layout = system.Layout(text);
+                float widest = 0;
+                for (int i = 0; i < layout.Lines.Count; i++)
+                {
+                    widest = MathF.Max(widest, layout.Lines[i].Width);
+                }
+                float across = 6 + MathF.Max(0, widest - ui.Width);
+                float down = 6 + MathF.Max(0, (layout.Height - ui.Height) / 2);
+                return Sides(ui, across, down, across, down);
+            default:
+                return Grown(ui, ShadowReach);
+        }
+    }
+
+    private static UiRect Sides(UiRect r, float left, float top, float right, float bottom) =>
+        new(r.X - left, r.Y - top, r.Width + left + right, r.Height + top + bottom);
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static bool Touches(UiRect reach, List<UiRect> others)
+    {
+        foreach (var other in others)
+        {
+            if (reach.X < other.Right && other.X < reach.Right && reach.Y < other.Bottom && other.Y < reach.Bottom)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Adds what an element is drawn with to the look; false when it draws nothing.</summary>
+    private static bool Adds(UiElement element, UiRect ui, float scale, InterfaceSystem system, ref HashCode look)
+    {
+        switch (element)
+        {
+            case Button b:
+                look.Add(RuntimeHelpers.GetHashCode(b));
+                look.Add(ui);
+                look.Add(b.Color);
+                look.Add(b.Interactable);
+                look.Add(b.Pressed);
+                look.Add(b.Hovered);
+                look.Add(b.Focused);
+                look.Add(b.CornerRadius);
+                look.Add(b.Icon);
+                if (b.Icon != null)
+                {
+                    look.Add(b.IconRect(ui, b.Object.GetInChildren<Text>() != null));
+                }
+                return true;
+            case EngineImage image:
+                if (image.Color.A == 0)
+                {
+                    return false;
+                }
+                look.Add(RuntimeHelpers.GetHashCode(image));
+                look.Add(ui);
+                look.Add(image.Color);
+                look.Add(image.Fill);
+                look.Add(image.Sprite);
+                look.Add(image.CornerRadius);
+                look.Add(image.Outline);
+                look.Add(image.Shadow);
+                if (image.Fill is FillMethod.Horizontal or FillMethod.Vertical)
+                {
+                    // A bar is drawn through a whole-pixel window: only a change of that window shows.
+                    look.Add(FillWindow(image, ui, scale));
+                }
+                else if (image.Fill == FillMethod.Radial)
+                {
+                    look.Add(image.FillAmount);
+                }
+                return true;
+            case Text text:
+                if (text.Value.Length == 0 || text.Color.A == 0)
+                {
+                    return false;
+                }
+                var layout = system.Layout(text);
+                look.Add(RuntimeHelpers.GetHashCode(text));
+                look.Add(ui);
+                look.Add(text.Value.Length);
+                look.Add(layout.Source);
+                look.Add(layout.FontSize);
+                look.Add(text.Color);
+                look.Add(text.Bold);
+                look.Add(text.Align);
+                look.Add(text.Shadow);
+                var lines = layout.Lines;
+                look.Add(lines.Count);
+                for (int i = 0; i < lines.Count; i++)
+                {
+                    look.Add(lines[i]);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) FillWindow(EngineImage image, UiRect ui, float scale)
+    {
+        if (image.FillAmount <= 0f)
+        {
+            return (0, 0, 0, 0);
+        }
+        var clip = Clip(image, new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale));
+        return ((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private static Rectangle Clip(EngineImage image, Rectangle rect) => image.Fill == FillMethod.Horizontal
+        ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
+        : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
 
     public void Dispose() => _fonts.Dispose();
 
@@ -84,9 +390,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             {
                 return;
             }
-            var clip = image.Fill == FillMethod.Horizontal
-                ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
-                : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
+            var clip = Clip(image, rect);
             BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         }
         if (image.Shadow.A > 0)

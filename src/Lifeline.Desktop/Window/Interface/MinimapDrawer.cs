@@ -24,9 +24,13 @@ internal static class MinimapDrawer
         var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         float border = MathF.Max(2f, 4f * scale);
 
+        // The shadow, a touch lower, only where it can show: a ring round the part the disc covers
+        // whole, so its three soft steps cost a rim of pixels, not three discs.
+        var shadowCentre = centre + new Vector2(0, 4f * scale);
+        float hidden = MathF.Max(0f, radius - (4f * scale) - 1f);
         for (int i = 3; i >= 1; i--)
         {
-            DrawCircleV(centre + new Vector2(0, 4f * scale), radius + (i * 2.5f * scale), new Color(0, 0, 0, 22));
+            DrawRing(shadowCentre, hidden, radius + (i * 2.5f * scale), 0, 360, Segments, new Color(0, 0, 0, 22));
         }
         DrawCircleSector(centre, radius, 0, 360, Segments, Convert.ToColor(map.Background));
         // Faint range rings help judge distance at a glance.
@@ -67,11 +71,11 @@ internal static class MinimapDrawer
             // Round joins where a road meets the next one inside the map.
             if (a == ua)
             {
-                DrawCircleV(pa, width * 0.5f, colour);
+                Dot(pa, width * 0.5f, colour);
             }
             if (b == ub)
             {
-                DrawCircleV(pb, width * 0.5f, colour);
+                Dot(pb, width * 0.5f, colour);
             }
         }
     }
@@ -180,6 +184,16 @@ internal static class MinimapDrawer
         var baseCentre = centre + (dir * (radius - (s * 0.4f)));
         var red = new Color(229, 57, 53, 255);
         Triangle(tip, baseCentre - (side * s * 0.75f), baseCentre + (side * s * 0.75f), red);
+    }
+
+    /// <summary>
+    /// A small disc with as many sides as keep its edge within a quarter pixel of round: a join a
+    /// few pixels wide needs a dozen, where raylib's default draws thirty-six every frame.
+    /// </summary>
+    private static void Dot(Vector2 centre, float radius, Color colour)
+    {
+        int sides = radius <= 0.25f ? 6 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - (0.25f / radius))), 6, 36);
+        DrawCircleSector(centre, radius, 0, 360, sides, colour);
     }
 
     /// <summary>A filled triangle whichever way its corners turn (raylib culls one winding).</summary>

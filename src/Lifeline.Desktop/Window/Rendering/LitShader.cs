@@ -58,9 +58,9 @@ internal sealed unsafe class LitShader : IDisposable
         #if LAMPS > 0
         uniform vec3 lightPos[LAMPS];
         uniform vec3 lightColor[LAMPS];
-        uniform float lightRange[LAMPS];
+        uniform float lightFalloff[LAMPS];
         #endif
-        #define LAMP(i) { vec3 d = lightPos[i] - fragPosition; float dist = length(d); float k = dist / max(lightRange[i], 0.01); float fall = max(1.0 - k * k, 0.0); light += lightColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall; }
+        #define LAMP(i) { vec3 d = lightPos[i] - fragPosition; float dd = dot(d, d); float fall = max(1.0 - dd * lightFalloff[i], 0.0); light += lightColor[i] * (max(dot(n, d), 0.0) * inversesqrt(max(dd, 1e-8)) * fall * fall); }
         void main()
         {
             vec4 base = TEX(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -92,7 +92,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly float[] _lampRange = new float[MaxLights];
     private readonly Vector3[] _pickPos = new Vector3[MaxLights];
     private readonly Vector3[] _pickColour = new Vector3[MaxLights];
-    private readonly float[] _pickRange = new float[MaxLights];
+    private readonly float[] _pickFalloff = new float[MaxLights];
     private int _lampCount;
     private int _frame;
 
@@ -168,12 +168,14 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 _pickPos[picked] = _lampPos[i];
                 _pickColour[picked] = _lampColour[i];
-                _pickRange[picked] = _lampRange[i];
+                // The square of distance over range, without a square root per pixel.
+                float range = MathF.Max(_lampRange[i], 0.01f);
+                _pickFalloff[picked] = 1f / (range * range);
                 picked++;
             }
         }
         var program = _programs[picked];
-        program.SetLamps(_frame, mask, _pickPos, _pickColour, _pickRange);
+        program.SetLamps(_frame, mask, _pickPos, _pickColour, _pickFalloff);
         program.SetEmission(emission);
         program.SetTiling(tiling);
         return program.Shader;
@@ -224,7 +226,7 @@ internal sealed unsafe class LitShader : IDisposable
     private sealed class Program
     {
         private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _emission, _tiling;
-        private readonly int _lightPos, _lightColor, _lightRange;
+        private readonly int _lightPos, _lightColor, _lightFalloff;
         private readonly int _lamps;
         private float _lastEmission = float.NaN;
         private Vector2 _lastTiling = new(float.NaN);
@@ -245,7 +247,7 @@ internal sealed unsafe class LitShader : IDisposable
             _tiling = GetShaderLocation(shader, "tiling");
             _lightPos = GetShaderLocation(shader, "lightPos");
             _lightColor = GetShaderLocation(shader, "lightColor");
-            _lightRange = GetShaderLocation(shader, "lightRange");
+            _lightFalloff = GetShaderLocation(shader, "lightFalloff");
         }
 
         public Shader Shader { get; }
@@ -261,7 +263,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         /// <summary>Lamps move every frame, so a set is sent again once per frame and whenever it changes.</summary>
-        public void SetLamps(int frame, int mask, Vector3[] positions, Vector3[] colours, float[] ranges)
+        public void SetLamps(int frame, int mask, Vector3[] positions, Vector3[] colours, float[] falloffs)
         {
             if (_lamps == 0 || (frame == _lampFrame && mask == _lampMask))
             {
@@ -271,7 +273,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lampMask = mask;
             SetShaderValueV(Shader, _lightPos, positions, ShaderUniformDataType.Vec3, _lamps);
             SetShaderValueV(Shader, _lightColor, colours, ShaderUniformDataType.Vec3, _lamps);
-            SetShaderValueV(Shader, _lightRange, ranges, ShaderUniformDataType.Float, _lamps);
+            SetShaderValueV(Shader, _lightFalloff, falloffs, ShaderUniformDataType.Float, _lamps);
         }
 
         public void SetEmission(float emission)

@@ -292,7 +292,7 @@ internal sealed unsafe class UnitGeometry
         {
             mesh.Indices[i] = Indices[i];
         }
-        UploadMesh(ref mesh, false);
+        MeshUpload.Upload(ref mesh);
         return mesh;
     }
 

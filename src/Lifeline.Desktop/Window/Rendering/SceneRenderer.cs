@@ -38,6 +38,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _lightRange = new float[LitShader.MaxLights];
     private readonly float[] _lightReach = new float[LitShader.MaxLights];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<(MeshRenderer, int)> _moving = [];
+    private readonly MovingBatches _movingBatches;
+    private readonly SceneParts _parts = new();
+    private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
+    private readonly List<Figure> _seeThroughFigures = [];
     private readonly List<(float Distance, int Index)> _standing = [];
     private readonly List<int> _layers = [];
     private readonly List<int> _overlays = [];
@@ -58,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = new LitShader(log);
         _glCalls = GlCalls.Available();
         _batches = new StaticBatches(_meshes, reverseLayers: _glCalls);
+        _movingBatches = new MovingBatches(_meshes);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _partSink = DrawPart;
@@ -73,58 +79,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Scene? scene, float time)
+    public void Draw(Scene? scene, float time) => Draw(scene, time, []);
+
+    /// <param name="hidden">Window rectangles that something opaque will cover once the view is drawn: nothing there is shaded.</param>
+    public void Draw(Scene? scene, float time, IReadOnlyList<Rectangle> hidden)
     {
         DrawCalls = 0;
-        var atmosphere = scene != null ? FindAtmosphere(scene) : null;
+        if (scene != null)
+        {
+            _parts.Refresh(scene);
+        }
+        var atmosphere = scene != null ? FindAtmosphere() : null;
         ClearBackground(Convert.ToColor(atmosphere?.Sky ?? DefaultSky));
         var camera = scene?.ActiveCamera;
         if (scene == null || camera == null)
         {
             return;
         }
-        _batches.Refresh(scene);
+        _batches.Refresh(scene, _parts);
         // Things that physics moves are drawn between its last two steps.
         _physics = scene.FindSystem<PhysicsWorld>();
         var view = Convert.ToCamera(camera, Drawn(camera.Transform));
         float aspect = GetScreenHeight() > 0 ? GetScreenWidth() / (float)GetScreenHeight() : 1f;
         float far = FarOf(camera);
         var seen = ViewVolume.Of(view.Position, view.Target, view.Up, view.FovY, aspect, camera.Near, far);
-        SetUpLights(scene, atmosphere, view.Position, time);
+        SetUpLights(atmosphere, view.Position, time);
         Rlgl.SetClipPlanes(camera.Near, far);
         BeginMode3D(view);
-        DrawBatches(camera, view, atmosphere, time, seen, aspect);
+        Hide(hidden, view, camera.Near, aspect);
         _translucent.Clear();
+        _moving.Clear();
+        _shadows.Clear();
+        _seeThroughFigures.Clear();
         _haloCount = 0;
         _particles.Begin(view.Position, _fogColour, _fogRange);
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        // What moves is drawn before the city: mostly near the camera (the player's vehicle above
+        // all), it hides city that then fails the depth test before it is shaded.
+        foreach (var (r, i) in _parts.Meshes)
         {
-            var component = components[i];
-            if (component is MeshRenderer { Static: false, IsActive: true } r)
+            if (r is { Static: false, IsActive: true })
             {
-                var world = Place(r);
-                float reach = Reach(world);
-                if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
-                {
-                    continue;
-                }
-                if (r.Material.Color.A < 255)
-                {
-                    _translucent.Add(r);
-                }
-                else
-                {
-                    DrawRenderer(r, world, time, i);
-                }
+                _moving.Add((r, i));
             }
-            else if (component is Figure { IsActive: true } figure)
+        }
+        foreach (var figure in _parts.Figures)
+        {
+            if (!figure.IsActive)
             {
-                DrawFigure(figure, view.Position, seen);
+                continue;
             }
-            else if (component is ParticleEffect { IsActive: true } effect)
+            if (figure.Alpha < 1f)
+            {
+                _seeThroughFigures.Add(figure);
+            }
+            else
+            {
+                DrawFigure(figure, view.Position, seen, _shadows);
+            }
+        }
+        foreach (var effect in _parts.Effects)
+        {
+            if (effect.IsActive)
             {
                 _particles.Collect(effect, Drawn(effect.Transform).Translation, scene.Time, seen);
+            }
+        }
+        DrawMoving(seen, time);
+        DrawBatches(camera, view, atmosphere, time, seen, aspect);
+        // Shadows lie on the ground and blend with it, so they come after it.
+        foreach (var (figure, at) in _shadows)
+        {
+            _figureAlpha = 1f;
+            DrawBlobShadow(figure, at);
+        }
+        foreach (var figure in _seeThroughFigures)
+        {
+            _shadows.Clear();
+            DrawFigure(figure, view.Position, seen, _shadows);
+            foreach (var (shadowed, at) in _shadows)
+            {
+                DrawBlobShadow(shadowed, at);
             }
         }
         for (int i = 0; i < _translucent.Count; i++)
@@ -203,6 +237,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Fills the depth of the hidden rectangles just beyond the near plane, and no colour: whatever
+    /// the view would draw there then fails the depth test before it is shaded.
+    /// </summary>
+    private static void Hide(IReadOnlyList<Rectangle> hidden, Camera3D view, float near, float aspect)
+    {
+        float width = GetScreenWidth(), height = GetScreenHeight();
+        if (hidden.Count == 0 || width <= 0 || height <= 0)
+        {
+            return;
+        }
+        float d = near * 1.05f;
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+        float halfHeight = d * MathF.Tan(view.FovY * MathF.PI / 360f), halfWidth = halfHeight * aspect;
+        var middle = view.Position + (forward * d);
+        Vector3 At(float x, float y) => middle + (right * (((2f * x / width) - 1f) * halfWidth)) + (up * ((1f - (2f * y / height)) * halfHeight));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var r in hidden)
+        {
+            Vector3 a = At(r.X, r.Y), b = At(r.X + r.Width, r.Y), c = At(r.X + r.Width, r.Y + r.Height), e = At(r.X, r.Y + r.Height);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
     private void DrawBatch(in StaticBatches.Batch batch, bool far, float time)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(batch.Texture);
@@ -214,6 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _movingBatches.Dispose();
         _particles.Dispose();
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
@@ -221,6 +294,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+    }
+
+    /// <summary>The opaque moving meshes: each carrier's merged parts, then the parts drawn alone; the see-through ones are kept for later.</summary>
+    private void DrawMoving(in ViewVolume seen, float time)
+    {
+        _movingBatches.Update(_moving, _physics);
+        foreach (var group in _movingBatches.Groups)
+        {
+            var world = group.World;
+            foreach (var merged in group.Meshes)
+            {
+                var (min, max) = Bounds(merged.Min, merged.Max, world);
+                if (!seen.Sees(min, max))
+                {
+                    continue;
+                }
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(merged.Texture);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+                _material.Shader = _shader.For(min, max, merged.Emission, Vector2.One);
+                DrawMesh(merged.Mesh, _material, Convert.ToRaylib(world));
+                Drew();
+            }
+        }
+        foreach (var (r, seed) in _movingBatches.Alone)
+        {
+            var world = Place(r);
+            float reach = Reach(world);
+            if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
+            {
+                continue;
+            }
+            if (r.Material.Color.A < 255)
+            {
+                _translucent.Add(r);
+            }
+            else
+            {
+                DrawRenderer(r, world, time, seed);
+            }
+        }
+    }
+
+    /// <summary>The world box round a box given in a space placed by <paramref name="world"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var half = (max - min) * 0.5f;
+        var reach = new Vector3(
+            (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
+            (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
+            (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        return (centre - reach, centre + reach);
     }
 
     private Matrix4x4 Place(MeshRenderer r) => Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * Drawn(r.Transform);
@@ -286,8 +411,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Drew();
     }
 
-    /// <summary>A figure the camera can see, with fewer parts when it is far off and its shadow when it is near.</summary>
-    private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen)
+    /// <summary>A figure the camera can see, with fewer parts when it is far off; near, where its shadow goes is noted.</summary>
+    private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen, List<(Figure, Vector3)> shadows)
     {
         _figureAlpha = Math.Clamp(figure.Alpha, 0f, 1f);
         if (_figureAlpha <= 0f)
@@ -306,7 +431,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
         if (distance < ShadowFar)
         {
-            DrawBlobShadow(figure, at);
+            shadows.Add((figure, at));
         }
     }
 
@@ -356,16 +481,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return emission * flicker;
     }
 
-    private void SetUpLights(Scene scene, Atmosphere? atmosphere, Vector3 viewPos, float time)
+    private void SetUpLights(Atmosphere? atmosphere, Vector3 viewPos, float time)
     {
         var sunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
         var sunColour = Vector3.Zero;
         int count = 0;
         bool sunFound = false;
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var (light, i) in _parts.Lights)
         {
-            if (components[i] is not Light { IsActive: true } light)
+            if (!light.IsActive)
             {
                 continue;
             }
@@ -442,12 +566,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static float FogEnd(Atmosphere? atmosphere) => atmosphere?.FogEnd ?? 600f;
 
-    private static Atmosphere? FindAtmosphere(Scene scene)
+    private Atmosphere? FindAtmosphere()
     {
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var atmosphere in _parts.Atmospheres)
         {
-            if (components[i] is Atmosphere { IsActive: true } atmosphere)
+            if (atmosphere.IsActive)
             {
                 return atmosphere;
             }

@@ -45,6 +45,7 @@ internal sealed unsafe class StaticBatches : IDisposable
     private readonly Dictionary<(int X, int Z), List<Piece>> _tiles = [];
     private Scene? _scene;
     private bool _dirty = true;
+    private int _partsVersion = -1;
 
     /// <param name="reverseLayers">Build opaque layers in reverse, for a renderer that draws them last first with a strict depth test.</param>
     public StaticBatches(MeshLibrary meshes, bool reverseLayers)
@@ -57,18 +58,19 @@ internal sealed unsafe class StaticBatches : IDisposable
     public IReadOnlyList<Batch> Batches => _batches;
 
     /// <summary>Once per frame: notices changes and rebuilds when needed.</summary>
-    public void Refresh(Scene scene)
+    public void Refresh(Scene scene, SceneParts parts)
     {
-        if (!ReferenceEquals(scene, _scene))
+        if (!ReferenceEquals(scene, _scene) || parts.Version != _partsVersion)
         {
             _scene = scene;
+            _partsVersion = parts.Version;
             _dirty = true;
         }
-        if (!_dirty && !Changed(scene))
+        if (!_dirty && !Changed(parts))
         {
             return;
         }
-        Rebuild(scene);
+        Rebuild(parts);
         _dirty = false;
     }
 
@@ -89,13 +91,17 @@ internal sealed unsafe class StaticBatches : IDisposable
         return (world, height <= FlatHeight);
     }
 
-    private bool Changed(Scene scene)
+    /// <summary>
+    /// Whether a static renderer was shown, hidden, moved, re-shaped or re-coloured, or a moving
+    /// one made static, since the batches were built: a few numbers per renderer, compared.
+    /// </summary>
+    private bool Changed(SceneParts parts)
     {
         int active = 0;
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var meshes = parts.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            if (components[i] is MeshRenderer { Static: true, IsActive: true })
+            if (meshes[i].Renderer is { Static: true, IsActive: true })
             {
                 active++;
             }
@@ -108,10 +114,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         {
             var m = _members[i];
             var r = m.Renderer;
-            var material = r.Material;
-            if (!r.IsActive || r.IsDestroyed || !ReferenceEquals(material.MainTexture, m.Texture) || material.Color != m.Color
-                || material.Emission != m.Emission || material.Tiling != m.Tiling || r.Transform.Version != m.Version
-                || r.Size != m.Size || r.Offset != m.Offset || r.Mesh != m.Mesh || !r.Static)
+            if (!r.IsActive || r.IsDestroyed || r.Version != m.Version || r.Material.Version != m.MaterialVersion || r.Transform.Version != m.TransformVersion)
             {
                 return true;
             }
@@ -119,17 +122,17 @@ internal sealed unsafe class StaticBatches : IDisposable
         return false;
     }
 
-    private void Rebuild(Scene scene)
+    private void Rebuild(SceneParts parts)
     {
         Clear();
-        var components = scene.AllComponents;
-        for (int i = 0; i < components.Count; i++)
+        var meshes = parts.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            if (components[i] is MeshRenderer { Static: true, IsActive: true } r)
+            if (meshes[i].Renderer is { Static: true, IsActive: true } r)
             {
                 var material = r.Material;
                 var (world, flat) = Place(r);
-                _members.Add(new Snapshot(r, material.MainTexture, material.Color, material.Emission, material.Tiling, r.Transform.Version, r.Size, r.Offset, r.Mesh, world));
+                _members.Add(new Snapshot(r, material.MainTexture, material.Color, r.Version, material.Version, r.Transform.Version, material.Tiling, r.Size, r.Mesh, world));
                 var kind = !flat ? BatchKind.Standing : material.Color.A == 255 ? BatchKind.Layer : BatchKind.Overlay;
                 var key = (material.MainTexture, material.Emission, kind);
                 if (!_groups.TryGetValue(key, out var list))
@@ -302,7 +305,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         {
             mesh.Indices[i] = indices[i];
         }
-        UploadMesh(ref mesh, false);
+        MeshUpload.Upload(ref mesh);
         return (mesh, min, max);
     }
 
@@ -377,5 +380,5 @@ internal sealed unsafe class StaticBatches : IDisposable
     }
 
     private readonly record struct Snapshot(
-        MeshRenderer Renderer, string? Texture, Rgba Color, float Emission, Vector2 Tiling, int Version, Vector3 Size, Vector3 Offset, MeshKind Mesh, Matrix4x4 World);
+        MeshRenderer Renderer, string? Texture, Rgba Color, int Version, int MaterialVersion, int TransformVersion, Vector2 Tiling, Vector3 Size, MeshKind Mesh, Matrix4x4 World);
 }
