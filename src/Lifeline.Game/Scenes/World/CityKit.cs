@@ -27,6 +27,21 @@ internal static class CityKit
         return r;
     }
 
+    /// <summary>A part of something that moves (a vehicle, a wreck, a figure), placed on its parent.</summary>
+    public static MeshRenderer Part(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Rgba colour, string? texture = null, Vector2? tiling = null, float emission = 0f)
+    {
+        var o = parent.Scene.Create(name, parent);
+        o.Transform.LocalPosition = at;
+        var r = o.Add<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Size = size;
+        r.Material.Color = colour;
+        r.Material.MainTexture = texture;
+        r.Material.Tiling = tiling ?? Vector2.One;
+        r.Material.Emission = emission;
+        return r;
+    }
+
     /// <summary>A shape turned about all three axes (Euler degrees), for slopes, ridges and tilted rock.</summary>
     public static MeshRenderer Turned(SceneObject parent, string name, MeshKind mesh, Vector3 centre, Vector3 size, Rgba colour, string? texture, Vector2? tiling, Vector3 euler)
     {

@@ -4,6 +4,8 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 
+using static Lifeline.Game.Scenes.World.CityKit;
+
 namespace Lifeline.Game.Scenes.World;
 
 /// <summary>The looks of the people of the game.</summary>
@@ -190,17 +192,5 @@ public static class FigureFactory
             Part(root, "Blanket", MeshKind.Box, new Vector3(0, 1.02f, 0.25f), new Vector3(0.64f, 0.08f, 1.2f), new Rgba(60, 120, 200));
         }
         return root;
-    }
-
-    private static MeshRenderer Part(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Rgba colour, string? texture = null)
-    {
-        var o = parent.Scene.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Size = size;
-        r.Material.Color = colour;
-        r.Material.MainTexture = texture;
-        return r;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
 
+using static Lifeline.Game.Scenes.World.CityKit;
+
 namespace Lifeline.Game.Scenes.World;
 
 /// <summary>Ordinary cars: sedans and hatchbacks for parking, traffic and cut scenes.</summary>

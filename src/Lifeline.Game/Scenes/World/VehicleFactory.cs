@@ -6,6 +6,8 @@ using Lifeline.Engine.Rendering;
 using Lifeline.Game.Rescue;
 using Lifeline.Kits.Vehicles;
 
+using static Lifeline.Game.Scenes.World.CityKit;
+
 namespace Lifeline.Game.Scenes.World;
 
 /// <summary>
@@ -291,19 +293,5 @@ public static partial class VehicleFactory
         h.Material.Color = new Rgba(190, 192, 196);
         h.Material.MainTexture = "metal";
         return wheel;
-    }
-
-    private static MeshRenderer Part(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Rgba colour, string? texture = null, Vector2? tiling = null, float emission = 0f)
-    {
-        var o = parent.Scene.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Size = size;
-        r.Material.Color = colour;
-        r.Material.MainTexture = texture;
-        r.Material.Tiling = tiling ?? Vector2.One;
-        r.Material.Emission = emission;
-        return r;
     }
 }

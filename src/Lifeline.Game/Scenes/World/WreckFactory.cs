@@ -3,6 +3,8 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 
+using static Lifeline.Game.Scenes.World.CityKit;
+
 namespace Lifeline.Game.Scenes.World;
 
 /// <summary>What kind of road vehicle an accident involves.</summary>
@@ -348,20 +350,6 @@ public static class WreckFactory
     {
         var r = Part(parent, name, mesh, at, size, colour, texture, emission: emission);
         r.Object.Transform.LocalEulerAngles = euler;
-        return r;
-    }
-
-    private static MeshRenderer Part(SceneObject parent, string name, MeshKind mesh, Vector3 at, Vector3 size, Rgba colour, string? texture = null, Vector2? tiling = null, float emission = 0f)
-    {
-        var o = parent.Scene.Create(name, parent);
-        o.Transform.LocalPosition = at;
-        var r = o.Add<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Size = size;
-        r.Material.Color = colour;
-        r.Material.MainTexture = texture;
-        r.Material.Tiling = tiling ?? Vector2.One;
-        r.Material.Emission = emission;
         return r;
     }
 }
