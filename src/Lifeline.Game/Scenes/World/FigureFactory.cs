@@ -3,7 +3,6 @@ using Lifeline.Engine.Animation;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
-
 using static Lifeline.Game.Scenes.World.CityKit;
 
 namespace Lifeline.Game.Scenes.World;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Rendering;
-
 using static Lifeline.Game.Scenes.World.CityKit;
 
 namespace Lifeline.Game.Scenes.World;

@@ -5,7 +5,6 @@ using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game.Rescue;
 using Lifeline.Kits.Vehicles;
-
 using static Lifeline.Game.Scenes.World.CityKit;
 
 namespace Lifeline.Game.Scenes.World;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
-
 using static Lifeline.Game.Scenes.World.CityKit;
 
 namespace Lifeline.Game.Scenes.World;
