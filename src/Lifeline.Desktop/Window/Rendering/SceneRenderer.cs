@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _translucent = [];
     private readonly List<(MeshRenderer, int)> _moving = [];
     private readonly MovingBatches _movingBatches;
+    private readonly FigureMeshes _figureMeshes;
     private readonly SceneParts _parts = new();
     private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
     private readonly List<Figure> _seeThroughFigures = [];
@@ -64,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glCalls = GlCalls.Available();
         _batches = new StaticBatches(_meshes, reverseLayers: _glCalls);
         _movingBatches = new MovingBatches(_meshes);
+        _figureMeshes = new FigureMeshes(_meshes);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _partSink = DrawPart;
@@ -112,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadows.Clear();
         _seeThroughFigures.Clear();
         _haloCount = 0;
+        _figureMeshes.BeginFrame();
         _particles.Begin(view.Position, _fogColour, _fogRange);
         // What moves is drawn before the city: mostly near the camera (the player's vehicle above
         // all), it hides city that then fails the depth test before it is shaded.
@@ -287,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batches.Dispose();
         _movingBatches.Dispose();
+        _figureMeshes.Dispose();
         _particles.Dispose();
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
@@ -428,7 +432,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float distance = Vector3.Distance(at, eye);
-        FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        _figureMeshes.BeginFigure(_figureAlpha, _partSink);
+        FigureDrawer.Draw(figure, root, _figureMeshes.Sink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        _figureMeshes.EndFigure();
+        foreach (var chunk in _figureMeshes.Chunks)
+        {
+            // The colours, the figure's fading among them, are in the vertices.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture != null ? _textures.Get(chunk.Texture) : _textures.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+            _material.Shader = _shader.For(chunk.Min, chunk.Max, 0f, Vector2.One);
+            DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
+            Drew();
+        }
         if (distance < ShadowFar)
         {
             shadows.Add((figure, at));
