@@ -6,25 +6,27 @@ using static Raylib_cs.Raylib;
 namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
-/// A figure's posed parts as one mesh per texture, built on this thread each frame: a person is
-/// some twenty boxes and balls, and each of them drawn alone costs a draw, which the software
-/// rasteriser pays for far more than for the few thousand vertices moved here. The parts go in
-/// world space, in the order the figure gives them, each vertex coloured as its part was, so the
-/// picture is the one the parts drawn one by one made. The meshes are a pool used in turn through
-/// the frame, their buffers written in place and grown when a figure needs more.
+/// The figures' posed parts as a few meshes, built on this thread each frame: a person is some
+/// twenty boxes and balls, and each drawn alone costs a draw, which the software rasteriser pays
+/// for far more than for the few thousand vertices moved here. The parts go in world space, in the
+/// order the figures give them, each vertex coloured as its part was, so the picture is the one the
+/// parts drawn one by one made; one mesh holds a texture's parts of every figure gathered until the
+/// next flush. The meshes are a pool used in turn through the frame, their buffers written in
+/// place and grown when the figures need more.
 /// </summary>
 internal sealed unsafe class FigureMeshes : IDisposable
 {
-    // Indices are 16 bits wide; a part that would pass this is handed back to be drawn alone.
+    // Indices are 16 bits wide: past this a texture's parts go on in another mesh.
     private const int MaxVertices = 65000;
 
     private readonly MeshLibrary _meshes;
     private readonly List<Slot> _pool = [];
     private readonly List<Chunk> _chunks = [];
+    // The slot being filled for each texture, and those already full.
     private readonly List<Slot> _open = [];
+    private readonly List<Slot> _full = [];
     private int _used;
     private float _alpha = 1f;
-    private FigureDrawer.PartSink? _overflow;
 
     public FigureMeshes(MeshLibrary meshes)
     {
@@ -35,32 +37,31 @@ internal sealed unsafe class FigureMeshes : IDisposable
     /// <summary>Where <see cref="FigureDrawer"/> hands the parts of the figure being built.</summary>
     public FigureDrawer.PartSink Sink { get; }
 
-    /// <summary>The meshes of the figure last built, one per texture, in the order their first parts came.</summary>
+    /// <summary>The meshes sent by the last <see cref="Flush"/>: one or a few per texture.</summary>
     public IReadOnlyList<Chunk> Chunks => _chunks;
 
     /// <summary>A new frame: every mesh of the pool may be written again.</summary>
     public void BeginFrame() => _used = 0;
 
-    /// <summary>
-    /// Starts a figure drawn at <paramref name="alpha"/>; a part that does not fit a mesh any more
-    /// goes to <paramref name="overflow"/> instead.
-    /// </summary>
-    public void BeginFigure(float alpha, FigureDrawer.PartSink overflow)
-    {
-        _alpha = alpha;
-        _overflow = overflow;
-        _chunks.Clear();
-        _open.Clear();
-    }
+    /// <summary>The parts that follow belong to a figure drawn at <paramref name="alpha"/>.</summary>
+    public void BeginFigure(float alpha) => _alpha = alpha;
 
-    /// <summary>Sends the figure's parts to the GL; <see cref="Chunks"/> then holds what to draw.</summary>
-    public void EndFigure()
+    /// <summary>
+    /// Sends the parts taken since the last time to the GL, all the figures they belong to
+    /// together; <see cref="Chunks"/> then holds what to draw.
+    /// </summary>
+    public void Flush()
     {
+        _chunks.Clear();
+        foreach (var slot in _full)
+        {
+            Send(slot);
+        }
         foreach (var slot in _open)
         {
-            slot.Send();
-            _chunks.Add(new Chunk(slot.Mesh, slot.Texture, slot.Min, slot.Max));
+            Send(slot);
         }
+        _full.Clear();
         _open.Clear();
     }
 
@@ -76,31 +77,39 @@ internal sealed unsafe class FigureMeshes : IDisposable
     private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
     {
         var geometry = _meshes.Geometry(mesh);
-        Slot? slot = null;
-        foreach (var open in _open)
+        int at = -1;
+        for (int i = 0; i < _open.Count; i++)
         {
-            if (open.Texture == texture)
+            if (_open[i].Texture == texture)
             {
-                slot = open;
+                at = i;
                 break;
             }
         }
-        if (slot == null)
+        if (at >= 0 && _open[at].Vertices + geometry.Positions.Length > MaxVertices)
+        {
+            _full.Add(_open[at]);
+            _open.RemoveAt(at);
+            at = -1;
+        }
+        if (at < 0)
         {
             if (_used == _pool.Count)
             {
                 _pool.Add(new Slot());
             }
-            slot = _pool[_used++];
+            var slot = _pool[_used++];
             slot.Begin(texture);
             _open.Add(slot);
+            at = _open.Count - 1;
         }
-        if (slot.Vertices + geometry.Positions.Length > MaxVertices)
-        {
-            _overflow?.Invoke(mesh, world, colour, texture);
-            return;
-        }
-        slot.Add(geometry, world, Convert.ToColor(colour, _alpha));
+        _open[at].Add(geometry, world, Convert.ToColor(colour, _alpha));
+    }
+
+    private void Send(Slot slot)
+    {
+        slot.Send();
+        _chunks.Add(new Chunk(slot.Mesh, slot.Texture, slot.Min, slot.Max));
     }
 
     /// <summary>One mesh of a figure, in world space, with the corners of the box that holds it.</summary>

@@ -27,11 +27,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FigureFar = 40f;
     private const float ShadowFar = 70f;
 
+    private static readonly Rgba ShadowColour = new(0, 0, 0, 70);
+
     private readonly MeshLibrary _meshes = new();
     private readonly TextureLibrary _textures;
     private readonly LitShader _shader;
     private readonly StaticBatches _batches;
-    private readonly FigureDrawer.PartSink _partSink;
     private readonly ParticleDrawer _particles = new();
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
@@ -68,7 +69,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _figureMeshes = new FigureMeshes(_meshes);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _partSink = DrawPart;
         _glow = MakeGlow();
     }
 
@@ -140,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawFigure(figure, view.Position, seen, _shadows);
             }
         }
+        DrawFigureMeshes();
         foreach (var effect in _parts.Effects)
         {
             if (effect.IsActive)
@@ -155,14 +156,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _figureAlpha = 1f;
             DrawBlobShadow(figure, at);
         }
+        DrawFigureMeshes();
+        // A fading figure blends with what is behind it, its shadow too: each is drawn on its own.
         foreach (var figure in _seeThroughFigures)
         {
             _shadows.Clear();
             DrawFigure(figure, view.Position, seen, _shadows);
+            DrawFigureMeshes();
             foreach (var (shadowed, at) in _shadows)
             {
                 DrawBlobShadow(shadowed, at);
             }
+            DrawFigureMeshes();
         }
         for (int i = 0; i < _translucent.Count; i++)
         {
@@ -406,15 +411,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _textures.Get(texture) : _textures.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(colour, _figureAlpha);
-        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
-        DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
-        Drew();
-    }
-
     /// <summary>A figure the camera can see, with fewer parts when it is far off; near, where its shadow goes is noted.</summary>
     private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen, List<(Figure, Vector3)> shadows)
     {
@@ -432,18 +428,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float distance = Vector3.Distance(at, eye);
-        _figureMeshes.BeginFigure(_figureAlpha, _partSink);
+        _figureMeshes.BeginFigure(_figureAlpha);
         FigureDrawer.Draw(figure, root, _figureMeshes.Sink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
-        _figureMeshes.EndFigure();
-        foreach (var chunk in _figureMeshes.Chunks)
-        {
-            // The colours, the figure's fading among them, are in the vertices.
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture != null ? _textures.Get(chunk.Texture) : _textures.White;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-            _material.Shader = _shader.For(chunk.Min, chunk.Max, 0f, Vector2.One);
-            DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
-            Drew();
-        }
         if (distance < ShadowFar)
         {
             shadows.Add((figure, at));
@@ -460,11 +446,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var at = position + new Vector3(0, 0.02f, 0);
         var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
-        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
-        DrawMesh(_meshes.Get(MeshKind.Cylinder), _material, Convert.ToRaylib(world));
-        Drew();
+        // Black and of one shade, the discs look the same in whichever order they blend, and lamps light none of them.
+        _figureMeshes.BeginFigure(_figureAlpha);
+        _figureMeshes.Sink(MeshKind.Cylinder, world, ShadowColour, null);
+    }
+
+    /// <summary>Draws the figures' parts (or shadows) gathered since the last call, a mesh or a few per texture.</summary>
+    private void DrawFigureMeshes()
+    {
+        _figureMeshes.Flush();
+        foreach (var chunk in _figureMeshes.Chunks)
+        {
+            // The colours, the figure's fading among them, are in the vertices.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture != null ? _textures.Get(chunk.Texture) : _textures.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+            _material.Shader = _shader.For(chunk.Min, chunk.Max, 0f, Vector2.One);
+            DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
+            Drew();
+        }
     }
 
     private void Drew()
