@@ -27,6 +27,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
     private readonly List<Slot> _full = [];
     private int _used;
     private float _alpha = 1f;
+    private bool _far;
 
     public FigureMeshes(MeshLibrary meshes)
     {
@@ -43,8 +44,16 @@ internal sealed unsafe class FigureMeshes : IDisposable
     /// <summary>A new frame: every mesh of the pool may be written again.</summary>
     public void BeginFrame() => _used = 0;
 
-    /// <summary>The parts that follow belong to a figure drawn at <paramref name="alpha"/>.</summary>
-    public void BeginFigure(float alpha) => _alpha = alpha;
+    /// <summary>
+    /// The parts that follow belong to a figure drawn at <paramref name="alpha"/>; a figure
+    /// <paramref name="far"/> off has its round parts in their coarse form, since a head a few
+    /// pixels wide looks the same and each vertex costs the rasteriser's one vertex thread.
+    /// </summary>
+    public void BeginFigure(float alpha, bool far = false)
+    {
+        _alpha = alpha;
+        _far = far;
+    }
 
     /// <summary>
     /// Sends the parts taken since the last time to the GL, all the figures they belong to
@@ -76,7 +85,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
 
     private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
     {
-        var geometry = _meshes.Geometry(mesh);
+        var geometry = _far ? _meshes.FarGeometry(mesh) : _meshes.Geometry(mesh);
         int at = -1;
         for (int i = 0; i < _open.Count; i++)
         {

@@ -428,8 +428,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float distance = Vector3.Distance(at, eye);
-        _figureMeshes.BeginFigure(_figureAlpha);
-        FigureDrawer.Draw(figure, root, _figureMeshes.Sink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        bool far = distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f);
+        _figureMeshes.BeginFigure(_figureAlpha, far);
+        FigureDrawer.Draw(figure, root, _figureMeshes.Sink, far ? FigureDetail.Far : FigureDetail.Near);
         if (distance < ShadowFar)
         {
             shadows.Add((figure, at));
