@@ -168,5 +168,6 @@ public sealed partial class NavigationSystem : SceneSystem
         _baking = null;
         _grid = null;
         _finder = null;
+        _prints.Clear();
     }
 }
