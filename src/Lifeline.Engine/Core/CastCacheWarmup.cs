@@ -16,17 +16,36 @@ internal static class CastCacheWarmup
 
     private static int _done;
 
-    public static void Run()
+    /// <summary>
+    /// Fills the table on a worker: it takes some 20 ms, which the scene's build (well over
+    /// 100 ms) hides, and the table is one for the whole process, whichever thread grew it.
+    /// </summary>
+    public static void Start()
     {
-        if (Interlocked.Exchange(ref _done, 1) == 1)
+        if (Interlocked.Exchange(ref _done, 1) == 0)
         {
-            return;
+            Task.Run(Fill);
         }
-        // Any loaded, closed types will do; the runtime's own library always has enough.
+    }
+
+    private static void Fill()
+    {
+        // Any closed types will do; the engine's own are few enough to list quickly (the runtime's
+        // library has thousands) and are loaded for the game anyway.
         var chosen = new List<Type>(Types);
-        foreach (var type in typeof(object).Assembly.GetExportedTypes())
+        Type?[] types;
+        try
         {
-            if (!type.ContainsGenericParameters)
+            types = typeof(CastCacheWarmup).Assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            // The ones that did load serve as well.
+            types = e.Types;
+        }
+        foreach (var type in types)
+        {
+            if (type is { ContainsGenericParameters: false })
             {
                 chosen.Add(type);
                 if (chosen.Count == Types)

@@ -74,6 +74,8 @@ public sealed partial class NavigationSystem
         }
         _baking = null;
         (_grid, _finder) = baking.GetAwaiter().GetResult();
+        // Its worker is done with the copies; holding the task would keep the grid past an unload.
+        _lastBake = null;
     }
 
     private readonly record struct BakeSettings(float CellSize, int MaxCells, float AgentRadius, float StepHeight, float Headroom);

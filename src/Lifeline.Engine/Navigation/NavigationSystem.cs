@@ -169,5 +169,8 @@ public sealed partial class NavigationSystem : SceneSystem
         _grid = null;
         _finder = null;
         _prints.Clear();
+        _lastBake = null;
+        _groundCopy = [];
+        _sceneryCopy = [];
     }
 }
