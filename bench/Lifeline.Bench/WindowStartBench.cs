@@ -33,6 +33,7 @@ internal static class WindowStartBench
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         double firstFrame = Read(output, "first_frame"), peak = Read(output, "peak_memory");
+        double anon = Read(output, "peak_anonymous"), file = Read(output, "peak_file_backed"), heap = Read(output, "peak_managed_heap");
         if (child.ExitCode != 0 || double.IsNaN(firstFrame) || double.IsNaN(peak))
         {
             Console.WriteLine($"window start bench: the game process ended with {child.ExitCode}: {output.Trim()}");
@@ -40,6 +41,11 @@ internal static class WindowStartBench
         }
         Target.Below(report, "window_start_to_first_gameplay_frame", firstFrame, "s", 0.8);
         Target.Below(report, "gameplay_window_peak_memory_1280x720", peak, "MB", 200);
+        // The peak counts every page the process had in memory, the libraries' shared code too;
+        // what it is made of, read at the sampled frame with the most resident.
+        report("gameplay_window_peak_anonymous", anon, "MB (the process's own: heaps, the GL driver's buffers)");
+        report("gameplay_window_peak_file_backed", file, "MB (mapped libraries and files, shared with other processes)");
+        report("gameplay_window_peak_managed_heap", heap, "MB (committed by the garbage collector)");
     }
 
     /// <summary>The fresh process: the game's own start, timed from the moment the process began.</summary>
@@ -51,11 +57,21 @@ internal static class WindowStartBench
         File.WriteAllText(input, "0 click callPanel\n0 click superheroPanel\n0 autopilot on\n");
         double firstFrame = double.NaN;
         WindowHost.TargetFps = 0;
+        var peak = new ResidentSample();
+        int drawn = 0;
         WindowHost.FrameDrawn = _ =>
         {
             if (double.IsNaN(firstFrame))
             {
                 firstFrame = (DateTime.UtcNow - started).TotalSeconds;
+            }
+            if (drawn++ % 10 == 0)
+            {
+                var now = ResidentSample.Read();
+                if (now.Resident > peak.Resident)
+                {
+                    peak = now;
+                }
             }
         };
         int code;
@@ -70,6 +86,9 @@ internal static class WindowStartBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame {firstFrame}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_memory {PeakResidentMegabytes()}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_anonymous {(peak.Resident - peak.Shared) / 1024.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_file_backed {peak.Shared / 1024.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_managed_heap {peak.ManagedHeap / (1024.0 * 1024.0)}"));
         return code;
     }
 
@@ -84,6 +103,20 @@ internal static class WindowStartBench
             }
         }
         return double.NaN;
+    }
+
+    /// <summary>What is resident now (KB), as Linux counts it: all of it, and the part backed by files or shared memory.</summary>
+    private readonly record struct ResidentSample(long Resident, long Shared, long ManagedHeap)
+    {
+        public static ResidentSample Read()
+        {
+            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            long page = Environment.SystemPageSize / 1024;
+            return new ResidentSample(
+                long.Parse(fields[1], CultureInfo.InvariantCulture) * page,
+                long.Parse(fields[2], CultureInfo.InvariantCulture) * page,
+                GC.GetGCMemoryInfo().TotalCommittedBytes);
+        }
     }
 
     private static double Read(string output, string name)
