@@ -16,6 +16,8 @@ internal static class WindowStartBench
 
     private const int Frames = 600;
 
+    private const int AllocationFrom = 120;
+
     public static void Run(Action<string, double, string> report)
     {
         if (!WindowHost.DisplayAvailable())
@@ -43,6 +45,7 @@ internal static class WindowStartBench
         Target.Below(report, "gameplay_window_peak_memory_1280x720", peak, "MB", 200);
         // The peak counts every page the process had in memory, the libraries' shared code too;
         // what it is made of, read at the sampled frame with the most resident.
+        report("gameplay_window_bytes_per_frame", Read(output, "bytes_per_frame"), "B (the window's thread, frames 120 to 600: what the collector has to take back)");
         report("gameplay_window_peak_anonymous", anon, "MB (the process's own: heaps, the GL driver's buffers)");
         report("gameplay_window_peak_file_backed", file, "MB (mapped libraries and files, shared with other processes)");
         report("gameplay_window_peak_managed_heap", heap, "MB (committed by the garbage collector)");
@@ -59,11 +62,21 @@ internal static class WindowStartBench
         WindowHost.TargetFps = 0;
         var peak = new ResidentSample();
         int drawn = 0;
+        long allocatedFrom = 0, allocatedTo = 0;
         WindowHost.FrameDrawn = _ =>
         {
             if (double.IsNaN(firstFrame))
             {
                 firstFrame = (DateTime.UtcNow - started).TotalSeconds;
+            }
+            // The drive's frames, once the start's one-offs are behind: what a window frame leaves to collect.
+            if (drawn == AllocationFrom)
+            {
+                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (drawn == Frames - 1)
+            {
+                allocatedTo = GC.GetAllocatedBytesForCurrentThread();
             }
             if (drawn++ % 10 == 0)
             {
@@ -86,6 +99,7 @@ internal static class WindowStartBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame {firstFrame}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_memory {PeakResidentMegabytes()}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes_per_frame {(allocatedTo - allocatedFrom) / (double)(Frames - 1 - AllocationFrom)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_anonymous {(peak.Resident - peak.Shared) / 1024.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_file_backed {peak.Shared / 1024.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_managed_heap {peak.ManagedHeap / (1024.0 * 1024.0)}"));
