@@ -62,7 +62,7 @@ internal static class WindowStartBench
         WindowHost.TargetFps = 0;
         var peak = new ResidentSample();
         int drawn = 0;
-        long allocatedFrom = 0, allocatedTo = 0;
+        long allocatedFrom = 0, allocatedTo = 0, sampling = 0;
         WindowHost.FrameDrawn = _ =>
         {
             if (double.IsNaN(firstFrame))
@@ -73,14 +73,18 @@ internal static class WindowStartBench
             if (drawn == AllocationFrom)
             {
                 allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                sampling = 0;
             }
             else if (drawn == Frames - 1)
             {
-                allocatedTo = GC.GetAllocatedBytesForCurrentThread();
+                allocatedTo = GC.GetAllocatedBytesForCurrentThread() - sampling;
             }
             if (drawn++ % 10 == 0)
             {
+                // The sampling's own garbage is not the drive's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 var now = ResidentSample.Read();
+                sampling += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (now.Resident > peak.Resident)
                 {
                     peak = now;
@@ -124,12 +128,32 @@ internal static class WindowStartBench
     {
         public static ResidentSample Read()
         {
-            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            Span<byte> text = stackalloc byte[256];
+            int length;
+            using (var handle = File.OpenHandle("/proc/self/statm"))
+            {
+                length = RandomAccess.Read(handle, text, 0);
+            }
             long page = Environment.SystemPageSize / 1024;
-            return new ResidentSample(
-                long.Parse(fields[1], CultureInfo.InvariantCulture) * page,
-                long.Parse(fields[2], CultureInfo.InvariantCulture) * page,
-                GC.GetGCMemoryInfo().TotalCommittedBytes);
+            return new ResidentSample(Field(text[..length], 1) * page, Field(text[..length], 2) * page, GC.GetGCMemoryInfo().TotalCommittedBytes);
+        }
+
+        private static long Field(ReadOnlySpan<byte> text, int index)
+        {
+            long value = 0;
+            int at = 0;
+            foreach (byte b in text)
+            {
+                if (b == ' ')
+                {
+                    at++;
+                }
+                else if (at == index && b is >= (byte)'0' and <= (byte)'9')
+                {
+                    value = (value * 10) + (b - '0');
+                }
+            }
+            return value;
         }
     }
 

@@ -322,8 +322,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Drew();
             }
         }
-        foreach (var (r, seed) in _movingBatches.Alone)
+        var alone = _movingBatches.Alone;
+        for (int a = 0; a < alone.Count; a++)
         {
+            var (r, seed) = alone[a];
             var world = Place(r);
             float reach = Reach(world);
             if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))
