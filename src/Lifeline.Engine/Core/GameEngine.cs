@@ -33,6 +33,7 @@ public sealed partial class GameEngine
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        CastCacheWarmup.Start();
         Log = options.Log ?? new EngineLog();
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Random = new GameRandom(options.Seed);

@@ -50,7 +50,7 @@ internal readonly struct Footprint
             case BoxCollider box:
                 {
                     var half = box.Size * 0.5f;
-                    var corners = new Vector2[8];
+                    Span<Vector2> corners = stackalloc Vector2[8];
                     float bottom = float.MaxValue, top = float.MinValue;
                     for (int i = 0; i < 8; i++)
                     {
@@ -88,6 +88,21 @@ internal readonly struct Footprint
                 return null;
         }
     }
+
+    /// <summary>
+    /// Everything <see cref="Of"/> reads from a collider besides its kind: equal keys give equal
+    /// footprints, so a bake can keep the last one of a collider that has not moved or changed.
+    /// </summary>
+    public static (Matrix4x4 World, Vector3 Center, Vector3 Shape) KeyOf(Collider collider) => (
+        collider.Transform.WorldMatrix,
+        collider.Center,
+        collider switch
+        {
+            BoxCollider box => box.Size,
+            SphereCollider sphere => new Vector3(sphere.Radius, 0f, 0f),
+            CapsuleCollider capsule => new Vector3(capsule.Radius, capsule.Height, 0f),
+            _ => Vector3.Zero,
+        });
 
     /// <summary>Distance in X and Z from a point to the shape (0 inside).</summary>
     public float DistanceTo(Vector2 point)
@@ -136,10 +151,12 @@ internal readonly struct Footprint
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     /// <summary>Counter-clockwise hull (monotone chain); duplicates and collinear points dropped.</summary>
-    private static Vector2[] ConvexHull(Vector2[] points)
+    private static Vector2[] ConvexHull(Span<Vector2> points)
     {
-        Array.Sort(points, (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
-        var hull = new Vector2[points.Length * 2];
+        // Only the outline itself is kept: a bake reads every building's, and a rebake mid-level
+        // reads the new ones in the frame that asked for a route.
+        points.Sort(static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        Span<Vector2> hull = stackalloc Vector2[points.Length * 2];
         int k = 0;
         for (int i = 0; i < points.Length; i++)
         {
@@ -158,9 +175,7 @@ internal readonly struct Footprint
             hull[k++] = points[i];
         }
         int count = Math.Max(1, k - 1);
-        var result = new Vector2[count];
-        Array.Copy(hull, result, count);
-        return result;
+        return hull[..count].ToArray();
     }
 
     private static Vector3 Scale(Matrix4x4 m) => new(

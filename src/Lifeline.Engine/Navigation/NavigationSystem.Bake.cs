@@ -8,6 +8,11 @@ public sealed partial class NavigationSystem
     private readonly List<Footprint> _ground = [];
     private readonly List<Footprint> _scenery = [];
 
+    // Each static collider's footprint as of the last bake, with what it was read from. A root
+    // shown or hidden mid-level bakes again, and reading every building's outline anew cost the
+    // frame that asked for the next route a quarter of a megabyte; unchanged scenery now reuses it.
+    private readonly Dictionary<Collider, ((Matrix4x4 World, Vector3 Center, Vector3 Shape) Key, Footprint? Print)> _prints = [];
+
     // The grid being baked on a worker; the first thing to need the grid waits for it.
     private Task<(NavGrid Grid, PathFinder Finder)>? _baking;
 
@@ -27,8 +32,8 @@ public sealed partial class NavigationSystem
         _stale = false;
         CollectFootprints();
         var area = _bounds ?? CoveredArea();
-        var ground = _ground.ToArray();
-        var scenery = _scenery.ToArray();
+        var ground = HandOver(_ground, ref _groundCopy);
+        var scenery = HandOver(_scenery, ref _sceneryCopy);
         _ground.Clear();
         _scenery.Clear();
         _grid = null;
@@ -40,6 +45,24 @@ public sealed partial class NavigationSystem
         }
         var settings = new BakeSettings(_cellSize, Math.Clamp(MaxCellsPerSide, 16, 4096), _agentRadius, StepHeight, Headroom);
         _baking = Task.Run(() => BakeCells(area, ground, scenery, settings));
+        _lastBake = _baking;
+    }
+
+    // The copies the worker reads, kept for the next bake once that worker is done with them.
+    private Footprint[] _groundCopy = [];
+    private Footprint[] _sceneryCopy = [];
+    private Task? _lastBake;
+
+    private ArraySegment<Footprint> HandOver(List<Footprint> footprints, ref Footprint[] copy)
+    {
+        // A bake dropped for a newer one may still be reading the old copy on its worker. The
+        // room to spare is for the buildings a root shown mid-level brings.
+        if (copy.Length < footprints.Count || _lastBake is { IsCompleted: false })
+        {
+            copy = new Footprint[footprints.Count + (footprints.Count / 4) + 16];
+        }
+        footprints.CopyTo(copy);
+        return new ArraySegment<Footprint>(copy, 0, footprints.Count);
     }
 
     /// <summary>Takes the grid from the worker once it is needed, waiting for it if it is not ready yet.</summary>
@@ -51,11 +74,13 @@ public sealed partial class NavigationSystem
         }
         _baking = null;
         (_grid, _finder) = baking.GetAwaiter().GetResult();
+        // Its worker is done with the copies; holding the task would keep the grid past an unload.
+        _lastBake = null;
     }
 
     private readonly record struct BakeSettings(float CellSize, int MaxCells, float AgentRadius, float StepHeight, float Headroom);
 
-    private static (NavGrid Grid, PathFinder Finder) BakeCells(NavBounds area, Footprint[] grounds, Footprint[] sceneries, BakeSettings settings)
+    private static (NavGrid Grid, PathFinder Finder) BakeCells(NavBounds area, ArraySegment<Footprint> grounds, ArraySegment<Footprint> sceneries, BakeSettings settings)
     {
         int maxCells = settings.MaxCells;
         float cell = MathF.Max(settings.CellSize, MathF.Max(area.Width, area.Depth) / maxCells);
@@ -88,7 +113,13 @@ public sealed partial class NavigationSystem
             {
                 continue;
             }
-            if (Footprint.Of(collider) is not { } footprint)
+            var key = Footprint.KeyOf(collider);
+            if (!_prints.TryGetValue(collider, out var known) || known.Key != key)
+            {
+                known = (key, Footprint.Of(collider));
+                _prints[collider] = known;
+            }
+            if (known.Print is not { } footprint)
             {
                 continue;
             }

@@ -168,5 +168,9 @@ public sealed partial class NavigationSystem : SceneSystem
         _baking = null;
         _grid = null;
         _finder = null;
+        _prints.Clear();
+        _lastBake = null;
+        _groundCopy = [];
+        _sceneryCopy = [];
     }
 }

@@ -20,11 +20,16 @@ internal sealed class PathFinder
     // hundred jump points, so most of a million-cell grid never needs its 16 bytes.
     private const int PageBits = 10;
 
-    // Pages made with the grid, on the baking worker, for the first routes to take: a route
-    // asked for in the middle of a level then allocates nothing in its frame.
+    // Pages made with the grid, on the baking worker, and handed back after every search: a route
+    // asked for in the middle of a level then allocates nothing in its frame. A search keeps only
+    // the pages its own jump points touch (a helper's walk across level 1 touches six), so the
+    // pool need only cover the largest single search, not every page the level's routes crossed.
     private const int SparePages = 32;
     private readonly Node[]?[] _pages;
     private readonly Stack<Node[]> _spare = new(SparePages);
+    // The pages the current search took from the pool, to hand back when it ends.
+    private readonly int[] _taken;
+    private int _takenCount;
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _turns = [];
     private int[] _heapNode = new int[1024];
@@ -40,6 +45,7 @@ internal sealed class PathFinder
     {
         _grid = grid;
         _pages = new Node[]?[(grid.Count >> PageBits) + 1];
+        _taken = new int[_pages.Length];
         for (int i = 0; i < Math.Min(SparePages, _pages.Length); i++)
         {
             _spare.Push(new Node[1 << PageBits]);
@@ -122,12 +128,11 @@ internal sealed class PathFinder
         int generation = ++_generation;
         if (generation == int.MaxValue)
         {
-            foreach (var page in _pages)
+            // Every page is back in the pool between searches; a page's stale marks must not
+            // read as the restarted numbers.
+            foreach (var page in _spare)
             {
-                if (page != null)
-                {
-                    Array.Clear(page);
-                }
+                Array.Clear(page);
             }
             _generation = generation = 1;
         }
@@ -180,16 +185,29 @@ internal sealed class PathFinder
             }
         }
         _cells.Clear();
-        if (!found)
+        if (found)
         {
-            return false;
+            for (int c = goal; c >= 0; c = At(c).Parent)
+            {
+                _cells.Add(c);
+            }
+            _cells.Reverse();
         }
-        for (int c = goal; c >= 0; c = At(c).Parent)
+        ReturnPages();
+        return found;
+    }
+
+    // Marks carry the search's generation, so a page handed back keeps its old marks: the next
+    // search that takes it, wherever on the grid, reads them as unseen.
+    private void ReturnPages()
+    {
+        for (int i = 0; i < _takenCount; i++)
         {
-            _cells.Add(c);
+            int index = _taken[i];
+            _spare.Push(_pages[index]!);
+            _pages[index] = null;
         }
-        _cells.Reverse();
-        return true;
+        _takenCount = 0;
     }
 
     /// <summary>
@@ -421,7 +439,13 @@ internal sealed class PathFinder
     // Kept together so that one visit to a cell touches one cache line, not four arrays.
     private ref Node At(int cell)
     {
-        var page = _pages[cell >> PageBits] ??= _spare.Count > 0 ? _spare.Pop() : new Node[1 << PageBits];
+        int index = cell >> PageBits;
+        var page = _pages[index];
+        if (page == null)
+        {
+            page = _pages[index] = _spare.Count > 0 ? _spare.Pop() : new Node[1 << PageBits];
+            _taken[_takenCount++] = index;
+        }
         return ref page[cell & ((1 << PageBits) - 1)];
     }
 

@@ -286,6 +286,89 @@ public sealed class NavigationTests
         Assert.False(nav.IsWalkable(new Vector3(3, 0, 3)));
     }
 
+    // A rebake keeps the outline of scenery that stayed put; whatever changed on a block since the
+    // last bake must still be read anew.
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("resized")]
+    [InlineData("turned")]
+    [InlineData("centre shifted")]
+    public void A_rebake_reads_a_block_again_once_it_changed(string change)
+    {
+        SceneObject wall = null!;
+        var (_, scene) = Build(scene =>
+        {
+            Ground(scene);
+            wall = Block(scene, "wall", new Vector3(0, 2, 0), new Vector3(2, 4, 12));
+        });
+        var nav = scene.GetSystem<NavigationSystem>();
+        Assert.False(nav.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(nav.IsWalkable(new Vector3(5, 0, 0)));
+        var box = wall.Get<BoxCollider>()!;
+        switch (change)
+        {
+            case "moved":
+                wall.Transform.Position = new Vector3(5, 2, 0);
+                break;
+            case "resized":
+                box.Size = new Vector3(12, 4, 2);
+                break;
+            case "turned":
+                wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+                break;
+            default:
+                box.Center = new Vector3(5, 0, 0);
+                break;
+        }
+        nav.Bake();
+        Assert.True(nav.IsWalkable(new Vector3(0, 0, 5)), "the old outline was kept");
+        Assert.False(nav.IsWalkable(new Vector3(5, 0, 0)), "the new outline was not read");
+    }
+
+    [Fact]
+    public void Routes_after_searches_elsewhere_on_the_grid_are_the_routes_a_fresh_grid_finds()
+    {
+        static NavigationSystem Town() => Build(scene =>
+        {
+            Ground(scene, 60f);
+            for (int x = -50; x <= 50; x += 20)
+            {
+                for (int z = -50; z <= 50; z += 20)
+                {
+                    Block(scene, $"house {x} {z}", new Vector3(x, 3, z), new Vector3(12, 6, 12));
+                }
+            }
+        }).Scene.GetSystem<NavigationSystem>();
+        // Crossings of the town every way, so each search takes pages another one used elsewhere.
+        var corners = new Vector3[] { new(-58, 0, -58), new(58, 0, -58), new(58, 0, 58), new(-58, 0, 58), new(-10, 0, 0), new(30, 0, -40) };
+        var trips = new List<(Vector3 From, Vector3 To)>();
+        foreach (var from in corners)
+        {
+            foreach (var to in corners)
+            {
+                if (from != to)
+                {
+                    trips.Add((from, to));
+                }
+            }
+        }
+        var used = Town();
+        var found = new List<List<Vector3>>();
+        foreach (var (from, to) in trips)
+        {
+            var path = new List<Vector3>();
+            Assert.True(used.FindPath(from, to, path));
+            found.Add(path);
+        }
+        for (int i = 0; i < trips.Count; i++)
+        {
+            var fresh = Town();
+            var path = new List<Vector3>();
+            Assert.True(fresh.FindPath(trips[i].From, trips[i].To, path));
+            Assert.Equal(path, found[i]);
+        }
+    }
+
     [Fact]
     public void Showing_a_level_root_with_buildings_bakes_them_in_before_the_next_route()
     {

@@ -48,6 +48,9 @@ internal static class GameplayDialogs
         CallPanels(b, canvas);
 
         var pause = Dialog(canvas, "Pause_Dialouge_Box", "Paused", "icon_pause", out var pauseCard);
+        // A player leaving for a moment wants to know the level is waiting, not running down.
+        Words(pauseCard, "PauseNote", "Level " + (GameplayBuild.Index(b.Level) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ": the countdown and the fuel wait while you are away", -20);
         Buttons(pauseCard, lm, ("Resume", "Resume", nameof(LevelManage.Resume), Palette.Success, "icon_play"),
             ("Restart", "Restart", nameof(LevelManage.Restart), Palette.Primary, "icon_restart"),
             ("MainMenu", "Menu", nameof(LevelManage.MainMenu), Palette.Danger, "icon_home"));

@@ -292,6 +292,12 @@ internal static class GameplayHud
         var tips = panel.Add<Guideness1>();
         tips.text = label;
         tips.mainString = FirstDriveTipTexts;
+        // The tips are typed letter by letter, one every twelve seconds of the drive; their
+        // beginnings are made with the scene like the level's own texts.
+        foreach (string tip in FirstDriveTipTexts)
+        {
+            Prefixes.Warm(tip);
+        }
         tips.gamescreen = hud;
         tips.touchControlsUI = b.Scene.FindObject("DrivingControls");
         panel.SetShown(false);
