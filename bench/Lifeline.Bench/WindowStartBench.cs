@@ -16,6 +16,8 @@ internal static class WindowStartBench
 
     private const int Frames = 600;
 
+    private const int AllocationFrom = 120;
+
     public static void Run(Action<string, double, string> report)
     {
         if (!WindowHost.DisplayAvailable())
@@ -33,6 +35,7 @@ internal static class WindowStartBench
         string output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         double firstFrame = Read(output, "first_frame"), peak = Read(output, "peak_memory");
+        double anon = Read(output, "peak_anonymous"), file = Read(output, "peak_file_backed"), heap = Read(output, "peak_managed_heap");
         if (child.ExitCode != 0 || double.IsNaN(firstFrame) || double.IsNaN(peak))
         {
             Console.WriteLine($"window start bench: the game process ended with {child.ExitCode}: {output.Trim()}");
@@ -40,6 +43,12 @@ internal static class WindowStartBench
         }
         Target.Below(report, "window_start_to_first_gameplay_frame", firstFrame, "s", 0.8);
         Target.Below(report, "gameplay_window_peak_memory_1280x720", peak, "MB", 200);
+        // The peak counts every page the process had in memory, the libraries' shared code too;
+        // what it is made of, read at the sampled frame with the most resident.
+        report("gameplay_window_bytes_per_frame", Read(output, "bytes_per_frame"), "B (the window's thread, frames 120 to 600: what the collector has to take back)");
+        report("gameplay_window_peak_anonymous", anon, "MB (the process's own: heaps, the GL driver's buffers)");
+        report("gameplay_window_peak_file_backed", file, "MB (mapped libraries and files, shared with other processes)");
+        report("gameplay_window_peak_managed_heap", heap, "MB (committed by the garbage collector)");
     }
 
     /// <summary>The fresh process: the game's own start, timed from the moment the process began.</summary>
@@ -51,11 +60,35 @@ internal static class WindowStartBench
         File.WriteAllText(input, "0 click callPanel\n0 click superheroPanel\n0 autopilot on\n");
         double firstFrame = double.NaN;
         WindowHost.TargetFps = 0;
+        var peak = new ResidentSample();
+        int drawn = 0;
+        long allocatedFrom = 0, allocatedTo = 0, sampling = 0;
         WindowHost.FrameDrawn = _ =>
         {
             if (double.IsNaN(firstFrame))
             {
                 firstFrame = (DateTime.UtcNow - started).TotalSeconds;
+            }
+            // The drive's frames, once the start's one-offs are behind: what a window frame leaves to collect.
+            if (drawn == AllocationFrom)
+            {
+                allocatedFrom = GC.GetAllocatedBytesForCurrentThread();
+                sampling = 0;
+            }
+            else if (drawn == Frames - 1)
+            {
+                allocatedTo = GC.GetAllocatedBytesForCurrentThread() - sampling;
+            }
+            if (drawn++ % 10 == 0)
+            {
+                // The sampling's own garbage is not the drive's.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                var now = ResidentSample.Read();
+                sampling += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (now.Resident > peak.Resident)
+                {
+                    peak = now;
+                }
             }
         };
         int code;
@@ -70,6 +103,10 @@ internal static class WindowStartBench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_frame {firstFrame}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_memory {PeakResidentMegabytes()}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bytes_per_frame {(allocatedTo - allocatedFrom) / (double)(Frames - 1 - AllocationFrom)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_anonymous {(peak.Resident - peak.Shared) / 1024.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_file_backed {peak.Shared / 1024.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_managed_heap {peak.ManagedHeap / (1024.0 * 1024.0)}"));
         return code;
     }
 
@@ -84,6 +121,40 @@ internal static class WindowStartBench
             }
         }
         return double.NaN;
+    }
+
+    /// <summary>What is resident now (KB), as Linux counts it: all of it, and the part backed by files or shared memory.</summary>
+    private readonly record struct ResidentSample(long Resident, long Shared, long ManagedHeap)
+    {
+        public static ResidentSample Read()
+        {
+            Span<byte> text = stackalloc byte[256];
+            int length;
+            using (var handle = File.OpenHandle("/proc/self/statm"))
+            {
+                length = RandomAccess.Read(handle, text, 0);
+            }
+            long page = Environment.SystemPageSize / 1024;
+            return new ResidentSample(Field(text[..length], 1) * page, Field(text[..length], 2) * page, GC.GetGCMemoryInfo().TotalCommittedBytes);
+        }
+
+        private static long Field(ReadOnlySpan<byte> text, int index)
+        {
+            long value = 0;
+            int at = 0;
+            foreach (byte b in text)
+            {
+                if (b == ' ')
+                {
+                    at++;
+                }
+                else if (at == index && b is >= (byte)'0' and <= (byte)'9')
+                {
+                    value = (value * 10) + (b - '0');
+                }
+            }
+            return value;
+        }
     }
 
     private static double Read(string output, string name)

@@ -217,6 +217,18 @@ internal sealed unsafe class MovingBatches : IDisposable
             _merged.Clear();
         }
 
+        // A group is merged again whenever a part comes, goes or moves on it (a door, a wreck), many
+        // times a drive: the vertices go through lists kept for it, drawing being on the window's
+        // thread only, so each merge is not a fresh heap of garbage.
+        private static class Scratch
+        {
+            public static readonly List<Vector3> Positions = [];
+            public static readonly List<Vector3> Normals = [];
+            public static readonly List<Vector2> Uvs = [];
+            public static readonly List<Rgba> Colours = [];
+            public static readonly List<ushort> Indices = [];
+        }
+
         private void Merge(MeshLibrary meshes)
         {
             Release();
@@ -233,11 +245,11 @@ internal sealed unsafe class MovingBatches : IDisposable
             }
             foreach (var ((texture, emission), list) in byLook)
             {
-                var positions = new List<Vector3>();
-                var normals = new List<Vector3>();
-                var uvs = new List<Vector2>();
-                var colours = new List<Rgba>();
-                var indices = new List<ushort>();
+                var positions = Scratch.Positions;
+                var normals = Scratch.Normals;
+                var uvs = Scratch.Uvs;
+                var colours = Scratch.Colours;
+                var indices = Scratch.Indices;
                 foreach (var m in list)
                 {
                     var geometry = meshes.Geometry(m.Renderer.Mesh);

@@ -309,11 +309,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMoving(in ViewVolume seen, float time)
     {
         _movingBatches.Update(_moving, _physics);
-        foreach (var group in _movingBatches.Groups)
+        // By index: a foreach through the lists' interface would box an enumerator per carrier per frame.
+        var groups = _movingBatches.Groups;
+        for (int g = 0; g < groups.Count; g++)
         {
+            var group = groups[g];
             var world = group.World;
-            foreach (var merged in group.Meshes)
+            var meshes = group.Meshes;
+            for (int k = 0; k < meshes.Count; k++)
             {
+                var merged = meshes[k];
                 var (min, max) = Bounds(merged.Min, merged.Max, world);
                 if (!seen.Sees(min, max))
                 {
@@ -326,8 +331,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Drew();
             }
         }
-        foreach (var (r, seed) in _movingBatches.Alone)
+        var alone = _movingBatches.Alone;
+        for (int a = 0; a < alone.Count; a++)
         {
+            var (r, seed) = alone[a];
             var world = Place(r);
             float reach = Reach(world);
             if (!seen.Sees(world.Translation - new Vector3(reach), world.Translation + new Vector3(reach)))

@@ -43,6 +43,14 @@ internal sealed unsafe class StaticBatches : IDisposable
     private readonly List<Batch> _batches = [];
     private readonly Dictionary<(string? Texture, float Emission, BatchKind Kind), List<Piece>> _groups = [];
     private readonly Dictionary<(int X, int Z), List<Piece>> _tiles = [];
+    // One merge's vertices, kept from batch to batch of a rebuild and let go after it: a city is
+    // hundreds of batches, and fresh lists growing to each batch's size were most of the garbage a
+    // scene's first frame made (and so of the heap the process kept).
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<Rgba> _colours = [];
+    private readonly List<ushort> _indices = [];
     private Scene? _scene;
     private bool _dirty = true;
     private int _partsVersion = -1;
@@ -174,6 +182,17 @@ internal sealed unsafe class StaticBatches : IDisposable
             }
         }
         _tiles.Clear();
+        LetGo(_positions);
+        LetGo(_normals);
+        LetGo(_uvs);
+        LetGo(_colours);
+        LetGo(_indices);
+    }
+
+    private static void LetGo<T>(List<T> list)
+    {
+        list.Clear();
+        list.Capacity = 0;
     }
 
     /// <summary>A plane wider than half a tile is cut into a grid of pieces; anything else is one piece.</summary>
@@ -241,11 +260,16 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private (Mesh Mesh, Vector3 Min, Vector3 Max) Merge(List<Piece> pieces, bool far, bool reverse)
     {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colours = new List<Rgba>();
-        var indices = new List<ushort>();
+        var positions = _positions;
+        var normals = _normals;
+        var uvs = _uvs;
+        var colours = _colours;
+        var indices = _indices;
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colours.Clear();
+        indices.Clear();
         for (int p = 0; p < pieces.Count; p++)
         {
             var piece = pieces[reverse ? pieces.Count - 1 - p : p];
