@@ -23,6 +23,7 @@ internal static class ProbeScenes
         engine.Scenes.Register("fire", 7, Fire);
         engine.Scenes.Register("changes", 8, Changes);
         engine.Scenes.Register("carrier", 9, Carrier);
+        engine.Scenes.Register("walkers", 10, Walkers);
     }
 
     /// <summary>
@@ -52,6 +53,25 @@ internal static class ProbeScenes
         var green = Box("green", new Vector3(2, 0, 0), new Rgba(30, 200, 60));
         var mover = scene.Create("mover").Add<PartMover>();
         (mover.Lifted, mover.Repainted) = (green.Object, red);
+    }
+
+    /// <summary>
+    /// The carrier scene's camera, sky and light, and two people of the usual height standing at
+    /// (-2,0,0) in magenta and (2,0,0) in cyan: after a few frames the magenta one is lifted 2.5 m
+    /// and raises its arms, and the cyan one's shirt turns yellow.
+    /// </summary>
+    private static void Walkers(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        camera.Add<Camera>().FieldOfView = 60f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.Sky = new Rgba(40, 40, 48);
+        sky.Ambient = new Rgba(255, 255, 255);
+        var lifted = Person(scene, "lifted", new Vector3(-2, 0, 0), 180, new Rgba(220, 40, 200), default);
+        var repainted = Person(scene, "repainted", new Vector3(2, 0, 0), 180, new Rgba(40, 200, 220), default);
+        var mover = scene.Create("mover").Add<FigureMover>();
+        (mover.Lifted, mover.Repainted) = (lifted, repainted);
     }
 
     /// <summary>

@@ -108,6 +108,41 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_moved_posed_or_repainted_shows_where_and_as_it_now_is()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "walkers.png");
+        var (code, log) = WindowProbeRunner.Run("walkers", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            // Pixels per metre at the figures' 10 m, as in the box scene; the chest's middle is
+            // 1.1 m above the feet, the shoulders 1.33 m, and the arms 0.26 m out from the middle.
+            float perMetre = 360f / (10f * MathF.Tan(MathF.PI / 6));
+            int Across(float x) => 640 + (int)(x * perMetre);
+            int Up(float y) => 360 - (int)(y * perMetre);
+            static bool Magenta(Color c) => c.R > 150 && c.B > 130 && c.G < 100;
+            static bool Yellow(Color c) => c.R > 150 && c.G > 150 && c.B < 100;
+            static bool Cyan(Color c) => c.G > 150 && c.B > 150 && c.R < 100;
+
+            Assert.True(Count(image, Across(-2) - 8, Up(3.6f) - 8, 16, 16, Magenta) > 200, "the lifted figure's chest is 2.5 m up");
+            Assert.Equal(0, Count(image, Across(-2) - 8, Up(1.1f) - 8, 16, 16, Magenta));
+            foreach (float side in new[] { -0.26f, 0.26f })
+            {
+                Assert.True(Count(image, Across(-2 + side) - 3, Up(3.83f + 0.15f) - 5, 6, 10, Magenta) > 30, $"the arm at {side} m is raised");
+            }
+            Assert.True(Count(image, Across(2) - 8, Up(1.1f) - 8, 16, 16, Yellow) > 200, "the other figure's new shirt");
+            Assert.Equal(0, Count(image, 0, 0, image.Width, image.Height, Cyan));
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void TexturesSwappedAtRunTimeShowOnStaticAndMovingMeshes()
     {
         SkipWithoutDisplay();

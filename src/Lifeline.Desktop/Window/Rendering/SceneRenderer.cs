@@ -27,11 +27,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float FigureFar = 40f;
     private const float ShadowFar = 70f;
 
+    private static readonly Rgba ShadowColour = new(0, 0, 0, 70);
+
     private readonly MeshLibrary _meshes = new();
     private readonly TextureLibrary _textures;
     private readonly LitShader _shader;
     private readonly StaticBatches _batches;
-    private readonly FigureDrawer.PartSink _partSink;
     private readonly ParticleDrawer _particles = new();
     private readonly Vector3[] _lightPos = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColour = new Vector3[LitShader.MaxLights];
@@ -40,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _translucent = [];
     private readonly List<(MeshRenderer, int)> _moving = [];
     private readonly MovingBatches _movingBatches;
+    private readonly FigureMeshes _figureMeshes;
     private readonly SceneParts _parts = new();
     private readonly List<(Figure Figure, Vector3 At)> _shadows = [];
     private readonly List<Figure> _seeThroughFigures = [];
@@ -64,9 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _glCalls = GlCalls.Available();
         _batches = new StaticBatches(_meshes, reverseLayers: _glCalls);
         _movingBatches = new MovingBatches(_meshes);
+        _figureMeshes = new FigureMeshes(_meshes);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _partSink = DrawPart;
         _glow = MakeGlow();
     }
 
@@ -112,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadows.Clear();
         _seeThroughFigures.Clear();
         _haloCount = 0;
+        _figureMeshes.BeginFrame();
         _particles.Begin(view.Position, _fogColour, _fogRange);
         // What moves is drawn before the city: mostly near the camera (the player's vehicle above
         // all), it hides city that then fails the depth test before it is shaded.
@@ -137,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawFigure(figure, view.Position, seen, _shadows);
             }
         }
+        DrawFigureMeshes();
         foreach (var effect in _parts.Effects)
         {
             if (effect.IsActive)
@@ -152,14 +156,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _figureAlpha = 1f;
             DrawBlobShadow(figure, at);
         }
+        DrawFigureMeshes();
+        // A fading figure blends with what is behind it, its shadow too: each is drawn on its own.
         foreach (var figure in _seeThroughFigures)
         {
             _shadows.Clear();
             DrawFigure(figure, view.Position, seen, _shadows);
+            DrawFigureMeshes();
             foreach (var (shadowed, at) in _shadows)
             {
                 DrawBlobShadow(shadowed, at);
             }
+            DrawFigureMeshes();
         }
         for (int i = 0; i < _translucent.Count; i++)
         {
@@ -287,6 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batches.Dispose();
         _movingBatches.Dispose();
+        _figureMeshes.Dispose();
         _particles.Dispose();
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
@@ -409,15 +418,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    private void DrawPart(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? _textures.Get(texture) : _textures.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(colour, _figureAlpha);
-        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
-        DrawMesh(_meshes.Get(mesh), _material, Convert.ToRaylib(world));
-        Drew();
-    }
-
     /// <summary>A figure the camera can see, with fewer parts when it is far off; near, where its shadow goes is noted.</summary>
     private void DrawFigure(Figure figure, Vector3 eye, in ViewVolume seen, List<(Figure, Vector3)> shadows)
     {
@@ -435,7 +435,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         float distance = Vector3.Distance(at, eye);
-        FigureDrawer.Draw(figure, root, _partSink, distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f) ? FigureDetail.Far : FigureDetail.Near);
+        bool far = distance > FigureFar * MathF.Max(1f, figure.Height / 1.78f);
+        _figureMeshes.BeginFigure(_figureAlpha, far);
+        FigureDrawer.Draw(figure, root, _figureMeshes.Sink, far ? FigureDetail.Far : FigureDetail.Near);
         if (distance < ShadowFar)
         {
             shadows.Add((figure, at));
@@ -452,11 +454,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var at = position + new Vector3(0, 0.02f, 0);
         var world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f) * Matrix4x4.CreateTranslation(at);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(0, 0, 0, (int)(70 * _figureAlpha));
-        _material.Shader = _shader.For(world.Translation, Reach(world), 0f, Vector2.One);
-        DrawMesh(_meshes.Get(MeshKind.Cylinder), _material, Convert.ToRaylib(world));
-        Drew();
+        // Black and of one shade, the discs look the same in whichever order they blend, and lamps light none of them.
+        _figureMeshes.BeginFigure(_figureAlpha);
+        _figureMeshes.Sink(MeshKind.Cylinder, world, ShadowColour, null);
+    }
+
+    /// <summary>Draws the figures' parts (or shadows) gathered since the last call, a mesh or a few per texture.</summary>
+    private void DrawFigureMeshes()
+    {
+        _figureMeshes.Flush();
+        foreach (var chunk in _figureMeshes.Chunks)
+        {
+            // The colours, the figure's fading among them, are in the vertices.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture != null ? _textures.Get(chunk.Texture) : _textures.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+            _material.Shader = _shader.For(chunk.Min, chunk.Max, 0f, Vector2.One);
+            DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
+            Drew();
+        }
     }
 
     private void Drew()
