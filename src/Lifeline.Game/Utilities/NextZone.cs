@@ -47,6 +47,13 @@ public static class NextZone
         return scene.FindWithTag(Hospital);
     }
 
+    /// <summary>The first-aid zone of the level with this 0-based index while it is shown, or null.</summary>
+    public static SceneObject? FirstAidZone(Scene scene, int levelIndex)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return levelIndex >= 0 && levelIndex < FirstAidTags.Length ? scene.FindWithTag(FirstAidTags[levelIndex]) : null;
+    }
+
     /// <summary>The player's vehicle: the first shown object tagged "traffic", or null.</summary>
     public static SceneObject? PlayerVehicle(Scene scene)
     {

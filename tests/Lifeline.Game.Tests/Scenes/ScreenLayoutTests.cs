@@ -190,7 +190,7 @@ public sealed class ScreenLayoutTests : GameStaticsTest
         Audit(game, "wheel steering");
         game.Click("ChangeControl");
 
-        foreach (var title in new[] { ObjectiveTitle.ToAccident, ObjectiveTitle.ToHospital, ObjectiveTitle.ToDrop })
+        foreach (var title in new[] { ObjectiveTitle.ToAccident, ObjectiveTitle.AtScene, ObjectiveTitle.ToHospital, ObjectiveTitle.ToDrop })
         {
             game.Find<Text>("BadgeTitle").Value = title;
             Audit(game, "objective " + title);

@@ -172,9 +172,12 @@ public sealed class GameplaySceneTests : GameStaticsTest
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
         lm.Levels[level].SetShown(true);
-        scene.FindWithTag($"Level{level + 1}_1st_Aid")!.SetShown(false);
         game.Run(0.3);
         Assert.Equal(ObjectiveTitle.ToAccident, title.Value);
+        // At the scene: the first aid, never the way on, until the patient is aboard.
+        scene.FindWithTag($"Level{level + 1}_1st_Aid")!.SetShown(false);
+        game.Run(0.3);
+        Assert.Equal(ObjectiveTitle.AtScene, title.Value);
 
         Helper_Person_Script.isPick = true;
         game.Run(0.3);
