@@ -8,7 +8,7 @@ mkdir -p "$out"
 data=$(mktemp -d)
 shot() { sized "$1" 1280x720 "$2" "$3" "$1"; }
 sized() { xvfb-run -a ./run --size "$2" --scene Gameplay --level 0 --data-dir "$data/$5-$2" --seconds "$3" --input "scripts/inputs/$4" --screenshot "$out/$1.png"; }
-shot 10-cutscene 4.6 level1-call.txt
+shot 10-cutscene 6 level1-call.txt
 shot 11-call 10.5 level1-call.txt
 shot 12-drive 19 level1-drive.txt
 sized 12-drive-800x600 800x600 19 level1-drive.txt 12-drive
