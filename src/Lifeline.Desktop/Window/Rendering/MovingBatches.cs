@@ -220,14 +220,7 @@ internal sealed unsafe class MovingBatches : IDisposable
         // A group is merged again whenever a part comes, goes or moves on it (a door, a wreck), many
         // times a drive: the vertices go through lists kept for it, drawing being on the window's
         // thread only, so each merge is not a fresh heap of garbage.
-        private static class Scratch
-        {
-            public static readonly List<Vector3> Positions = [];
-            public static readonly List<Vector3> Normals = [];
-            public static readonly List<Vector2> Uvs = [];
-            public static readonly List<Rgba> Colours = [];
-            public static readonly List<ushort> Indices = [];
-        }
+        private static readonly MergedVertices Scratch = new();
 
         private void Merge(MeshLibrary meshes)
         {
@@ -245,83 +238,34 @@ internal sealed unsafe class MovingBatches : IDisposable
             }
             foreach (var ((texture, emission), list) in byLook)
             {
-                var positions = Scratch.Positions;
-                var normals = Scratch.Normals;
-                var uvs = Scratch.Uvs;
-                var colours = Scratch.Colours;
-                var indices = Scratch.Indices;
+                var vertices = Scratch;
+                vertices.Clear();
                 foreach (var m in list)
                 {
                     var geometry = meshes.Geometry(m.Renderer.Mesh);
-                    if (positions.Count + geometry.Positions.Length > 60000)
+                    if (vertices.Count + geometry.Positions.Length > 60000)
                     {
-                        Add(texture, emission, positions, normals, uvs, colours, indices);
+                        Add(texture, emission, vertices);
                     }
-                    int first = positions.Count;
+                    int first = vertices.First;
                     foreach (ushort index in geometry.Indices)
                     {
-                        indices.Add((ushort)(first + index));
+                        vertices.AddIndex(first + index);
                     }
-                    var normalMatrix = Matrix4x4.Invert(m.Local, out var inverse) ? Matrix4x4.Transpose(inverse) : m.Local;
-                    for (int v = 0; v < geometry.Positions.Length; v++)
-                    {
-                        positions.Add(Vector3.Transform(geometry.Positions[v], m.Local));
-                        var n = Vector3.TransformNormal(geometry.Normals[v], normalMatrix);
-                        normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                        uvs.Add(geometry.TexCoords[v] * m.Look.Tiling);
-                        colours.Add(m.Look.Color);
-                    }
+                    vertices.AddVertices(geometry, m.Local, m.Look.Tiling, m.Look.Color);
                 }
-                Add(texture, emission, positions, normals, uvs, colours, indices);
+                Add(texture, emission, vertices);
             }
         }
 
-        private void Add(string? texture, float emission, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<Rgba> colours, List<ushort> indices)
+        private void Add(string? texture, float emission, MergedVertices vertices)
         {
-            int count = positions.Count;
-            if (count == 0)
+            if (vertices.Count == 0)
             {
                 return;
             }
-            var mesh = new Mesh(count, indices.Count / 3)
-            {
-                Indices = (ushort*)MemAlloc((uint)(indices.Count * sizeof(ushort))),
-                Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-                Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-                TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
-                Colors = (byte*)MemAlloc((uint)(count * 4)),
-            };
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < count; i++)
-            {
-                var p = positions[i];
-                mesh.Vertices[i * 3] = p.X;
-                mesh.Vertices[(i * 3) + 1] = p.Y;
-                mesh.Vertices[(i * 3) + 2] = p.Z;
-                mesh.Normals[i * 3] = normals[i].X;
-                mesh.Normals[(i * 3) + 1] = normals[i].Y;
-                mesh.Normals[(i * 3) + 2] = normals[i].Z;
-                mesh.TexCoords[i * 2] = uvs[i].X;
-                mesh.TexCoords[(i * 2) + 1] = uvs[i].Y;
-                mesh.Colors[i * 4] = colours[i].R;
-                mesh.Colors[(i * 4) + 1] = colours[i].G;
-                mesh.Colors[(i * 4) + 2] = colours[i].B;
-                mesh.Colors[(i * 4) + 3] = colours[i].A;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-            for (int i = 0; i < indices.Count; i++)
-            {
-                mesh.Indices[i] = indices[i];
-            }
-            MeshUpload.Upload(ref mesh);
+            var (mesh, min, max) = vertices.Build();
             _merged.Add(new Merged(mesh, texture, emission, min, max));
-            positions.Clear();
-            normals.Clear();
-            uvs.Clear();
-            colours.Clear();
-            indices.Clear();
         }
     }
 

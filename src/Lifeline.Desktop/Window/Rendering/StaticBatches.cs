@@ -46,11 +46,7 @@ internal sealed unsafe class StaticBatches : IDisposable
     // One merge's vertices, kept from batch to batch of a rebuild and let go after it: a city is
     // hundreds of batches, and fresh lists growing to each batch's size were most of the garbage a
     // scene's first frame made (and so of the heap the process kept).
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<Rgba> _colours = [];
-    private readonly List<ushort> _indices = [];
+    private readonly MergedVertices _vertices = new();
     private Scene? _scene;
     private bool _dirty = true;
     private int _partsVersion = -1;
@@ -182,17 +178,7 @@ internal sealed unsafe class StaticBatches : IDisposable
             }
         }
         _tiles.Clear();
-        LetGo(_positions);
-        LetGo(_normals);
-        LetGo(_uvs);
-        LetGo(_colours);
-        LetGo(_indices);
-    }
-
-    private static void LetGo<T>(List<T> list)
-    {
-        list.Clear();
-        list.Capacity = 0;
+        _vertices.LetGo();
     }
 
     /// <summary>A plane wider than half a tile is cut into a grid of pieces; anything else is one piece.</summary>
@@ -260,77 +246,27 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private (Mesh Mesh, Vector3 Min, Vector3 Max) Merge(List<Piece> pieces, bool far, bool reverse)
     {
-        var positions = _positions;
-        var normals = _normals;
-        var uvs = _uvs;
-        var colours = _colours;
-        var indices = _indices;
-        positions.Clear();
-        normals.Clear();
-        uvs.Clear();
-        colours.Clear();
-        indices.Clear();
+        var vertices = _vertices;
+        vertices.Clear();
         for (int p = 0; p < pieces.Count; p++)
         {
             var piece = pieces[reverse ? pieces.Count - 1 - p : p];
             var m = _members[piece.Member];
             var geometry = !piece.Whole ? PlanePiece(_meshes.Geometry(MeshKind.Plane), piece)
                 : far && UsesFar(m) ? _meshes.FarGeometry(m.Mesh) : _meshes.Geometry(m.Mesh);
-            int first = positions.Count;
+            int first = vertices.First;
             int triangles = geometry.Indices.Length / 3;
             for (int t = 0; t < triangles; t++)
             {
                 // Each triangle keeps its corners' order, so it faces the same way.
                 int k = (reverse ? triangles - 1 - t : t) * 3;
-                indices.Add((ushort)(first + geometry.Indices[k]));
-                indices.Add((ushort)(first + geometry.Indices[k + 1]));
-                indices.Add((ushort)(first + geometry.Indices[k + 2]));
+                vertices.AddIndex(first + geometry.Indices[k]);
+                vertices.AddIndex(first + geometry.Indices[k + 1]);
+                vertices.AddIndex(first + geometry.Indices[k + 2]);
             }
-            var world = m.World;
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-            for (int v = 0; v < geometry.Positions.Length; v++)
-            {
-                positions.Add(Vector3.Transform(geometry.Positions[v], world));
-                var n = Vector3.TransformNormal(geometry.Normals[v], normalMatrix);
-                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(geometry.TexCoords[v] * m.Tiling);
-                colours.Add(m.Color);
-            }
+            vertices.AddVertices(geometry, m.World, m.Tiling, m.Color);
         }
-        int count = positions.Count;
-        var mesh = new Mesh(count, indices.Count / 3)
-        {
-            Indices = (ushort*)MemAlloc((uint)(indices.Count * sizeof(ushort))),
-            Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-            TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
-            Colors = (byte*)MemAlloc((uint)(count * 4)),
-        };
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < count; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[(i * 3) + 1] = positions[i].Y;
-            mesh.Vertices[(i * 3) + 2] = positions[i].Z;
-            mesh.Normals[i * 3] = normals[i].X;
-            mesh.Normals[(i * 3) + 1] = normals[i].Y;
-            mesh.Normals[(i * 3) + 2] = normals[i].Z;
-            mesh.TexCoords[i * 2] = uvs[i].X;
-            mesh.TexCoords[(i * 2) + 1] = uvs[i].Y;
-            mesh.Colors[i * 4] = colours[i].R;
-            mesh.Colors[(i * 4) + 1] = colours[i].G;
-            mesh.Colors[(i * 4) + 2] = colours[i].B;
-            mesh.Colors[(i * 4) + 3] = colours[i].A;
-            min = Vector3.Min(min, positions[i]);
-            max = Vector3.Max(max, positions[i]);
-        }
-        for (int i = 0; i < indices.Count; i++)
-        {
-            mesh.Indices[i] = indices[i];
-        }
-        MeshUpload.Upload(ref mesh);
-        return (mesh, min, max);
+        return vertices.Build();
     }
 
     /// <summary>
