@@ -110,7 +110,8 @@ internal static class GameplayBench
         return engine;
     }
 
-    private static void Press(GameEngine engine, string name, double patience)
+    /// <summary>Presses a button once it can be pressed, frame by frame for up to <paramref name="patience"/> seconds.</summary>
+    internal static void Press(GameEngine engine, string name, double patience)
     {
         for (int i = 0; i < patience * 60; i++)
         {
@@ -122,6 +123,6 @@ internal static class GameplayBench
             }
             engine.Frame(Frame);
         }
-        Console.WriteLine($"gameplay bench: no button {name}; measuring the scene as it stands");
+        Console.WriteLine($"bench: no button {name}; measuring the scene as it stands");
     }
 }

@@ -297,29 +297,14 @@ internal static class HeadlessBench
     private static GameEngine StartDriving(int settleFrames)
     {
         var engine = NewGameplay();
-        Press(engine, "callPanel", 30);
-        Press(engine, "superheroPanel", 10);
+        GameplayBench.Press(engine, "callPanel", 30);
+        GameplayBench.Press(engine, "superheroPanel", 10);
         engine.Autopilot = true;
         for (int i = 0; i < settleFrames; i++)
         {
             engine.Frame(Frame);
         }
         return engine;
-    }
-
-    private static void Press(GameEngine engine, string name, double patience)
-    {
-        for (int i = 0; i < patience * 60; i++)
-        {
-            if (engine.ActiveScene?.FindSystem<InterfaceSystem>()?.FindPressable(name) is { } button)
-            {
-                button.Click();
-                engine.Frame(Frame);
-                return;
-            }
-            engine.Frame(Frame);
-        }
-        Console.WriteLine($"headless bench: no button {name}; measuring the scene as it stands");
     }
 
     /// <summary>A figure that walks between two points of the town and back, as a bystander would.</summary>
