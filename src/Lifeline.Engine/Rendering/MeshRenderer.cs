@@ -95,42 +95,21 @@ public sealed class MeshRenderer : Component
     public MeshKind Mesh
     {
         get => _mesh;
-        set
-        {
-            if (_mesh != value)
-            {
-                _mesh = value;
-                Version++;
-            }
-        }
+        set => Set(ref _mesh, value);
     }
 
     /// <summary>Extent of the mesh in metres before the object's scale.</summary>
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            if (_size != value)
-            {
-                _size = value;
-                Version++;
-            }
-        }
+        set => Set(ref _size, value);
     }
 
     /// <summary>Offset of the mesh's centre from the object's origin, in local metres.</summary>
     public Vector3 Offset
     {
         get => _offset;
-        set
-        {
-            if (_offset != value)
-            {
-                _offset = value;
-                Version++;
-            }
-        }
+        set => Set(ref _offset, value);
     }
 
     public Material Material
@@ -150,14 +129,7 @@ public sealed class MeshRenderer : Component
     public bool Static
     {
         get => _static;
-        set
-        {
-            if (_static != value)
-            {
-                _static = value;
-                Version++;
-            }
-        }
+        set => Set(ref _static, value);
     }
 
     public bool CastShadows { get; set; } = true;
@@ -167,4 +139,13 @@ public sealed class MeshRenderer : Component
     /// material's own changes count in <see cref="Material.Version"/>.
     /// </summary>
     public int Version { get; private set; }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Version++;
+        }
+    }
 }
