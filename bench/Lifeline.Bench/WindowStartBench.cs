@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lifeline.Desktop.Window;
+using Lifeline.Desktop.Window.Rendering;
 
 namespace Lifeline.Bench;
 
@@ -49,6 +50,11 @@ internal static class WindowStartBench
         report("gameplay_window_peak_anonymous", anon, "MB (the process's own: heaps, the GL driver's buffers)");
         report("gameplay_window_peak_file_backed", file, "MB (mapped libraries and files, shared with other processes)");
         report("gameplay_window_peak_managed_heap", heap, "MB (committed by the garbage collector)");
+        // What the window had handed the GL at that sample, by kind: the software rasteriser keeps it all in the process's memory.
+        foreach (var (kind, name, what) in Held)
+        {
+            report(name, Read(output, $"gpu_{kind}"), what);
+        }
     }
 
     /// <summary>The fresh process: the game's own start, timed from the moment the process began.</summary>
@@ -62,6 +68,7 @@ internal static class WindowStartBench
         WindowHost.TargetFps = 0;
         var peak = new ResidentSample();
         int drawn = 0;
+        var held = new long[Enum.GetValues<GpuMemory.Kind>().Length];
         long allocatedFrom = 0, allocatedTo = 0, sampling = 0;
         WindowHost.FrameDrawn = _ =>
         {
@@ -88,6 +95,10 @@ internal static class WindowStartBench
                 if (now.Resident > peak.Resident)
                 {
                     peak = now;
+                    for (int k = 0; k < held.Length; k++)
+                    {
+                        held[k] = GpuMemory.Of((GpuMemory.Kind)k);
+                    }
                 }
             }
         };
@@ -107,6 +118,10 @@ internal static class WindowStartBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_anonymous {(peak.Resident - peak.Shared) / 1024.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_file_backed {peak.Shared / 1024.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_managed_heap {peak.ManagedHeap / (1024.0 * 1024.0)}"));
+        foreach (var kind in Enum.GetValues<GpuMemory.Kind>())
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gpu_{kind} {held[(int)kind] / (1024.0 * 1024.0)}"));
+        }
         return code;
     }
 
@@ -156,6 +171,17 @@ internal static class WindowStartBench
             return value;
         }
     }
+
+    private static readonly (GpuMemory.Kind Kind, string Name, string What)[] Held =
+    [
+        (GpuMemory.Kind.StaticVertices, "gameplay_window_static_vertex_bytes", "MB (the city's batches)"),
+        (GpuMemory.Kind.FarVertices, "gameplay_window_far_vertex_bytes", "MB (the city's batches' coarser versions for far off)"),
+        (GpuMemory.Kind.MovingVertices, "gameplay_window_moving_vertex_bytes", "MB (the vehicles, traffic and wrecks merged on their carriers, and the unit meshes)"),
+        (GpuMemory.Kind.FigureVertices, "gameplay_window_figure_vertex_bytes", "MB (the figures' meshes, made each frame)"),
+        (GpuMemory.Kind.Indices, "gameplay_window_index_bytes", "MB (every mesh's triangles)"),
+        (GpuMemory.Kind.Textures, "gameplay_window_texture_bytes", "MB (the painted textures, the fonts, the glow and the particles, mipmaps included)"),
+        (GpuMemory.Kind.Targets, "gameplay_window_target_bytes", "MB (render targets: the interface layer)"),
+    ];
 
     private static double Read(string output, string name)
     {

@@ -1,3 +1,4 @@
+using Lifeline.Desktop.Window.Rendering;
 using Lifeline.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -43,10 +44,12 @@ internal sealed class Fonts : IDisposable
     {
         if (_ownsRegular)
         {
+            GpuMemory.Texture(GpuMemory.Kind.Textures, Regular.Texture, -1);
             UnloadFont(Regular);
         }
         if (_ownsBold)
         {
+            GpuMemory.Texture(GpuMemory.Kind.Textures, Bold.Texture, -1);
             UnloadFont(Bold);
         }
     }
@@ -78,6 +81,7 @@ internal sealed class Fonts : IDisposable
         var texture = font.Texture;
         GenTextureMipmaps(ref texture);
         font.Texture = texture;
+        GpuMemory.Texture(GpuMemory.Kind.Textures, texture, 1);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
     }

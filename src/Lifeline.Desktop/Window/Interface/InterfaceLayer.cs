@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Lifeline.Desktop.Window.Rendering;
 using Lifeline.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -51,6 +52,7 @@ internal sealed class InterfaceLayer : IDisposable
         {
             Unload();
             _target = LoadRenderTexture(width, height);
+            Count(1);
             if (_target.Id == 0)
             {
                 return;
@@ -104,10 +106,14 @@ internal sealed class InterfaceLayer : IDisposable
 
     public void Dispose() => Unload();
 
+    // The colour and the depth buffer raylib gives a render texture, four bytes a pixel each.
+    private void Count(int sign) => GpuMemory.Add(GpuMemory.Kind.Targets, sign * 2L * _target.Texture.Width * _target.Texture.Height * 4);
+
     private void Unload()
     {
         if (_target.Id != 0)
         {
+            Count(-1);
             UnloadRenderTexture(_target);
             _target = default;
             _valid = false;

@@ -40,7 +40,7 @@ internal sealed unsafe class MergedVertices
     }
 
     /// <summary>The vertices so far as one uploaded mesh with the box that holds them; the lists are emptied for the next.</summary>
-    public (Mesh Mesh, Vector3 Min, Vector3 Max) Build()
+    public (Mesh Mesh, Vector3 Min, Vector3 Max) Build(GpuMemory.Kind kind)
     {
         int count = _positions.Count;
         var mesh = new Mesh(count, _indices.Count / 3)
@@ -75,7 +75,7 @@ internal sealed unsafe class MergedVertices
         {
             mesh.Indices[i] = _indices[i];
         }
-        MeshUpload.Upload(ref mesh);
+        MeshUpload.Upload(ref mesh, kind);
         Clear();
         return (mesh, min, max);
     }

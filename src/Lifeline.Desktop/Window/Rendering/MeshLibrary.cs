@@ -61,7 +61,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     {
         for (int i = 0; i < _meshes.Length; i++)
         {
-            UnloadMesh(_meshes[i]);
+            MeshUpload.Unload(_meshes[i], GpuMemory.Kind.MovingVertices);
         }
     }
 
@@ -292,7 +292,7 @@ internal sealed unsafe class UnitGeometry
         {
             mesh.Indices[i] = Indices[i];
         }
-        MeshUpload.Upload(ref mesh);
+        MeshUpload.Upload(ref mesh, GpuMemory.Kind.MovingVertices);
         return mesh;
     }
 

@@ -10,13 +10,28 @@ namespace Lifeline.Desktop.Window.Rendering;
 /// </summary>
 internal static unsafe class MeshUpload
 {
-    public static void Upload(ref Mesh mesh)
+    public static void Upload(ref Mesh mesh, GpuMemory.Kind kind)
     {
+        Count(mesh, kind, mesh.Colors != null, 1);
         UploadMesh(ref mesh, false);
         Free(ref mesh.Vertices);
         Free(ref mesh.Normals);
         Free(ref mesh.TexCoords);
         Free(ref mesh.Colors);
+    }
+
+    /// <summary>Gives the GL's buffers and the kept indices back.</summary>
+    public static void Unload(in Mesh mesh, GpuMemory.Kind kind)
+    {
+        Count(mesh, kind, mesh.VboId != null && mesh.VboId[3] != 0, -1);
+        UnloadMesh(mesh);
+    }
+
+    /// <summary>Counts what a mesh's arrays take in the GL: floats for places, normals and texture coordinates, bytes for a colour.</summary>
+    internal static void Count(in Mesh mesh, GpuMemory.Kind kind, bool coloured, int sign)
+    {
+        GpuMemory.Add(kind, sign * (long)mesh.VertexCount * (12 + 12 + 8 + (coloured ? 4 : 0)));
+        GpuMemory.Add(GpuMemory.Kind.Indices, sign * (long)mesh.TriangleCount * 3 * sizeof(ushort));
     }
 
     private static void Free<T>(ref T* array)

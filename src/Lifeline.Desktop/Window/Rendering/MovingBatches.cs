@@ -212,7 +212,7 @@ internal sealed unsafe class MovingBatches : IDisposable
         {
             foreach (var m in _merged)
             {
-                UnloadMesh(m.Mesh);
+                MeshUpload.Unload(m.Mesh, GpuMemory.Kind.MovingVertices);
             }
             _merged.Clear();
         }
@@ -264,7 +264,7 @@ internal sealed unsafe class MovingBatches : IDisposable
             {
                 return;
             }
-            var (mesh, min, max) = vertices.Build();
+            var (mesh, min, max) = vertices.Build(GpuMemory.Kind.MovingVertices);
             _merged.Add(new Merged(mesh, texture, emission, min, max));
         }
     }

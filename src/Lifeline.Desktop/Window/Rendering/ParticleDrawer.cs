@@ -143,7 +143,11 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => UnloadTexture(_sheet);
+    public void Dispose()
+    {
+        GpuMemory.Texture(GpuMemory.Kind.Textures, _sheet, -1);
+        UnloadTexture(_sheet);
+    }
 
     private static void Add(Sprite[] into, ref int count, in Sprite sprite)
     {
@@ -221,6 +225,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             }
         }
         var texture = LoadTextureFromImage(image);
+        GpuMemory.Texture(GpuMemory.Kind.Textures, texture, 1);
         UnloadImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);

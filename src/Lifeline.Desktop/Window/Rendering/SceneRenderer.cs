@@ -297,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _movingBatches.Dispose();
         _figureMeshes.Dispose();
         _particles.Dispose();
+        GpuMemory.Texture(GpuMemory.Kind.Textures, _glow, -1);
         UnloadTexture(_glow);
         // The material's shader and textures belong to their libraries; free only the map array.
         MemFree(_material.Maps);
@@ -413,6 +414,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         const int size = 64;
         var image = GenImageGradientRadial(size, size, 0f, Color.White, Color.Black);
         var texture = LoadTextureFromImage(image);
+        GpuMemory.Texture(GpuMemory.Kind.Textures, texture, 1);
         UnloadImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;

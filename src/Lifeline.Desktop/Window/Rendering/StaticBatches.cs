@@ -266,7 +266,7 @@ internal sealed unsafe class StaticBatches : IDisposable
             }
             vertices.AddVertices(geometry, m.World, m.Tiling, m.Color);
         }
-        return vertices.Build();
+        return vertices.Build(far ? GpuMemory.Kind.FarVertices : GpuMemory.Kind.StaticVertices);
     }
 
     /// <summary>
@@ -303,10 +303,10 @@ internal sealed unsafe class StaticBatches : IDisposable
     {
         foreach (var batch in _batches)
         {
-            UnloadMesh(batch.Mesh);
+            MeshUpload.Unload(batch.Mesh, GpuMemory.Kind.StaticVertices);
             if (batch.Far.VaoId != batch.Mesh.VaoId)
             {
-                UnloadMesh(batch.Far);
+                MeshUpload.Unload(batch.Far, GpuMemory.Kind.FarVertices);
             }
         }
         _batches.Clear();

@@ -16,6 +16,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         _log = log;
         var white = GenImageColor(4, 4, Color.White);
         White = LoadTextureFromImage(white);
+        GpuMemory.Texture(GpuMemory.Kind.Textures, White, 1);
         UnloadImage(white);
     }
 
@@ -51,6 +52,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         texture = LoadTextureFromImage(image);
         UnloadImage(image);
         GenTextureMipmaps(ref texture);
+        GpuMemory.Texture(GpuMemory.Kind.Textures, texture, 1);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[name] = texture;
@@ -61,9 +63,11 @@ internal sealed unsafe class TextureLibrary : IDisposable
     {
         foreach (var texture in _textures.Values)
         {
+            GpuMemory.Texture(GpuMemory.Kind.Textures, texture, -1);
             UnloadTexture(texture);
         }
         _textures.Clear();
+        GpuMemory.Texture(GpuMemory.Kind.Textures, White, -1);
         UnloadTexture(White);
     }
 }
