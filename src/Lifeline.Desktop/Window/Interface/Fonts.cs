@@ -78,12 +78,72 @@ internal sealed class Fonts : IDisposable
         {
             return (GetFontDefault(), false);
         }
+        font.Texture = Coverage(font) is { Id: not 0 } cover ? cover : font.Texture;
         var texture = font.Texture;
         GenTextureMipmaps(ref texture);
         font.Texture = texture;
+        if (texture.Format == PixelFormat.UncompressedGrayscale)
+        {
+            GlCalls.WhiteWithCoverInRed(texture.Id);
+        }
         GpuMemory.Texture(GpuMemory.Kind.Textures, texture, 1);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    /// <summary>
+    /// The atlas again, one byte a pixel and only as tall as its glyphs reach, in place of raylib's:
+    /// that one is white in every pixel with the cover beside it, two bytes a pixel, and a power of
+    /// two tall (2048 by 1024 at this size, a third of it empty), which with its mipmaps held more
+    /// than five megabytes a font. The glyphs keep their places, and the height stays a multiple
+    /// of 256, so every mipmap a text is drawn from halves the same pixels as before; the glyphs'
+    /// own images (copies of the atlas for drawing into images, which nothing here does) go.
+    /// Nothing (the atlas is kept) when the glyphs are not as expected or the GL cannot be told to
+    /// read the one channel as cover.
+    /// </summary>
+    private static unsafe Texture2D Coverage(Font font)
+    {
+        if (!GlCalls.TexturesAvailable)
+        {
+            return default;
+        }
+        int width = font.Texture.Width, used = 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var image = font.Glyphs[i].Image;
+            var rec = font.Recs[i];
+            if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width != (int)rec.Width || image.Height != (int)rec.Height || (image.Data == null && image.Width * image.Height > 0))
+            {
+                return default;
+            }
+            used = Math.Max(used, (int)rec.Y + (int)rec.Height + font.GlyphPadding);
+        }
+        int height = Math.Min(font.Texture.Height, (used + 255) / 256 * 256);
+        byte* cover = (byte*)MemAlloc((uint)(width * height));
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var image = font.Glyphs[i].Image;
+            var rec = font.Recs[i];
+            byte* pixels = (byte*)image.Data;
+            for (int y = 0; y < image.Height; y++)
+            {
+                byte* row = cover + (((int)rec.Y + y) * width) + (int)rec.X;
+                for (int x = 0; x < image.Width; x++)
+                {
+                    row[x] = pixels[(((y * image.Width) + x) * 2) + 1];
+                }
+            }
+            UnloadImage(image);
+            font.Glyphs[i].Image = default;
+        }
+        var atlas = new Image { Data = cover, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = LoadTextureFromImage(atlas);
+        UnloadImage(atlas);
+        if (texture.Id != 0)
+        {
+            UnloadTexture(font.Texture);
+        }
+        return texture;
     }
 
     // ASCII and Latin-1 cover the game's texts; a few symbols on top.

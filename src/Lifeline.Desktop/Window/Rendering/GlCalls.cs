@@ -34,6 +34,37 @@ internal static partial class GlCalls
     /// <summary>Hands what is drawn so far to the rasteriser's threads (no wait).</summary>
     public static void Flush() => GlFlush();
 
+    /// <summary>Whether the texture calls below can be made: the GL library is there and has them (asked once, without calling anything).</summary>
+    public static bool TexturesAvailable => Loadable.Value;
+
+    private static readonly Lazy<bool> Loadable = new(() =>
+        NativeLibrary.TryLoad("libGL.so.1", out var gl)
+        && NativeLibrary.TryGetExport(gl, "glBindTexture", out _)
+        && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out _));
+
+    /// <summary>
+    /// Has a one-channel texture read as white with its channel as the cover, as raylib's two-channel
+    /// font atlas reads; raylib shows such a texture as grey on opaque. Leaves no texture bound.
+    /// </summary>
+    public static unsafe void WhiteWithCoverInRed(uint texture)
+    {
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        BindTexture(Texture2D, texture);
+        TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        BindTexture(Texture2D, 0);
+    }
+
+    private const int Texture2D = 0x0DE1;
+    private const int TextureSwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    private static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    private static unsafe partial void TexParameteriv(int target, int name, int* values);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     private static partial void GlFlush();
 
