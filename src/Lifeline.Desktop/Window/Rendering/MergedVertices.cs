@@ -17,6 +17,7 @@ internal sealed unsafe class MergedVertices
     private readonly List<Vector2> _uvs = [];
     private readonly List<Rgba> _colours = [];
     private readonly List<ushort> _indices = [];
+    private readonly List<ushort> _farIndices = [];
 
     public int Count => _positions.Count;
 
@@ -24,6 +25,9 @@ internal sealed unsafe class MergedVertices
     public int First => _positions.Count;
 
     public void AddIndex(int index) => _indices.Add((ushort)index);
+
+    /// <summary>A corner of a triangle of the far version, which draws from the same vertices.</summary>
+    public void AddFarIndex(int index) => _farIndices.Add((ushort)index);
 
     /// <summary>The geometry's vertices placed by <paramref name="matrix"/>, its normals turned with it.</summary>
     public void AddVertices(UnitGeometry geometry, Matrix4x4 matrix, Vector2 tiling, Rgba colour)
@@ -39,8 +43,12 @@ internal sealed unsafe class MergedVertices
         }
     }
 
-    /// <summary>The vertices so far as one uploaded mesh with the box that holds them; the lists are emptied for the next.</summary>
-    public (Mesh Mesh, Vector3 Min, Vector3 Max) Build(GpuMemory.Kind kind)
+    /// <summary>
+    /// The vertices so far as one uploaded mesh with the box that holds them, and when far indices
+    /// were added a second mesh drawing those triangles from the same vertex buffers (else the mesh
+    /// again); the lists are emptied for the next.
+    /// </summary>
+    public (Mesh Mesh, Mesh Far, Vector3 Min, Vector3 Max) Build(GpuMemory.Kind kind)
     {
         int count = _positions.Count;
         var mesh = new Mesh(count, _indices.Count / 3)
@@ -76,8 +84,64 @@ internal sealed unsafe class MergedVertices
             mesh.Indices[i] = _indices[i];
         }
         MeshUpload.Upload(ref mesh, kind);
+        var far = _farIndices.Count > 0 ? SharedFar(mesh) : mesh;
         Clear();
-        return (mesh, min, max);
+        return (mesh, far, min, max);
+    }
+
+    /// <summary>Gives back what a far version made by <see cref="Build"/> has of its own: its vertex array object, its index buffer and indices.</summary>
+    public static void UnloadFar(in Mesh far)
+    {
+        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, -1, vertices: false);
+        Rlgl.UnloadVertexArray(far.VaoId);
+        Rlgl.UnloadVertexBuffer(far.VboId[IndexBuffer]);
+        MemFree(far.Indices);
+        MemFree(far.VboId);
+    }
+
+    // Where raylib keeps a mesh's buffers among its vertex buffer ids, and how many it has room for.
+    private const int IndexBuffer = 6;
+    private const int BufferSlots = 9;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>
+    /// A vertex array object over the mesh's own vertex buffers, laid out as raylib lays out an
+    /// uploaded mesh's (places, texture coordinates, normals, colours), with the far indices as its
+    /// triangles: the far version costs its indices and the few vertices only it uses.
+    /// </summary>
+    private Mesh SharedFar(in Mesh near)
+    {
+        var far = near;
+        far.TriangleCount = _farIndices.Count / 3;
+        far.Indices = (ushort*)MemAlloc((uint)(_farIndices.Count * sizeof(ushort)));
+        for (int i = 0; i < _farIndices.Count; i++)
+        {
+            far.Indices[i] = _farIndices[i];
+        }
+        far.VboId = (uint*)MemAlloc(BufferSlots * sizeof(uint));
+        for (int i = 0; i < BufferSlots; i++)
+        {
+            far.VboId[i] = near.VboId[i];
+        }
+        far.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(far.VaoId);
+        Attribute(near.VboId[0], 0, 3, GlFloat, normalized: false);
+        Attribute(near.VboId[1], 1, 2, GlFloat, normalized: false);
+        Attribute(near.VboId[2], 2, 3, GlFloat, normalized: false);
+        Attribute(near.VboId[3], 3, 4, GlUnsignedByte, normalized: true);
+        far.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(far.Indices, _farIndices.Count * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, 1, vertices: false);
+        return far;
+
+        static void Attribute(uint buffer, uint location, int size, int type, bool normalized)
+        {
+            Rlgl.EnableVertexBuffer(buffer);
+            Rlgl.SetVertexAttribute(location, size, type, normalized, 0, 0);
+            Rlgl.EnableVertexAttribute(location);
+        }
     }
 
     public void Clear()
@@ -87,6 +151,7 @@ internal sealed unsafe class MergedVertices
         _uvs.Clear();
         _colours.Clear();
         _indices.Clear();
+        _farIndices.Clear();
     }
 
     /// <summary>Empties the lists and gives their memory back.</summary>
@@ -98,5 +163,6 @@ internal sealed unsafe class MergedVertices
         _uvs.Capacity = 0;
         _colours.Capacity = 0;
         _indices.Capacity = 0;
+        _farIndices.Capacity = 0;
     }
 }

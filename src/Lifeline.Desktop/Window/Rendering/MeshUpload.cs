@@ -28,9 +28,9 @@ internal static unsafe class MeshUpload
     }
 
     /// <summary>Counts what a mesh's arrays take in the GL: floats for places, normals and texture coordinates, bytes for a colour.</summary>
-    internal static void Count(in Mesh mesh, GpuMemory.Kind kind, bool coloured, int sign)
+    internal static void Count(in Mesh mesh, GpuMemory.Kind kind, bool coloured, int sign, bool vertices = true)
     {
-        GpuMemory.Add(kind, sign * (long)mesh.VertexCount * (12 + 12 + 8 + (coloured ? 4 : 0)));
+        GpuMemory.Add(kind, vertices ? sign * (long)mesh.VertexCount * (12 + 12 + 8 + (coloured ? 4 : 0)) : 0);
         GpuMemory.Add(GpuMemory.Kind.Indices, sign * (long)mesh.TriangleCount * 3 * sizeof(ushort));
     }
 

@@ -264,7 +264,7 @@ internal sealed unsafe class MovingBatches : IDisposable
             {
                 return;
             }
-            var (mesh, min, max) = vertices.Build(GpuMemory.Kind.MovingVertices);
+            var (mesh, _, min, max) = vertices.Build(GpuMemory.Kind.MovingVertices);
             _merged.Add(new Merged(mesh, texture, emission, min, max));
         }
     }

@@ -222,7 +222,9 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     /// <summary>
     /// The merged mesh of some pieces, and when small balls are among them a second, coarser one
-    /// to draw from afar; a large ball (a hill) keeps its shape at any distance.
+    /// to draw from afar; a large ball (a hill) keeps its shape at any distance. The far version
+    /// draws from the near one's vertex buffers, which hold its coarse balls' vertices too, when
+    /// both fit under the 16-bit indices: else it is a mesh of its own, every box in it twice.
     /// </summary>
     private void Flush(string? texture, float emission, BatchKind kind, List<Piece> pieces)
     {
@@ -231,20 +233,44 @@ internal sealed unsafe class StaticBatches : IDisposable
             return;
         }
         bool coarser = false;
+        int vertices = 0, farOnly = 0;
         foreach (var piece in pieces)
         {
-            coarser |= UsesFar(_members[piece.Member]);
+            var m = _members[piece.Member];
+            vertices += piece.Whole ? _meshes.Geometry(m.Mesh).Positions.Length : 4;
+            if (UsesFar(m))
+            {
+                coarser = true;
+                farOnly += _meshes.FarGeometry(m.Mesh).Positions.Length;
+            }
         }
         bool reverse = kind == BatchKind.Layer && _reverseLayers;
-        var (mesh, min, max) = Merge(pieces, far: false, reverse);
-        var farMesh = coarser ? Merge(pieces, far: true, reverse).Mesh : mesh;
-        _batches.Add(new Batch(mesh, farMesh, texture, emission, kind, min, max));
+        if (coarser && vertices + farOnly <= ushort.MaxValue + 1)
+        {
+            var (near, far, low, high) = Merge(pieces, Detail.Both, reverse);
+            // The far version's own vertices are its cost, though they lie in the near buffers.
+            GpuMemory.Add(GpuMemory.Kind.StaticVertices, -farOnly * VertexSize);
+            GpuMemory.Add(GpuMemory.Kind.FarVertices, farOnly * VertexSize);
+            _batches.Add(new Batch(near, far, texture, emission, kind, low, high, farOnly));
+            return;
+        }
+        var (mesh, _, min, max) = Merge(pieces, Detail.Near, reverse);
+        var farMesh = coarser ? Merge(pieces, Detail.Far, reverse).Mesh : mesh;
+        _batches.Add(new Batch(mesh, farMesh, texture, emission, kind, min, max, 0));
     }
+
+    // A merged vertex: place, normal, texture coordinates and colour.
+    private const int VertexSize = 12 + 12 + 8 + 4;
 
     private bool UsesFar(in Snapshot m) =>
         !ReferenceEquals(_meshes.FarGeometry(m.Mesh), _meshes.Geometry(m.Mesh)) && MathF.Max(m.Size.X, MathF.Max(m.Size.Y, m.Size.Z)) <= FarBallSize;
 
-    private (Mesh Mesh, Vector3 Min, Vector3 Max) Merge(List<Piece> pieces, bool far, bool reverse)
+    /// <summary>
+    /// The pieces merged as drawn near, or far, or both at once: one set of vertices (a coarse
+    /// ball's after its fine one's) and two sets of triangles, each in the order the single merge
+    /// gives them.
+    /// </summary>
+    private (Mesh Mesh, Mesh Far, Vector3 Min, Vector3 Max) Merge(List<Piece> pieces, Detail detail, bool reverse)
     {
         var vertices = _vertices;
         vertices.Clear();
@@ -253,20 +279,55 @@ internal sealed unsafe class StaticBatches : IDisposable
             var piece = pieces[reverse ? pieces.Count - 1 - p : p];
             var m = _members[piece.Member];
             var geometry = !piece.Whole ? PlanePiece(_meshes.Geometry(MeshKind.Plane), piece)
-                : far && UsesFar(m) ? _meshes.FarGeometry(m.Mesh) : _meshes.Geometry(m.Mesh);
+                : detail == Detail.Far && UsesFar(m) ? _meshes.FarGeometry(m.Mesh) : _meshes.Geometry(m.Mesh);
             int first = vertices.First;
-            int triangles = geometry.Indices.Length / 3;
-            for (int t = 0; t < triangles; t++)
-            {
-                // Each triangle keeps its corners' order, so it faces the same way.
-                int k = (reverse ? triangles - 1 - t : t) * 3;
-                vertices.AddIndex(first + geometry.Indices[k]);
-                vertices.AddIndex(first + geometry.Indices[k + 1]);
-                vertices.AddIndex(first + geometry.Indices[k + 2]);
-            }
+            AddTriangles(vertices, geometry, first, reverse, far: false);
             vertices.AddVertices(geometry, m.World, m.Tiling, m.Color);
+            if (detail != Detail.Both)
+            {
+                continue;
+            }
+            if (piece.Whole && UsesFar(m))
+            {
+                var coarse = _meshes.FarGeometry(m.Mesh);
+                AddTriangles(vertices, coarse, vertices.First, reverse, far: true);
+                vertices.AddVertices(coarse, m.World, m.Tiling, m.Color);
+            }
+            else
+            {
+                AddTriangles(vertices, geometry, first, reverse, far: true);
+            }
         }
-        return vertices.Build(far ? GpuMemory.Kind.FarVertices : GpuMemory.Kind.StaticVertices);
+        return vertices.Build(detail == Detail.Far ? GpuMemory.Kind.FarVertices : GpuMemory.Kind.StaticVertices);
+    }
+
+    /// <summary>The geometry's triangles counted from <paramref name="first"/>, to the near mesh's or the far one's.</summary>
+    private static void AddTriangles(MergedVertices vertices, UnitGeometry geometry, int first, bool reverse, bool far)
+    {
+        int triangles = geometry.Indices.Length / 3;
+        for (int t = 0; t < triangles; t++)
+        {
+            // Each triangle keeps its corners' order, so it faces the same way.
+            int k = (reverse ? triangles - 1 - t : t) * 3;
+            for (int c = 0; c < 3; c++)
+            {
+                if (far)
+                {
+                    vertices.AddFarIndex(first + geometry.Indices[k + c]);
+                }
+                else
+                {
+                    vertices.AddIndex(first + geometry.Indices[k + c]);
+                }
+            }
+        }
+    }
+
+    private enum Detail
+    {
+        Near,
+        Far,
+        Both,
     }
 
     /// <summary>
@@ -303,11 +364,17 @@ internal sealed unsafe class StaticBatches : IDisposable
     {
         foreach (var batch in _batches)
         {
-            MeshUpload.Unload(batch.Mesh, GpuMemory.Kind.StaticVertices);
-            if (batch.Far.VaoId != batch.Mesh.VaoId)
+            if (batch.FarShared > 0)
+            {
+                MergedVertices.UnloadFar(batch.Far);
+                GpuMemory.Add(GpuMemory.Kind.FarVertices, -batch.FarShared * VertexSize);
+                GpuMemory.Add(GpuMemory.Kind.StaticVertices, batch.FarShared * VertexSize);
+            }
+            else if (batch.Far.VaoId != batch.Mesh.VaoId)
             {
                 MeshUpload.Unload(batch.Far, GpuMemory.Kind.FarVertices);
             }
+            MeshUpload.Unload(batch.Mesh, GpuMemory.Kind.StaticVertices);
         }
         _batches.Clear();
         _members.Clear();
@@ -329,9 +396,10 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     /// <summary>
     /// A merged mesh in world coordinates and its coarser twin for far off (the same mesh when
-    /// nothing in it has one), what kind of batch it is, and the corners of the box that holds it.
+    /// nothing in it has one), what kind of batch it is, the corners of the box that holds it, and
+    /// when the twin draws from the mesh's own vertex buffers, how many of their vertices only it uses.
     /// </summary>
-    internal readonly record struct Batch(Mesh Mesh, Mesh Far, string? Texture, float Emission, BatchKind Kind, Vector3 Min, Vector3 Max);
+    internal readonly record struct Batch(Mesh Mesh, Mesh Far, string? Texture, float Emission, BatchKind Kind, Vector3 Min, Vector3 Max, int FarShared);
 
     /// <summary>A renderer's mesh, or for a plane one rectangle of it in unit coordinates.</summary>
     internal readonly record struct Piece(int Member, float U0, float U1, float V0, float V1)
