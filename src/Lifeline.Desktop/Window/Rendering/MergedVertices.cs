@@ -89,13 +89,12 @@ internal sealed unsafe class MergedVertices
         return (mesh, far, min, max);
     }
 
-    /// <summary>Gives back what a far version made by <see cref="Build"/> has of its own: its vertex array object, its index buffer and indices.</summary>
+    /// <summary>Gives back what a far version made by <see cref="Build"/> has of its own: its vertex array object and its index buffer.</summary>
     public static void UnloadFar(in Mesh far)
     {
         MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, -1, vertices: false);
         Rlgl.UnloadVertexArray(far.VaoId);
         Rlgl.UnloadVertexBuffer(far.VboId[IndexBuffer]);
-        MemFree(far.Indices);
         MemFree(far.VboId);
     }
 
@@ -131,6 +130,8 @@ internal sealed unsafe class MergedVertices
         Attribute(near.VboId[2], 2, 3, GlFloat, normalized: false);
         Attribute(near.VboId[3], 3, 4, GlUnsignedByte, normalized: true);
         far.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(far.Indices, _farIndices.Count * sizeof(ushort), false);
+        MemFree(far.Indices);
+        far.Indices = MeshUpload.Uploaded;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, 1, vertices: false);

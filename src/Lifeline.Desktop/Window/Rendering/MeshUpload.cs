@@ -1,12 +1,15 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
-/// Hands a mesh to the GL and lets go of raylib's copy of its vertex arrays: the driver keeps its
-/// own, the drawing reads only that, and a city's merged batches would otherwise be held twice.
-/// The indices stay: raylib draws a mesh by its indices only when it still has them.
+/// Hands a mesh to the GL and lets go of raylib's copy of its arrays: the driver keeps its own,
+/// the drawing reads only that, and a city's merged batches would otherwise be held twice. raylib
+/// draws a mesh by its indices only when its index pointer is set, and never reads through it once
+/// the mesh is uploaded, so the pointer is left on one shared placeholder; it is taken off before
+/// raylib frees the mesh.
 /// </summary>
 internal static unsafe class MeshUpload
 {
@@ -18,13 +21,26 @@ internal static unsafe class MeshUpload
         Free(ref mesh.Normals);
         Free(ref mesh.TexCoords);
         Free(ref mesh.Colors);
+        if (mesh.Indices != null)
+        {
+            Free(ref mesh.Indices);
+            mesh.Indices = Uploaded;
+        }
     }
+
+    /// <summary>What an uploaded mesh's index pointer shows: the GL has its indices.</summary>
+    public static ushort* Uploaded { get; } = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
 
     /// <summary>Gives the GL's buffers and the kept indices back.</summary>
     public static void Unload(in Mesh mesh, GpuMemory.Kind kind)
     {
         Count(mesh, kind, mesh.VboId != null && mesh.VboId[3] != 0, -1);
-        UnloadMesh(mesh);
+        var owned = mesh;
+        if (owned.Indices == Uploaded)
+        {
+            owned.Indices = null;
+        }
+        UnloadMesh(owned);
     }
 
     /// <summary>Counts what a mesh's arrays take in the GL: floats for places, normals and texture coordinates, bytes for a colour.</summary>
