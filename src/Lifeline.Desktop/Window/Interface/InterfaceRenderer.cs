@@ -73,25 +73,24 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             {
                 var box = Box(Extent(element, ui, system), scale);
                 int look = HashCode.Combine(_ownLooks[i], scale);
-                if (_stamps.TryDraw(element, look, box, out bool makeNow))
+                var step = _stamps.Begin(look, box);
+                if (step != StampStep.Laid)
                 {
-                    continue;
+                    DrawElement(element, system, ui, rect, scale, live);
+                    if (step == StampStep.Making)
+                    {
+                        _stamps.Finish(look, box);
+                    }
                 }
-                if (makeNow && _stamps.BeginMaking(look, box))
-                {
-                    DrawElement(element, system, ui, rect, scale);
-                    _stamps.EndMaking();
-                    _stamps.TryDraw(element, look, box, out _);
-                    continue;
-                }
+                continue;
             }
             _stamps.End();
-            DrawElement(element, system, ui, rect, scale);
+            DrawElement(element, system, ui, rect, scale, live);
         }
         _stamps.End();
     }
 
-    private void DrawElement(UiElement element, InterfaceSystem system, UiRect ui, Rectangle rect, float scale)
+    private void DrawElement(UiElement element, InterfaceSystem system, UiRect ui, Rectangle rect, float scale, bool live)
     {
         switch (element)
         {
@@ -105,7 +104,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
                 DrawText(text, system.Layout(text), rect, scale);
                 break;
             case Minimap minimap:
-                MinimapDrawer.Draw(minimap, rect, scale);
+                // Its still parts come from stamps when drawn live, never while the layer is painted.
+                MinimapDrawer.Draw(minimap, rect, scale, live ? _stamps : null);
                 break;
         }
     }
@@ -121,13 +121,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         _ => false,
     };
 
-    /// <summary>Whole window pixels round an extent in interface pixels, with two pixels to spare each side.</summary>
-    private static PixelBox Box(UiRect extent, float scale)
-    {
-        int x = (int)MathF.Floor(extent.X * scale) - 2, y = (int)MathF.Floor(extent.Y * scale) - 2;
-        int right = (int)MathF.Ceiling(extent.Right * scale) + 2, bottom = (int)MathF.Ceiling(extent.Bottom * scale) + 2;
-        return new PixelBox(x, y, right - x, bottom - y);
-    }
+    /// <summary>Whole window pixels round an extent in interface pixels.</summary>
+    private static PixelBox Box(UiRect extent, float scale) =>
+        PixelBox.Round(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
 
     /// <summary>
     /// What the interface would show this frame as one number that changes whenever a pixel of it

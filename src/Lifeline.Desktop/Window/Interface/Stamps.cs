@@ -1,4 +1,3 @@
-using Lifeline.Engine.Interface;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,8 +26,8 @@ internal sealed class Stamps : IDisposable
     private const int FuncAdd = 0x8006;
 
     private readonly Dictionary<int, Placed> _placed = [];
-    private readonly Dictionary<UiElement, Held> _held = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiElement> _gone = [];
+    private readonly Dictionary<int, Held> _held = [];
+    private readonly List<int> _gone = [];
     private RenderTexture2D _atlas;
     private int _shelfX, _shelfY, _shelfHeight;
     private long _frame;
@@ -61,42 +60,48 @@ internal sealed class Stamps : IDisposable
     }
 
     /// <summary>
-    /// Lays the stamp of <paramref name="look"/> at the whole-pixel box, if one is made; counts
-    /// towards making one otherwise. False when the caller must draw the element itself.
+    /// Lays the stamp of <paramref name="look"/> at the whole-pixel box if one is made
+    /// (<see cref="StampStep.Laid"/>); otherwise the caller draws it, into a fresh slot of the atlas
+    /// and then calls <see cref="Finish"/> (<see cref="StampStep.Making"/>), or onto the window
+    /// (<see cref="StampStep.Direct"/>) while the look has not held long enough.
     /// </summary>
-    public bool TryDraw(UiElement element, int look, in PixelBox box, out bool makeNow)
+    public StampStep Begin(int look, in PixelBox box)
     {
-        makeNow = false;
         if (_atlas.Id == 0 || box.Width <= 0 || box.Height <= 0)
         {
-            return false;
+            End();
+            return StampStep.Direct;
         }
         if (_placed.TryGetValue(look, out var placed) && placed.Width == box.Width && placed.Height == box.Height)
         {
             Lay(placed, box);
-            return true;
+            return StampStep.Laid;
         }
-        if (!_held.TryGetValue(element, out var held) || held.Look != look)
+        // Frames in a row this look was seen: a look that keeps changing is never stamped.
+        int frames = _held.TryGetValue(look, out var held) && held.Seen == _frame - 1 ? held.Frames + 1 : 1;
+        _held[look] = new Held(frames, _frame);
+        End();
+        if (frames >= SteadyFrames && box.Width + Gap <= _atlas.Texture.Width && box.Height + Gap <= _atlas.Texture.Height
+            && BeginMaking(look, box))
         {
-            held = new Held(look, 0, _frame);
+            return StampStep.Making;
         }
-        int frames = held.Frames + 1;
-        _held[element] = new Held(look, frames, _frame);
-        makeNow = frames >= SteadyFrames && box.Width + Gap <= _atlas.Texture.Width && box.Height + Gap <= _atlas.Texture.Height;
-        return false;
+        return StampStep.Direct;
     }
 
-    /// <summary>
-    /// Turns drawing to the atlas, placed so the element drawn at its window position lands in its
-    /// slot; false (and nothing turned) when no slot can be had.
-    /// </summary>
-    public bool BeginMaking(int look, in PixelBox box)
+    /// <summary>After <see cref="StampStep.Making"/> and the drawing: back to the window, and the new stamp laid.</summary>
+    public void Finish(int look, in PixelBox box)
+    {
+        EndMaking();
+        Lay(_placed[look], box);
+    }
+
+    private bool BeginMaking(int look, in PixelBox box)
     {
         if (!Reserve(box.Width, box.Height, out int x, out int y))
         {
             return false;
         }
-        End();
         Rlgl.DrawRenderBatchActive();
         BeginTextureMode(_atlas);
         // Only the slot is cleared and drawn to: the rest of the atlas holds the other stamps. The
@@ -113,8 +118,7 @@ internal sealed class Stamps : IDisposable
         return true;
     }
 
-    /// <summary>Back to the window after the element was drawn into its slot.</summary>
-    public void EndMaking()
+    private void EndMaking()
     {
         EndBlendMode();
         Rlgl.PopMatrix();
@@ -182,20 +186,20 @@ internal sealed class Stamps : IDisposable
         _shelfHeight = 0;
     }
 
-    /// <summary>Drops the counts of elements not seen for a while.</summary>
+    /// <summary>Drops the counts of looks no longer seen.</summary>
     private void Forget()
     {
         _gone.Clear();
-        foreach (var (element, held) in _held)
+        foreach (var (look, held) in _held)
         {
-            if (_frame - held.Seen > 120)
+            if (_frame - held.Seen > 2)
             {
-                _gone.Add(element);
+                _gone.Add(look);
             }
         }
-        foreach (var element in _gone)
+        foreach (var look in _gone)
         {
-            _held.Remove(element);
+            _held.Remove(look);
         }
     }
 
@@ -241,8 +245,24 @@ internal sealed class Stamps : IDisposable
 
     private readonly record struct Placed(int X, int Y, int Width, int Height);
 
-    private readonly record struct Held(int Look, int Frames, long Seen);
+    private readonly record struct Held(int Frames, long Seen);
+}
+
+/// <summary>What <see cref="Stamps.Begin"/> did, and so what the caller does next.</summary>
+internal enum StampStep
+{
+    Laid,
+    Making,
+    Direct,
 }
 
 /// <summary>A box of whole window pixels.</summary>
-internal readonly record struct PixelBox(int X, int Y, int Width, int Height);
+internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
+{
+    /// <summary>The whole pixels round a box in window pixels, with two to spare each side.</summary>
+    public static PixelBox Round(float left, float top, float right, float bottom)
+    {
+        int x = (int)MathF.Floor(left) - 2, y = (int)MathF.Floor(top) - 2;
+        return new PixelBox(x, y, (int)MathF.Ceiling(right) + 2 - x, (int)MathF.Ceiling(bottom) + 2 - y);
+    }
+}
