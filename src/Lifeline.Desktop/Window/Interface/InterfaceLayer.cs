@@ -51,7 +51,8 @@ internal sealed class InterfaceLayer : IDisposable
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Unload();
-            _target = LoadColourTarget(width, height);
+            // Colour only: raylib's render texture comes with a depth buffer as large, which flat painting never reads.
+            _target = Stamps.Load(width, height);
             Count(1);
             if (_target.Id == 0)
             {
@@ -107,37 +108,6 @@ internal sealed class InterfaceLayer : IDisposable
     public void Dispose() => Unload();
 
     private void Count(int sign) => GpuMemory.Add(GpuMemory.Kind.Targets, sign * 4L * _target.Texture.Width * _target.Texture.Height);
-
-    /// <summary>
-    /// A render texture with a colour buffer only: raylib's comes with a depth buffer as large,
-    /// which flat painting never reads. Empty (id 0) if the GL would not have it.
-    /// </summary>
-    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        if (target.Id == 0)
-        {
-            return default;
-        }
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-            Mipmaps = 1,
-        };
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            UnloadRenderTexture(target);
-            return default;
-        }
-        return target;
-    }
 
     private void Unload()
     {

@@ -1,3 +1,4 @@
+using Lifeline.Desktop.Window.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -51,6 +52,7 @@ internal sealed class Stamps : IDisposable
         if (_atlas.Id == 0)
         {
             _atlas = Load(width, 1024);
+            GpuMemory.Add(GpuMemory.Kind.Targets, 4L * _atlas.Texture.Width * _atlas.Texture.Height);
             _packer = new ShelfPacker(width, 1024);
             _placed.Clear();
         }
@@ -184,8 +186,8 @@ internal sealed class Stamps : IDisposable
         }
     }
 
-    /// <summary>A colour target without depth: the stamps are flat.</summary>
-    private static unsafe RenderTexture2D Load(int width, int height)
+    /// <summary>A colour target without depth (the stamps are flat, as is the interface's layer); empty (id 0) if the GL would not have it.</summary>
+    internal static unsafe RenderTexture2D Load(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0)
@@ -217,6 +219,7 @@ internal sealed class Stamps : IDisposable
     {
         if (_atlas.Id != 0)
         {
+            GpuMemory.Add(GpuMemory.Kind.Targets, -4L * _atlas.Texture.Width * _atlas.Texture.Height);
             Rlgl.UnloadFramebuffer(_atlas.Id);
             Rlgl.UnloadTexture(_atlas.Texture.Id);
             _atlas = default;
