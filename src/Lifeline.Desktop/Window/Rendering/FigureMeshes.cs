@@ -220,7 +220,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
         {
             if (!_uploaded)
             {
-                MeshUpload.Count(_mesh, GpuMemory.Kind.FigureVertices, coloured: true, 1);
+                MeshUpload.Count(_mesh, GpuMemory.Kind.FigureVertices, MeshUpload.RaylibVertexBytes(coloured: true), 1);
                 UploadMesh(ref _mesh, true);
                 _uploaded = true;
                 return;
@@ -278,7 +278,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
             if (_uploaded)
             {
                 // Frees the GL buffers and the arrays on this side alike.
-                MeshUpload.Count(_mesh, GpuMemory.Kind.FigureVertices, coloured: true, -1);
+                MeshUpload.Count(_mesh, GpuMemory.Kind.FigureVertices, MeshUpload.RaylibVertexBytes(coloured: true), -1);
                 UnloadMesh(_mesh);
             }
             else

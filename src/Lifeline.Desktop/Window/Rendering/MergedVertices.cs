@@ -51,48 +51,78 @@ internal sealed unsafe class MergedVertices
     public (Mesh Mesh, Mesh Far, Vector3 Min, Vector3 Max) Build(GpuMemory.Kind kind)
     {
         int count = _positions.Count;
-        var mesh = new Mesh(count, _indices.Count / 3)
-        {
-            Indices = (ushort*)MemAlloc((uint)(_indices.Count * sizeof(ushort))),
-            Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-            TexCoords = (float*)MemAlloc((uint)(count * 2 * sizeof(float))),
-            Colors = (byte*)MemAlloc((uint)(count * 4)),
-        };
+        var positions = (float*)MemAlloc((uint)(count * 3 * sizeof(float)));
+        var normals = (short*)MemAlloc((uint)(count * 3 * sizeof(short)));
+        var uvs = (float*)MemAlloc((uint)(count * 2 * sizeof(float)));
+        var colours = (byte*)MemAlloc((uint)(count * 4));
+        var indices = (ushort*)MemAlloc((uint)(_indices.Count * sizeof(ushort)));
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             var p = _positions[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[i * 3] = _normals[i].X;
-            mesh.Normals[(i * 3) + 1] = _normals[i].Y;
-            mesh.Normals[(i * 3) + 2] = _normals[i].Z;
-            mesh.TexCoords[i * 2] = _uvs[i].X;
-            mesh.TexCoords[(i * 2) + 1] = _uvs[i].Y;
-            mesh.Colors[i * 4] = _colours[i].R;
-            mesh.Colors[(i * 4) + 1] = _colours[i].G;
-            mesh.Colors[(i * 4) + 2] = _colours[i].B;
-            mesh.Colors[(i * 4) + 3] = _colours[i].A;
+            positions[i * 3] = p.X;
+            positions[(i * 3) + 1] = p.Y;
+            positions[(i * 3) + 2] = p.Z;
+            normals[i * 3] = Snorm(_normals[i].X);
+            normals[(i * 3) + 1] = Snorm(_normals[i].Y);
+            normals[(i * 3) + 2] = Snorm(_normals[i].Z);
+            uvs[i * 2] = _uvs[i].X;
+            uvs[(i * 2) + 1] = _uvs[i].Y;
+            colours[i * 4] = _colours[i].R;
+            colours[(i * 4) + 1] = _colours[i].G;
+            colours[(i * 4) + 2] = _colours[i].B;
+            colours[(i * 4) + 3] = _colours[i].A;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
         for (int i = 0; i < _indices.Count; i++)
         {
-            mesh.Indices[i] = _indices[i];
+            indices[i] = _indices[i];
         }
-        MeshUpload.Upload(ref mesh, kind);
+        var mesh = new Mesh(count, _indices.Count / 3)
+        {
+            VboId = (uint*)MemAlloc(BufferSlots * sizeof(uint)),
+            VaoId = Rlgl.LoadVertexArray(),
+        };
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        mesh.VboId[0] = Rlgl.LoadVertexBuffer(positions, count * 3 * sizeof(float), false);
+        Attribute(mesh.VboId[0], 0);
+        mesh.VboId[1] = Rlgl.LoadVertexBuffer(uvs, count * 2 * sizeof(float), false);
+        Attribute(mesh.VboId[1], 1);
+        mesh.VboId[2] = Rlgl.LoadVertexBuffer(normals, count * 3 * sizeof(short), false);
+        Attribute(mesh.VboId[2], 2);
+        mesh.VboId[3] = Rlgl.LoadVertexBuffer(colours, count * 4, false);
+        Attribute(mesh.VboId[3], 3);
+        mesh.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(indices, _indices.Count * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        MemFree(positions);
+        MemFree(normals);
+        MemFree(uvs);
+        MemFree(colours);
+        MemFree(indices);
+        mesh.Indices = MeshUpload.Uploaded;
+        MeshUpload.Count(mesh, kind, VertexBytes, 1);
         var far = _farIndices.Count > 0 ? SharedFar(mesh) : mesh;
         Clear();
         return (mesh, far, min, max);
     }
 
+    /// <summary>
+    /// What a merged vertex takes in the GL: floats for its place and texture coordinates (a city's
+    /// coordinates and tiled textures need them), its unit normal in three 16-bit fractions (to a
+    /// thirty-thousandth, which shades no pixel differently), its colour in bytes.
+    /// </summary>
+    public const int VertexBytes = 12 + 6 + 8 + 4;
+
+    // A component of a unit normal as a signed 16-bit fraction, as the GL reads it back.
+    private static short Snorm(float value) => (short)MathF.Round(Math.Clamp(value, -1f, 1f) * short.MaxValue);
+
     /// <summary>Gives back what a far version made by <see cref="Build"/> has of its own: its vertex array object and its index buffer.</summary>
     public static void UnloadFar(in Mesh far)
     {
-        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, -1, vertices: false);
+        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, 0, -1);
         Rlgl.UnloadVertexArray(far.VaoId);
         Rlgl.UnloadVertexBuffer(far.VboId[IndexBuffer]);
         MemFree(far.VboId);
@@ -102,11 +132,37 @@ internal sealed unsafe class MergedVertices
     private const int IndexBuffer = 6;
     private const int BufferSlots = 9;
     private const int GlFloat = 0x1406;
+    private const int GlShort = 0x1402;
     private const int GlUnsignedByte = 0x1401;
 
     /// <summary>
-    /// A vertex array object over the mesh's own vertex buffers, laid out as raylib lays out an
-    /// uploaded mesh's (places, texture coordinates, normals, colours), with the far indices as its
+    /// Binds a buffer of the merged layout to its attribute, at the places raylib's shaders read:
+    /// place (0) and texture coordinates (1) in floats, the normal (2) in 16-bit fractions, the
+    /// colour (3) in bytes.
+    /// </summary>
+    private static void Attribute(uint buffer, uint location)
+    {
+        Rlgl.EnableVertexBuffer(buffer);
+        switch (location)
+        {
+            case 0:
+                Rlgl.SetVertexAttribute(location, 3, GlFloat, false, 0, 0);
+                break;
+            case 1:
+                Rlgl.SetVertexAttribute(location, 2, GlFloat, false, 0, 0);
+                break;
+            case 2:
+                Rlgl.SetVertexAttribute(location, 3, GlShort, true, 0, 0);
+                break;
+            default:
+                Rlgl.SetVertexAttribute(location, 4, GlUnsignedByte, true, 0, 0);
+                break;
+        }
+        Rlgl.EnableVertexAttribute(location);
+    }
+
+    /// <summary>
+    /// A vertex array object over the mesh's own vertex buffers, with the far indices as its
     /// triangles: the far version costs its indices and the few vertices only it uses.
     /// </summary>
     private Mesh SharedFar(in Mesh near)
@@ -125,24 +181,17 @@ internal sealed unsafe class MergedVertices
         }
         far.VaoId = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(far.VaoId);
-        Attribute(near.VboId[0], 0, 3, GlFloat, normalized: false);
-        Attribute(near.VboId[1], 1, 2, GlFloat, normalized: false);
-        Attribute(near.VboId[2], 2, 3, GlFloat, normalized: false);
-        Attribute(near.VboId[3], 3, 4, GlUnsignedByte, normalized: true);
+        for (int location = 0; location < 4; location++)
+        {
+            Attribute(near.VboId[location], (uint)location);
+        }
         far.VboId[IndexBuffer] = Rlgl.LoadVertexBufferElement(far.Indices, _farIndices.Count * sizeof(ushort), false);
         MemFree(far.Indices);
         far.Indices = MeshUpload.Uploaded;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, coloured: false, 1, vertices: false);
+        MeshUpload.Count(far, GpuMemory.Kind.FarVertices, 0, 1);
         return far;
-
-        static void Attribute(uint buffer, uint location, int size, int type, bool normalized)
-        {
-            Rlgl.EnableVertexBuffer(buffer);
-            Rlgl.SetVertexAttribute(location, size, type, normalized, 0, 0);
-            Rlgl.EnableVertexAttribute(location);
-        }
     }
 
     public void Clear()

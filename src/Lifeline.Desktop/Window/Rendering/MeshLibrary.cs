@@ -61,7 +61,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     {
         for (int i = 0; i < _meshes.Length; i++)
         {
-            MeshUpload.Unload(_meshes[i], GpuMemory.Kind.MovingVertices);
+            MeshUpload.Unload(_meshes[i], GpuMemory.Kind.MovingVertices, MeshUpload.RaylibVertexBytes(coloured: false));
         }
     }
 

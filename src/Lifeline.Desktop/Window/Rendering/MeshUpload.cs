@@ -15,7 +15,7 @@ internal static unsafe class MeshUpload
 {
     public static void Upload(ref Mesh mesh, GpuMemory.Kind kind)
     {
-        Count(mesh, kind, mesh.Colors != null, 1);
+        Count(mesh, kind, RaylibVertexBytes(mesh.Colors != null), 1);
         UploadMesh(ref mesh, false);
         Free(ref mesh.Vertices);
         Free(ref mesh.Normals);
@@ -31,10 +31,10 @@ internal static unsafe class MeshUpload
     /// <summary>What an uploaded mesh's index pointer shows: the GL has its indices.</summary>
     public static ushort* Uploaded { get; } = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
 
-    /// <summary>Gives the GL's buffers and the kept indices back.</summary>
-    public static void Unload(in Mesh mesh, GpuMemory.Kind kind)
+    /// <summary>Gives the GL's buffers back, of a mesh whose vertices take <paramref name="vertexBytes"/> each there.</summary>
+    public static void Unload(in Mesh mesh, GpuMemory.Kind kind, int vertexBytes)
     {
-        Count(mesh, kind, mesh.VboId != null && mesh.VboId[3] != 0, -1);
+        Count(mesh, kind, vertexBytes, -1);
         var owned = mesh;
         if (owned.Indices == Uploaded)
         {
@@ -43,10 +43,13 @@ internal static unsafe class MeshUpload
         UnloadMesh(owned);
     }
 
-    /// <summary>Counts what a mesh's arrays take in the GL: floats for places, normals and texture coordinates, bytes for a colour.</summary>
-    internal static void Count(in Mesh mesh, GpuMemory.Kind kind, bool coloured, int sign, bool vertices = true)
+    /// <summary>What a vertex of a mesh raylib uploads takes in the GL: floats for its place, normal and texture coordinates, bytes for a colour.</summary>
+    public static int RaylibVertexBytes(bool coloured) => 12 + 12 + 8 + (coloured ? 4 : 0);
+
+    /// <summary>Counts what a mesh's vertices (at <paramref name="vertexBytes"/> each) and indices take in the GL.</summary>
+    internal static void Count(in Mesh mesh, GpuMemory.Kind kind, int vertexBytes, int sign)
     {
-        GpuMemory.Add(kind, vertices ? sign * (long)mesh.VertexCount * (12 + 12 + 8 + (coloured ? 4 : 0)) : 0);
+        GpuMemory.Add(kind, sign * (long)mesh.VertexCount * vertexBytes);
         GpuMemory.Add(GpuMemory.Kind.Indices, sign * (long)mesh.TriangleCount * 3 * sizeof(ushort));
     }
 

@@ -244,7 +244,7 @@ internal sealed unsafe class MovingBatches : IDisposable
         {
             foreach (var m in _merged)
             {
-                MeshUpload.Unload(m.Mesh, GpuMemory.Kind.MovingVertices);
+                MeshUpload.Unload(m.Mesh, GpuMemory.Kind.MovingVertices, MergedVertices.VertexBytes);
             }
             _merged.Clear();
         }

@@ -259,8 +259,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         _batches.Add(new Batch(mesh, farMesh, texture, emission, kind, min, max, 0));
     }
 
-    // A merged vertex: place, normal, texture coordinates and colour.
-    private const int VertexSize = 12 + 12 + 8 + 4;
+    private const int VertexSize = MergedVertices.VertexBytes;
 
     private bool UsesFar(in Snapshot m) =>
         !ReferenceEquals(_meshes.FarGeometry(m.Mesh), _meshes.Geometry(m.Mesh)) && MathF.Max(m.Size.X, MathF.Max(m.Size.Y, m.Size.Z)) <= FarBallSize;
@@ -372,9 +371,9 @@ internal sealed unsafe class StaticBatches : IDisposable
             }
             else if (batch.Far.VaoId != batch.Mesh.VaoId)
             {
-                MeshUpload.Unload(batch.Far, GpuMemory.Kind.FarVertices);
+                MeshUpload.Unload(batch.Far, GpuMemory.Kind.FarVertices, VertexSize);
             }
-            MeshUpload.Unload(batch.Mesh, GpuMemory.Kind.StaticVertices);
+            MeshUpload.Unload(batch.Mesh, GpuMemory.Kind.StaticVertices, VertexSize);
         }
         _batches.Clear();
         _members.Clear();
