@@ -25,6 +25,7 @@ internal static class ProbeScenes
         engine.Scenes.Register("carrier", 9, Carrier);
         engine.Scenes.Register("walkers", 10, Walkers);
         engine.Scenes.Register("stamps", 11, Stamped);
+        engine.Scenes.Register("distant", 12, Distant);
     }
 
     /// <summary>
@@ -210,6 +211,42 @@ internal static class ProbeScenes
         label.Stretch();
         label.Value = "GO";
         label.FontSize = 48;
+        label.Bold = true;
+    }
+
+    /// <summary>
+    /// The box scene's camera and sky, looking at a row of four glowing green balls left of the
+    /// middle and a red box right of it, all static and 150 m off, so they are merged into one batch
+    /// drawn in its far version; and a white label in the top-left corner over the sky.
+    /// </summary>
+    private static void Distant(Scene scene)
+    {
+        var camera = scene.Create("camera");
+        camera.Transform.Position = new Vector3(0, 0, 10);
+        var cam = camera.Add<Camera>();
+        cam.FieldOfView = 60f;
+        cam.Far = 400f;
+        var sky = scene.Create("sky").Add<Atmosphere>();
+        sky.Sky = new Rgba(40, 40, 48);
+        sky.Ambient = new Rgba(255, 255, 255);
+        for (int i = 0; i < 4; i++)
+        {
+            Static(scene, $"ball{i}", MeshKind.Sphere, new Vector3(-60 + (i * 12), 0, -140), new Vector3(6f), new Rgba(30, 200, 30), null, Vector2.One);
+        }
+        Static(scene, "box", MeshKind.Box, new Vector3(40, 0, -140), new Vector3(10f), new Rgba(200, 30, 30), null, Vector2.One);
+        foreach (var r in scene.ComponentsOf<MeshRenderer>())
+        {
+            r.Material.Emission = 1f;
+        }
+        var canvas = scene.Create("canvas");
+        canvas.Add<Canvas>();
+        var label = scene.Create("farLabel", canvas).Add<Text>();
+        label.AnchorMin = label.AnchorMax = Vector2.Zero;
+        label.Pivot = Vector2.Zero;
+        label.Position = new Vector2(40, 40);
+        label.Size = new Vector2(400, 80);
+        label.Value = "FAR AWAY";
+        label.FontSize = 56;
         label.Bold = true;
     }
 

@@ -57,6 +57,40 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // Far off, a batch is drawn with its coarse balls from the near version's own buffers; and the
+    // fonts' atlas is kept as cover alone, which must still read as white letters on what is behind.
+    [Fact]
+    public void A_distant_batch_shows_its_balls_and_box_where_they_stand_and_letters_show_the_sky_round_them()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "distant.png");
+        var (code, log) = WindowProbeRunner.Run("distant", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            static bool Green(Color c) => c.G > 150 && c.R < 90 && c.B < 90;
+            static bool Red(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+            // The balls stand at -60..-24 m across and the box at 40 m, 150 m off: left and right of the middle.
+            Assert.True(Count(image, 300, 320, 320, 80, Green) > 1000, "the far balls are not drawn where they stand");
+            Assert.True(Count(image, 700, 320, 200, 80, Red) > 1500, "the far box is not drawn where it stands");
+            Assert.Equal(0, Count(image, 640, 0, 640, 720, Green));
+            Assert.Equal(0, Count(image, 0, 0, 640, 720, Red));
+
+            int letters = Count(image, 30, 30, 420, 100, c => c.R > 200 && c.G > 200 && c.B > 200);
+            Assert.True(letters > 2000, $"only {letters} letter pixels");
+            // Round each letter its glyph's box is see-through, but for the letter's soft shadow: a
+            // box read as opaque would darken all of it, many times the letters' own pixels.
+            int dark = Count(image, 30, 30, 420, 100, c => c.R < Sky.R - 8 || c.B < Sky.B - 8);
+            Assert.True(dark < letters / 4, $"{dark} pixels darker than the sky round {letters} letter pixels");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     [Fact]
     public void What_changes_in_the_interface_shows_in_the_frames_after()
     {
