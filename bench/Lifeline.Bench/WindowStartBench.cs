@@ -51,10 +51,14 @@ internal static class WindowStartBench
         report("gameplay_window_peak_file_backed", file, "MB (mapped libraries and files, shared with other processes)");
         report("gameplay_window_peak_managed_heap", heap, "MB (committed by the garbage collector)");
         // What the window had handed the GL at that sample, by kind: the software rasteriser keeps it all in the process's memory.
+        double handed = 0;
         foreach (var (kind, name, what) in Held)
         {
-            report(name, Read(output, $"gpu_{kind}"), what);
+            double megabytes = Read(output, $"gpu_{kind}");
+            handed += megabytes;
+            report(name, megabytes, what);
         }
+        report("gameplay_window_gl_bytes", handed, "MB (all of the above: what the window had handed the GL)");
     }
 
     /// <summary>The fresh process: the game's own start, timed from the moment the process began.</summary>
@@ -180,7 +184,7 @@ internal static class WindowStartBench
         (GpuMemory.Kind.FigureVertices, "gameplay_window_figure_vertex_bytes", "MB (the figures' meshes, made each frame)"),
         (GpuMemory.Kind.Indices, "gameplay_window_index_bytes", "MB (every mesh's triangles)"),
         (GpuMemory.Kind.Textures, "gameplay_window_texture_bytes", "MB (the painted textures, the fonts, the glow and the particles, mipmaps included)"),
-        (GpuMemory.Kind.Targets, "gameplay_window_target_bytes", "MB (render targets: the interface layer)"),
+        (GpuMemory.Kind.Targets, "gameplay_window_target_bytes", "MB (render targets: the interface layer and the stamps' atlas)"),
     ];
 
     private static double Read(string output, string name)

@@ -38,20 +38,6 @@ internal static class GpuMemory
 
     public static long Of(Kind kind) => Held[(int)kind];
 
-    /// <summary>All of them together.</summary>
-    public static long Total
-    {
-        get
-        {
-            long sum = 0;
-            foreach (long bytes in Held)
-            {
-                sum += bytes;
-            }
-            return sum;
-        }
-    }
-
     public static void Add(Kind kind, long bytes) => Held[(int)kind] += bytes;
 
     /// <summary>Counts a texture as made (sign 1) or let go (-1): each of its levels at its format's size.</summary>
