@@ -83,7 +83,13 @@ internal sealed unsafe class FigureMeshes : IDisposable
         _pool.Clear();
     }
 
-    private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
+    private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture) => Add(mesh, world, colour, texture, Vector2.One);
+
+    /// <summary>
+    /// A part of anything drawn opaque and unlit by its own glow, at the current figure's alpha:
+    /// the texture's tiling goes into the part's coordinates, so parts of every tiling share a mesh.
+    /// </summary>
+    public void Add(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture, Vector2 tiling)
     {
         var geometry = _far ? _meshes.FarGeometry(mesh) : _meshes.Geometry(mesh);
         int at = -1;
@@ -112,7 +118,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
             _open.Add(slot);
             at = _open.Count - 1;
         }
-        _open[at].Add(geometry, world, Convert.ToColor(colour, _alpha));
+        _open[at].Add(geometry, world, Convert.ToColor(colour, _alpha), tiling);
     }
 
     private void Send(Slot slot)
@@ -162,7 +168,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
             Max = new Vector3(float.MinValue);
         }
 
-        public void Add(UnitGeometry geometry, in Matrix4x4 world, Color colour)
+        public void Add(UnitGeometry geometry, in Matrix4x4 world, Color colour, Vector2 tiling)
         {
             int count = geometry.Positions.Length;
             Reserve(Vertices + count, _indices + geometry.Indices.Length);
@@ -178,7 +184,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
             {
                 var p = Vector3.Transform(geometry.Positions[v], world);
                 var n = Vector3.TransformNormal(geometry.Normals[v], normalMatrix);
-                var uv = geometry.TexCoords[v];
+                var uv = geometry.TexCoords[v] * tiling;
                 positions[v * 3] = p.X;
                 positions[(v * 3) + 1] = p.Y;
                 positions[(v * 3) + 2] = p.Z;

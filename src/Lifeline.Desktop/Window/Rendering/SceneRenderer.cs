@@ -341,15 +341,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (r.Material.Color.A < 255)
+            var material = r.Material;
+            if (material.Color.A < 255)
             {
                 _translucent.Add(r);
+            }
+            else if (material.Emission == 0f)
+            {
+                // A spinning wheel or a swinging door goes in with the figures' parts: one draw
+                // for all of them instead of one each.
+                _figureMeshes.BeginFigure(1f);
+                _figureMeshes.Add(r.Mesh, world, material.Color, material.MainTexture, material.Tiling);
             }
             else
             {
                 DrawRenderer(r, world, time, seed);
             }
         }
+        DrawFigureMeshes();
     }
 
     /// <summary>The world box round a box given in a space placed by <paramref name="world"/>.</summary>
