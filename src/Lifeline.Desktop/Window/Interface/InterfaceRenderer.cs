@@ -111,13 +111,16 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether a live element can be laid from a stamp: not a minimap, which turns every frame,
-    /// nor a bar, which is cut through a scissor in window pixels.
+    /// Whether a live element is worth a stamp: one drawn in layers over most of its pixels (a
+    /// button's shadow, edge, face and gloss; a text's two shadows under its letters; a card's
+    /// shadow under it). A plain panel or icon is one layer either way and would only take room
+    /// in the atlas; a bar is cut through a scissor in window pixels, and a minimap turns.
     /// </summary>
     private static bool Stampable(UiElement element) => element switch
     {
-        Button or Text => true,
-        EngineImage image => image.Fill is not (FillMethod.Horizontal or FillMethod.Vertical),
+        Button => true,
+        Text text => text.Shadow,
+        EngineImage image => image.Shadow.A > 0 && image.Fill is not (FillMethod.Horizontal or FillMethod.Vertical),
         _ => false,
     };
 

@@ -18,7 +18,7 @@ internal sealed class Stamps : IDisposable
     // A look is stamped once it has held this many frames: a pedal's press does, a speedometer's
     // digit while the speed climbs does not, and making a stamp costs a switch of target.
     private const int SteadyFrames = 20;
-    private const int Gap = 2;
+    private const int Gap = ShelfPacker.Gap;
 
     private const int SrcAlpha = 0x0302;
     private const int OneMinusSrcAlpha = 0x0303;
@@ -29,7 +29,7 @@ internal sealed class Stamps : IDisposable
     private readonly Dictionary<int, Held> _held = [];
     private readonly List<int> _gone = [];
     private RenderTexture2D _atlas;
-    private int _shelfX, _shelfY, _shelfHeight;
+    private ShelfPacker _packer = new(1, 1);
     private long _frame;
     private bool _drawing;
 
@@ -51,7 +51,8 @@ internal sealed class Stamps : IDisposable
         if (_atlas.Id == 0)
         {
             _atlas = Load(width, 1024);
-            Restart();
+            _packer = new ShelfPacker(width, 1024);
+            _placed.Clear();
         }
         if (_held.Count > 256)
         {
@@ -152,38 +153,18 @@ internal sealed class Stamps : IDisposable
         DrawTexturePro(_atlas.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>A slot on the shelves; when the atlas is full it starts afresh, the stamps in use made again as they come.</summary>
     private bool Reserve(int width, int height, out int x, out int y)
     {
-        int atlasWidth = _atlas.Texture.Width, atlasHeight = _atlas.Texture.Height;
-        if (_shelfX + width > atlasWidth)
-        {
-            _shelfY += _shelfHeight + Gap;
-            _shelfX = 0;
-            _shelfHeight = 0;
-        }
-        if (_shelfY + height > atlasHeight)
-        {
-            Restart();
-            Restarts++;
-        }
-        x = _shelfX;
-        y = _shelfY;
-        if (x + width > atlasWidth || y + height > atlasHeight)
+        if (!_packer.TryPlace(width, height, _frame, out x, out y, out bool restarted))
         {
             return false;
         }
-        _shelfX += width + Gap;
-        _shelfHeight = Math.Max(_shelfHeight, height);
+        if (restarted)
+        {
+            _placed.Clear();
+            Restarts++;
+        }
         return true;
-    }
-
-    private void Restart()
-    {
-        _placed.Clear();
-        _shelfX = 0;
-        _shelfY = 0;
-        _shelfHeight = 0;
     }
 
     /// <summary>Drops the counts of looks no longer seen.</summary>
@@ -254,6 +235,64 @@ internal enum StampStep
     Laid,
     Making,
     Direct,
+}
+
+/// <summary>
+/// Where the stamps go in the atlas: on the first shelf an item fits on without wasting more than
+/// a third of the shelf's height, or on a new shelf. When the atlas is full it starts afresh, but
+/// not more often than every <see cref="RestartEvery"/> frames: until then what does not fit is
+/// refused (and drawn as it is), so a window whose live elements outgrow the atlas does not make
+/// every stamp again every frame.
+/// </summary>
+internal sealed class ShelfPacker(int width, int height)
+{
+    public const int Gap = 2;
+
+    // Ten seconds at 60 frames a second: new looks (the clock's, a distance's) fill the atlas in
+    // minutes, and starting afresh costs the stamps in use being made again.
+    public const int RestartEvery = 600;
+
+    private readonly List<Shelf> _shelves = [];
+    private int _top;
+    private long _restartedAt = long.MinValue / 2;
+
+    /// <summary>A place for a box, at <paramref name="frame"/>; <paramref name="restarted"/> when every earlier place was given up for it.</summary>
+    public bool TryPlace(int boxWidth, int boxHeight, long frame, out int x, out int y, out bool restarted)
+    {
+        restarted = false;
+        x = y = 0;
+        if (boxWidth > width || boxHeight > height)
+        {
+            return false;
+        }
+        for (int i = 0; i < _shelves.Count; i++)
+        {
+            var shelf = _shelves[i];
+            if (boxHeight <= shelf.Height && boxHeight * 3 >= shelf.Height * 2 && shelf.Used + boxWidth <= width)
+            {
+                (x, y) = (shelf.Used, shelf.Y);
+                _shelves[i] = shelf with { Used = shelf.Used + boxWidth + Gap };
+                return true;
+            }
+        }
+        if (_top + boxHeight > height)
+        {
+            if (frame - _restartedAt < RestartEvery)
+            {
+                return false;
+            }
+            _shelves.Clear();
+            _top = 0;
+            _restartedAt = frame;
+            restarted = true;
+        }
+        y = _top;
+        _shelves.Add(new Shelf(y, boxHeight, boxWidth + Gap));
+        _top += boxHeight + Gap;
+        return true;
+    }
+
+    private readonly record struct Shelf(int Y, int Height, int Used);
 }
 
 /// <summary>A box of whole window pixels.</summary>
