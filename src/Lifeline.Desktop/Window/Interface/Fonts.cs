@@ -94,7 +94,7 @@ internal sealed class Fonts : IDisposable
     /// <summary>
     /// The atlas again, one byte a pixel and only as tall as its glyphs reach, in place of raylib's:
     /// that one is white in every pixel with the cover beside it, two bytes a pixel, and a power of
-    /// two tall (2048 by 1024 at this size, a third of it empty), which with its mipmaps held more
+    /// two tall (2048 by 1024 at this size, its last quarter empty), which with its mipmaps held more
     /// than five megabytes a font. The glyphs keep their places, and the height stays a multiple
     /// of 256, so every mipmap a text is drawn from halves the same pixels as before; the glyphs'
     /// own images (copies of the atlas for drawing into images, which nothing here does) go.

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Lifeline.Desktop.Window.Rendering;
 
 /// <summary>
-/// The two GL calls raylib does not expose: the depth comparison, which it leaves at "less or
-/// equal", and handing the draws so far to the rasteriser. Drawing a stack of layers top first
-/// with "less" shows, pixel for pixel, what drawing them bottom first with "less or equal" shows,
-/// and the layers underneath then fail the depth test before they are shaded.
+/// The GL calls raylib does not expose: the depth comparison, which it leaves at "less or equal",
+/// handing the draws so far to the rasteriser, and a texture's swizzle. Drawing a stack of layers
+/// top first with "less" shows, pixel for pixel, what drawing them bottom first with "less or
+/// equal" shows, and the layers underneath then fail the depth test before they are shaded.
 /// </summary>
 internal static partial class GlCalls
 {

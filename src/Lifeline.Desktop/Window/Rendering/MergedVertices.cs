@@ -112,7 +112,9 @@ internal sealed unsafe class MergedVertices
     /// <summary>
     /// What a merged vertex takes in the GL: floats for its place and texture coordinates (a city's
     /// coordinates and tiled textures need them), its unit normal in three 16-bit fractions (to a
-    /// thirty-thousandth, which shades no pixel differently), its colour in bytes.
+    /// thirty-thousandth: a few pixels of a frame come out one level of 255 apart), its colour in
+    /// bytes. The buffers are laid out here, not by raylib's upload, which has floats only; raylib's
+    /// desktop GL always has the vertex array objects that hold the layout.
     /// </summary>
     public const int VertexBytes = 12 + 6 + 8 + 4;
 
