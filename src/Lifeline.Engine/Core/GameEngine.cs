@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Input;
@@ -28,8 +27,6 @@ public sealed record EngineOptions
 /// </summary>
 public sealed partial class GameEngine
 {
-    private readonly Dictionary<(Type, string), MethodInfo?> _methods = [];
-
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -122,15 +119,5 @@ public sealed partial class GameEngine
     {
         QuitRequested = true;
         Trace("quit", "");
-    }
-
-    internal MethodInfo? FindMethod(Type type, string name)
-    {
-        if (!_methods.TryGetValue((type, name), out var info))
-        {
-            info = DelayedCalls.LookUp(type, name);
-            _methods[(type, name)] = info;
-        }
-        return info;
     }
 }

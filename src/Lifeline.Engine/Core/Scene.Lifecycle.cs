@@ -14,6 +14,7 @@ public sealed partial class Scene
     internal void Begin()
     {
         Started = true;
+        ScriptMethods.Prepare(ScriptClasses());
         var changed = RentChangeList();
         try
         {
@@ -27,6 +28,22 @@ public sealed partial class Scene
         {
             ReturnChangeList(changed);
         }
+    }
+
+    // The classes of the scene's scripts, each once, for the delayed calls to look up ahead.
+    private List<Type> ScriptClasses()
+    {
+        var classes = new List<Type>();
+        var seen = new HashSet<Type>();
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var type = _scripts[i].GetType();
+            if (seen.Add(type))
+            {
+                classes.Add(type);
+            }
+        }
+        return classes;
     }
 
     internal void RefreshShown(SceneObject target)
