@@ -172,7 +172,9 @@ internal static class HeadlessBench
     {
         var engine = NewGameplay();
         bool answered = false, sent = false, complete = false;
-        engine.Traced += (_, kind, text) => complete |= kind == "timescale" && text == "0";
+        // The completion stops the clock. Heard from the clock, not the trace: a listener to the
+        // trace makes every line's text, which a player's run never does.
+        engine.Time.ScaleChanged += scale => complete |= scale == 0;
         long total = 0, worst = 0;
         int frames = 0, allocating = 0;
         long startBefore = GC.GetAllocatedBytesForCurrentThread();
