@@ -49,11 +49,19 @@ public sealed class PreferenceFiles : IPreferenceFiles
         return kept.ToArray();
     }
 
-    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+    public void CreateFolder(string folder)
+    {
+        // Asked first: making a folder that is there already still makes its description.
+        if (!LinuxFiles.Available || LinuxFiles.Kind(folder) != PreferenceFileKind.Folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
+    }
 
     public void WriteTemp(string path, ReadOnlySpan<byte> contents)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the contents go to the file in one write, with no buffer of the stream's own.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(contents);
         try
         {
