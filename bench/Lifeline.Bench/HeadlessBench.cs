@@ -6,6 +6,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
+using Lifeline.Engine.Preferences;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game;
 using Lifeline.Game.Actors;
@@ -164,19 +165,37 @@ internal static class HeadlessBench
     /// </summary>
     public static void WholeLevel(Action<string, double, string> report)
     {
-        PlayLevel("gameplay_level", report);
-        PlayLevel("gameplay_level_again", report);
+        // A save on the disk, as a player's run has: the completion writes it and the record.
+        string folder = Path.Combine(Path.GetTempPath(), "lifeline-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            PlayLevel("gameplay_level", folder, report);
+            PlayLevel("gameplay_level_again", folder, report);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
-    private static void PlayLevel(string name, Action<string, double, string> report)
+    private static void PlayLevel(string name, string folder, Action<string, double, string> report)
     {
-        var engine = NewGameplay();
+        var log = new EngineLog();
+        var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log, Prefs = new PreferenceStore(folder, log) });
+        GameContent.Install(engine);
+        LevelSelectionScript.Level_No = 0;
+        engine.StartScene(SceneNames.Gameplay);
         bool answered = false, sent = false, complete = false;
         // The completion stops the clock. Heard from the clock, not the trace: a listener to the
         // trace makes every line's text, which a player's run never does.
         engine.Time.ScaleChanged += scale => complete |= scale == 0;
         long total = 0, worst = 0;
         int frames = 0, allocating = 0;
+        // The frames that allocated, kept to name the largest.
+        var spent = new List<(int Frame, long Bytes)>(256);
         long startBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
@@ -202,9 +221,17 @@ internal static class HeadlessBench
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             total += used;
             worst = Math.Max(worst, used);
-            allocating += used > 0 ? 1 : 0;
+            if (used > 0)
+            {
+                allocating++;
+                if (spent.Count < spent.Capacity)
+                {
+                    spent.Add((frames, used));
+                }
+            }
             frames++;
         }
+        bool saved = engine.Prefs.SaveProblem == null && File.Exists(engine.Prefs.FilePath);
         if (!complete)
         {
             Console.WriteLine("headless bench: level 1 did not complete; the figures cover the frames that ran");
@@ -214,6 +241,15 @@ internal static class HeadlessBench
         report(name + "_bytes_per_frame", total / (double)Math.Max(1, frames), "B");
         report(name + "_frames_allocating", allocating, "frames");
         report(name + "_worst_frame_bytes", worst, "B");
+        if (!saved)
+        {
+            Console.WriteLine($"headless bench: {name} left no save on the disk ({engine.Prefs.SaveProblem ?? "no file"})");
+        }
+        // The largest frames by their number from one second in (the frame after the call
+        // is answered is the first of the drive), so each can be found again with a probe.
+        spent.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        var largest = spent.Take(8).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame}: {f.Bytes} B"));
+        Console.WriteLine($"{name}_largest_frames: {string.Join(", ", largest)}");
     }
 
     /// <summary>

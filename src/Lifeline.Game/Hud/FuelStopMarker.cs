@@ -74,6 +74,7 @@ public sealed class FuelStopMarker : Script
         marker.Tile = tile;
         marker.Icon = icon;
         marker.Distance = distance;
+        MakeReadings();
         return marker;
     }
 
@@ -94,6 +95,19 @@ public sealed class FuelStopMarker : Script
     // Each reading ("120 m", "390 ft") is made once, so the drive past the stops makes none.
     private const int KeptReadings = 200;
     private static readonly string?[][] Readings = [new string?[KeptReadings], new string?[KeptReadings]];
+
+    // Made with the first scene that shows the tile, so the drive never makes one.
+    private static void MakeReadings()
+    {
+        lock (Readings)
+        {
+            for (int slot = 1; slot < KeptReadings; slot++)
+            {
+                _ = DistanceText(slot * 10, feet: false);
+                _ = DistanceText(slot * 10, feet: true);
+            }
+        }
+    }
 
     private static string DistanceText(int shown, bool feet)
     {
