@@ -31,6 +31,10 @@ public sealed partial class GameEngine
     {
         options ??= new EngineOptions();
         CastCacheWarmup.Start();
+        // A text put together from pieces borrows its buffer from the shared pool, which makes its
+        // shelves on the first return: made here, on the thread that runs the frames, and not in
+        // the frame that first writes such a line.
+        System.Buffers.ArrayPool<char>.Shared.Return(System.Buffers.ArrayPool<char>.Shared.Rent(256));
         Log = options.Log ?? new EngineLog();
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Random = new GameRandom(options.Seed);

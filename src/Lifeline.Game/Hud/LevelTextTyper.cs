@@ -54,5 +54,7 @@ public abstract class LevelTextTyper : Script
         text.Object.Parent!.SetShown(false);
     }
 
-    public IEnumerator<Wait> traverse(string str) => Typewriter.Type(text, str);
+    public IEnumerator<Wait> traverse(string str) => _typer.Begin(text, str);
+
+    private readonly TypingStep _typer = new();
 }

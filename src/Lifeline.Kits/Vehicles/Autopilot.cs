@@ -53,7 +53,7 @@ public sealed class Autopilot : Script
     private float _forwardSteer;
     private float _stuckFor;
 
-    private readonly List<Collider> _seen = new(64);
+    private readonly List<Collider> _seen = [];
     private float _offset;
     private float _offsetGoal;
     private float _heldFor;
