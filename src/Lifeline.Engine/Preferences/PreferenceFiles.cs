@@ -60,14 +60,15 @@ public sealed class PreferenceFiles : IPreferenceFiles
 
     public void WriteTemp(string path, ReadOnlySpan<byte> contents)
     {
-        // Unbuffered: the contents go to the file in one write, with no buffer of the stream's own.
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(contents);
+        // The contents go to the file in one write from the caller's bytes: no stream and no
+        // buffer of its own, only the handle.
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, contents, fileOffset: 0);
         try
         {
             // Without this the rename can reach the disk before the data does, and a power cut
             // then leaves a main file full of zeros.
-            stream.Flush(flushToDisk: true);
+            RandomAccess.FlushToDisk(handle);
         }
         catch (IOException e)
         {

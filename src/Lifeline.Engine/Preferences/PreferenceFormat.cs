@@ -102,6 +102,10 @@ internal sealed class PreferenceSerializer
     private char[] _chars = new char[8 * 1024];
     private byte[] _file = new byte[16 * 1024];
 
+    // The checksum's first use loads its library and its tables: done with the store, not in
+    // the frame of the first save.
+    public PreferenceSerializer() => SHA256.HashData(ReadOnlySpan<byte>.Empty, stackalloc byte[32]);
+
     /// <summary>The whole file, in the kept array: read it before the next save.</summary>
     public ReadOnlySpan<byte> Serialize(Dictionary<string, int> values)
     {
@@ -114,10 +118,12 @@ internal sealed class PreferenceSerializer
 
         var text = _text.Clear();
         text.Append(PreferenceFormat.Header).Append('\n');
+        Span<char> number = stackalloc char[16];
         foreach (string key in _keys)
         {
             KeyEscaping.Append(text, key);
-            text.Append('=').Append(CultureInfo.InvariantCulture, $"{values[key]}").Append('\n');
+            values[key].TryFormat(number, out int digits, default, CultureInfo.InvariantCulture);
+            text.Append('=').Append(number[..digits]).Append('\n');
         }
         if (_chars.Length < text.Length)
         {

@@ -51,7 +51,8 @@ public sealed class FuelStopMarker : Script
     public Text Distance = null!;
 
     private readonly NextZoneWatch _watch = new();
-    private List<FuelStation>? _stations;
+    // The scene's own list of the stops, asked for when the scene is built.
+    private IReadOnlyList<FuelStation>? _stations;
     // The distance written on the tile, negative in feet, so a new text is made only when it changes.
     private int _shownDistance;
 
@@ -74,6 +75,7 @@ public sealed class FuelStopMarker : Script
         marker.Tile = tile;
         marker.Icon = icon;
         marker.Distance = distance;
+        marker._stations = scene.ComponentsOf<FuelStation>();
         MakeReadings();
         return marker;
     }
@@ -81,7 +83,7 @@ public sealed class FuelStopMarker : Script
     protected override void LateUpdate()
     {
         _watch.Refresh(Scene);
-        _stations ??= FuelStation.In(Scene);
+        _stations ??= Scene.ComponentsOf<FuelStation>();
         var camera = Scene.ActiveCamera;
         var vehicle = _watch.Vehicle;
         // A vehicle held (refuelling, loading, a dialog) has no use for the next stop.
@@ -127,8 +129,9 @@ public sealed class FuelStopMarker : Script
         FuelStation? nearest = null;
         float best = ShowWithin;
         Vector3 seen = default;
-        foreach (var station in _stations!)
+        for (int i = 0; i < _stations!.Count; i++)
         {
+            var station = _stations[i];
             if (!station.IsOpen)
             {
                 continue;

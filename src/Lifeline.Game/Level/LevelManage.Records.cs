@@ -14,6 +14,15 @@ public partial class LevelManage
     /// <summary>Seconds of extra time the time offer gave in this run; they count against the clock.</summary>
     private int _grantedSeconds;
 
+    // The scripts the fuel stops and the completion look for: the scene's lists of them are made
+    // with the scene, not in the frame that first asks.
+    private void ListWhatTheCompletionReads()
+    {
+        _ = Scene.ComponentsOf<Image_Timer>();
+        _ = Scene.ComponentsOf<VehicleDamage>();
+        _ = Scene.ComponentsOf<Guideness_completeText>();
+    }
+
     private void KeepRecord()
     {
         var clock = FindScript<Timer>();
