@@ -3,7 +3,7 @@ namespace Lifeline.Engine.Core;
 /// <summary>Showing, hiding, activation and destruction: the lifecycle rules of a scene.</summary>
 public sealed partial class Scene
 {
-    private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    private readonly List<(SceneObject Target, double Due)> _destroyQueue = new(32);
     // One list per depth of showing within showing (an enabled handler may show more), reused
     // from frame to frame, so showing a level's objects allocates nothing once warmed up.
     private readonly List<List<SceneObject>> _changeLists = [];

@@ -30,6 +30,8 @@ internal static class ScriptMethods
     // grows the table in a frame.
     private static readonly ConcurrentDictionary<(Type Type, string Name), Method?> Methods = new(2, 2048);
 
+    private static Task? _preparing;
+
     // The classes the worker has gone through, so a scene built again looks up none twice.
     private static readonly ConcurrentDictionary<Type, bool> Prepared = new(2, 512);
 
@@ -39,6 +41,16 @@ internal static class ScriptMethods
         if (Methods.TryGetValue((type, name), out var known))
         {
             return known;
+        }
+        // Asked before the worker got to it: wait for the worker rather than race it, so which
+        // frame pays for a lookup never depends on how quick the worker was.
+        if (_preparing is { IsCompleted: false } preparing)
+        {
+            preparing.Wait();
+            if (Methods.TryGetValue((type, name), out known))
+            {
+                return known;
+            }
         }
         var info = LookUp(type, name);
         var made = info == null ? null : Make(type, info);
@@ -50,7 +62,8 @@ internal static class ScriptMethods
     {
         if (types.Count > 0)
         {
-            Task.Run(() => PrepareAll(types));
+            // Some 7 ms for a level's fifty classes: on a worker, beside the scene's first frame.
+            _preparing = Task.Run(() => PrepareAll(types));
         }
     }
 
