@@ -14,10 +14,12 @@ public partial class LevelManage
     /// <summary>Seconds of extra time the time offer gave in this run; they count against the clock.</summary>
     private int _grantedSeconds;
 
-    // The scripts the fuel stops and the completion look for: the scene's lists of them are made
-    // with the scene, not in the frame that first asks.
+    // The scripts the fuel stops and the completion look for, and the record book it offers the
+    // run to: the scene's lists of them and the book are made with the scene, not in the frame
+    // that first asks.
     private void ListWhatTheCompletionReads()
     {
+        _ = Engine.Records;
         _ = Scene.ComponentsOf<Image_Timer>();
         _ = Scene.ComponentsOf<VehicleDamage>();
         _ = Scene.ComponentsOf<Guideness_completeText>();
