@@ -24,6 +24,7 @@ internal static class ProbeScenes
         engine.Scenes.Register("changes", 8, Changes);
         engine.Scenes.Register("carrier", 9, Carrier);
         engine.Scenes.Register("walkers", 10, Walkers);
+        engine.Scenes.Register("stamps", 11, Stamped);
     }
 
     /// <summary>
@@ -105,6 +106,31 @@ internal static class ProbeScenes
         comes.Object.Hide();
         var changer = scene.Create("changer").Add<InterfaceChanger>();
         (changer.Label, changer.Bar, changer.Gone, changer.Comes) = (label, bar, gone.Object, comes.Object);
+    }
+
+    /// <summary>
+    /// An empty view under a dark sky, a red button (200..520, 200..360) and a white label (200..
+    /// 800, 450..530) that change twice (see <see cref="StampChanger"/>): at the last frame the
+    /// button is blue and the label one letter at its left end. In interface pixels, 1280x720.
+    /// </summary>
+    private static void Stamped(Scene scene)
+    {
+        scene.Create("camera").Add<Camera>();
+        scene.Create("sky").Add<Atmosphere>().Sky = new Rgba(40, 40, 48);
+        var canvas = scene.Create("canvas");
+        canvas.Add<Canvas>();
+        var face = scene.Create("face", canvas).Add<Button>();
+        face.Place(Vector2.Zero, new Vector2(360, 280), new Vector2(320, 160));
+        face.Color = new Rgba(220, 40, 40);
+        face.CornerRadius = 24f;
+        var label = scene.Create("label", canvas).Add<Text>();
+        label.Place(Vector2.Zero, new Vector2(500, 490), new Vector2(600, 80));
+        label.Value = "I";
+        label.FontSize = 64;
+        label.Bold = true;
+        label.Align = TextAlign.Left;
+        var changer = scene.Create("changer").Add<StampChanger>();
+        (changer.Face, changer.Label) = (face, label);
     }
 
     /// <summary>Where the "fire" scene's flames stand and its smoke rises, seen from (0,1.5,8) straight down -Z with a 50° view.</summary>

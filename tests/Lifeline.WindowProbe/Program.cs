@@ -54,7 +54,7 @@ void BeforeFrame(GameEngine e)
     var centre = button.ComputeRect(system.CanvasSize).Centre * (size.Y / 720f);
     e.Input.SetPointer(new Vector2(centre.X, centre.Y), frame == 8);
 }
-int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: args[0] == "fire" ? 90 : 16), BeforeFrame);
+int code = WindowHost.Run(engine, new WindowOptions(width, height, Mute: !sound, ScreenshotPath: args[3], Frames: args[0] switch { "fire" => 90, "stamps" => 100, _ => 16 }), BeforeFrame);
 Console.WriteLine("clips " + engine.Audio.Clips.Count);
 if (engine.ActiveScene?.FindScript<Lifeline.Game.Hud.FuelStopMarker>() is { } fuel && fuel.Tile.Object.IsShownInHierarchy)
 {

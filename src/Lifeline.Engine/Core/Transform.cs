@@ -25,12 +25,19 @@ public sealed class Transform
     /// <summary>Bumped whenever the world pose may have changed; lets caches notice.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever this transform's own local values are set, and not when an ancestor moves:
+    /// a part whose chain up to its carrier kept these keeps its place on the carrier.
+    /// </summary>
+    public int LocalVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -41,6 +48,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -51,6 +59,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            LocalVersion++;
             MarkDirty();
         }
     }

@@ -83,6 +83,35 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void A_live_element_laid_from_its_stamp_shows_its_latest_look_in_its_place()
+    {
+        SkipWithoutDisplay();
+        string png = Path.Combine(_folder, "stamps.png");
+        var (code, log) = WindowProbeRunner.Run("stamps", "1280", "720", png);
+        Assert.True(code == 0, log);
+
+        var image = LoadImage(png);
+        try
+        {
+            // The button's second colour, not the first one's stamp, and the right way up: the
+            // gloss band lies over the top half of the face.
+            var face = Pixel(image, 360, 320);
+            Assert.True(Math.Abs(face.R - 40) <= 2 && Math.Abs(face.G - 80) <= 2 && Math.Abs(face.B - 220) <= 2, $"the face {face}");
+            var gloss = Pixel(image, 360, 230);
+            Assert.True(gloss.R > face.R + 10 && gloss.B > face.B, $"the gloss {gloss} over the face {face}");
+            AssertNear(Sky, Pixel(image, 360, 190));
+            AssertNear(Sky, Pixel(image, 540, 280));
+            // The label's one letter at its left end, and nothing left of the six before it.
+            Assert.True(Count(image, 200, 450, 70, 80, c => c.R > 200 && c.G > 200 && c.B > 200) > 200, "the letter");
+            Assert.Equal(0, Count(image, 300, 440, 520, 100, c => c.R > 150 && c.G > 150 && c.B > 150));
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void A_part_lifted_or_repainted_on_its_carrier_shows_where_and_as_it_now_is()
     {
         SkipWithoutDisplay();

@@ -26,6 +26,25 @@ public class TransformTests
         Near(new Vector3(0, 5, 0), child.Transform.Position);
     }
 
+    [Fact]
+    public void The_local_version_moves_with_the_objects_own_pose_and_not_with_its_parents()
+    {
+        var fixture = GameHarness.Stage(_ => { });
+        var parent = fixture.Scene.Create("parent");
+        var child = fixture.Scene.Create("child", parent);
+        int local = child.Transform.LocalVersion;
+        parent.Transform.Position = new Vector3(3, 0, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        Near(new Vector3(3, 0, 0), child.Transform.Position);
+        Assert.Equal(local, child.Transform.LocalVersion);
+        child.Transform.LocalScale = new Vector3(2);
+        Assert.NotEqual(local, local = child.Transform.LocalVersion);
+        child.Transform.Position = new Vector3(0, 1, 0);
+        Assert.NotEqual(local, local = child.Transform.LocalVersion);
+        child.Transform.Rotation = Quaternion.Identity;
+        Assert.NotEqual(local, child.Transform.LocalVersion);
+    }
+
     [Theory]
     [InlineData(0, 90, 0)]
     [InlineData(30, 0, 0)]

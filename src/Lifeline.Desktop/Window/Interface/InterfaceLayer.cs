@@ -30,7 +30,7 @@ internal sealed class InterfaceLayer : IDisposable
 
     public InterfaceLayer(InterfaceRenderer ui) => _ui = ui;
 
-    /// <summary>Window rectangles the layer, once laid, covers with opaque pixels this frame: the view need not be shaded there.</summary>
+    /// <summary>Window rectangles the interface, once laid and drawn, covers with opaque pixels this frame: the view need not be shaded there.</summary>
     public IReadOnlyList<Rectangle> Solid => _shown ? _ui.Solid : [];
 
     /// <summary>Times the layer was painted (bench figures).</summary>

@@ -55,32 +55,78 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         float scale = system.Scale;
         var canvasSize = system.CanvasSize;
         var order = system.CollectDrawOrder();
+        bool live = part == InterfacePart.Live;
+        if (live)
+        {
+            _stamps.BeginFrame((int)windowSize.X);
+        }
         for (int i = 0; i < order.Count; i++)
         {
             var element = order[i];
-            if (part != InterfacePart.All && (i < _live.Count && _live[i]) != (part == InterfacePart.Live))
+            if (part != InterfacePart.All && (i < _live.Count && _live[i]) != live)
             {
                 continue;
             }
             var ui = element.ComputeRect(canvasSize);
             var rect = new Rectangle(ui.X * scale, ui.Y * scale, ui.Width * scale, ui.Height * scale);
-            switch (element)
+            if (live && i < _ownLooks.Count && Stampable(element))
             {
-                case Button button:
-                    DrawButton(button, ui, rect, scale);
-                    break;
-                case EngineImage image:
-                    DrawImage(image, rect, scale);
-                    break;
-                case Text text:
-                    DrawText(text, system.Layout(text), rect, scale);
-                    break;
-                case Minimap minimap:
-                    MinimapDrawer.Draw(minimap, rect, scale);
-                    break;
+                var box = Box(Extent(element, ui, system), scale);
+                int look = HashCode.Combine(_ownLooks[i], scale);
+                var step = _stamps.Begin(look, box);
+                if (step != StampStep.Laid)
+                {
+                    DrawElement(element, system, ui, rect, scale, live);
+                    if (step == StampStep.Making)
+                    {
+                        _stamps.Finish(look, box);
+                    }
+                }
+                continue;
             }
+            _stamps.End();
+            DrawElement(element, system, ui, rect, scale, live);
+        }
+        _stamps.End();
+    }
+
+    private void DrawElement(UiElement element, InterfaceSystem system, UiRect ui, Rectangle rect, float scale, bool live)
+    {
+        switch (element)
+        {
+            case Button button:
+                DrawButton(button, ui, rect, scale);
+                break;
+            case EngineImage image:
+                DrawImage(image, rect, scale);
+                break;
+            case Text text:
+                DrawText(text, system.Layout(text), rect, scale);
+                break;
+            case Minimap minimap:
+                // Its still parts come from stamps when drawn live, never while the layer is painted.
+                MinimapDrawer.Draw(minimap, rect, scale, live ? _stamps : null);
+                break;
         }
     }
+
+    /// <summary>
+    /// Whether a live element is worth a stamp: one drawn in layers over most of its pixels (a
+    /// button's shadow, edge, face and gloss; a text's two shadows under its letters; a card's
+    /// shadow under it). A plain panel or icon is one layer either way and would only take room
+    /// in the atlas; a bar is cut through a scissor in window pixels, and a minimap turns.
+    /// </summary>
+    private static bool Stampable(UiElement element) => element switch
+    {
+        Button => true,
+        Text text => text.Shadow,
+        EngineImage image => image.Shadow.A > 0 && image.Fill is not (FillMethod.Horizontal or FillMethod.Vertical),
+        _ => false,
+    };
+
+    /// <summary>Whole window pixels round an extent in interface pixels.</summary>
+    private static PixelBox Box(UiRect extent, float scale) =>
+        PixelBox.Round(extent.X * scale, extent.Y * scale, extent.Right * scale, extent.Bottom * scale);
 
     /// <summary>
     /// What the interface would show this frame as one number that changes whenever a pixel of it
@@ -93,6 +139,7 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     public int Survey(Scene? scene, Vector2 windowSize)
     {
         _live.Clear();
+        _ownLooks.Clear();
         var system = scene?.FindSystem<InterfaceSystem>();
         if (system == null)
         {
@@ -118,10 +165,16 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
             bool draws = Adds(element, ui, scale, system, ref own);
             bool live = element is Minimap || Restless(element, own.ToHashCode()) || Touches(reach, _liveReach);
             _live.Add(live);
+            _ownLooks.Add(own.ToHashCode());
             if (live)
             {
                 _liveReach.Add(reach);
                 look.Add(i);
+                // Drawn over the view this frame all the same, so what it covers need not be shaded.
+                if (draws)
+                {
+                    AddSolid(element, ui, scale);
+                }
             }
             else if (draws)
             {
@@ -186,8 +239,9 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     public LayerCover Cover { get; } = new();
 
     /// <summary>
-    /// Window rectangles that the last survey's layer covers with fully opaque pixels: the faces of
-    /// buttons and panels without a see-through colour. Nothing of the view under them shows.
+    /// Window rectangles that the interface the last survey saw covers with fully opaque pixels,
+    /// from the layer or drawn live: the faces of buttons and panels without a see-through colour.
+    /// Nothing of the view under them shows.
     /// </summary>
     public IReadOnlyList<Rectangle> Solid => _solid;
 
@@ -236,6 +290,8 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
     private const float ShadowReach = 16f;
 
     private readonly List<bool> _live = [];
+    private readonly List<int> _ownLooks = [];
+    private readonly Stamps _stamps = new();
     private readonly List<UiRect> _liveReach = [];
 
     /// <summary>
@@ -369,7 +425,11 @@ internal sealed unsafe class InterfaceRenderer : IDisposable
         ? new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height)
         : new Rectangle(rect.X, rect.Y + (rect.Height * (1f - image.FillAmount)), rect.Width, rect.Height * image.FillAmount);
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _stamps.Dispose();
+        _fonts.Dispose();
+    }
 
     private static void DrawImage(EngineImage image, Rectangle rect, float scale)
     {

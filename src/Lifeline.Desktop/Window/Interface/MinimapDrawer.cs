@@ -14,7 +14,8 @@ internal static class MinimapDrawer
 {
     private const int Segments = 64;
 
-    public static void Draw(Minimap map, Rectangle rect, float scale)
+    /// <param name="stamps">Where the parts that do not turn with the map (the shadow, the disc, the rings) are laid from, when drawn live.</param>
+    public static void Draw(Minimap map, Rectangle rect, float scale, Stamps? stamps = null)
     {
         float radius = MathF.Min(rect.Width, rect.Height) / 2f;
         if (radius <= 2f)
@@ -24,6 +25,45 @@ internal static class MinimapDrawer
         var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         float border = MathF.Max(2f, 4f * scale);
 
+        float shadow = 3 * 2.5f * scale;
+        var underBox = PixelBox.Round(centre.X - radius - shadow, centre.Y - radius - shadow, centre.X + radius + shadow, centre.Y + radius + shadow + (4f * scale));
+        int under = HashCode.Combine(1, centre, radius, scale, map.Background);
+        var step = stamps?.Begin(under, underBox) ?? StampStep.Direct;
+        if (step != StampStep.Laid)
+        {
+            DrawUnder(map, centre, radius, scale);
+            if (step == StampStep.Making)
+            {
+                stamps!.Finish(under, underBox);
+            }
+        }
+        stamps?.End();
+
+        DrawRoads(map, centre, radius - (border * 0.5f), scale);
+        DrawMarkers(map, centre, radius - border, scale);
+        if (map.ShowVehicle)
+        {
+            DrawVehicle(centre, MathF.Max(7f, radius * 0.085f), Convert.ToColor(map.VehicleColor));
+        }
+
+        var rimBox = PixelBox.Round(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+        int rim = HashCode.Combine(2, centre, radius, border, map.Border);
+        step = stamps?.Begin(rim, rimBox) ?? StampStep.Direct;
+        if (step != StampStep.Laid)
+        {
+            DrawRing(centre, radius - border, radius, 0, 360, Segments, Convert.ToColor(map.Border));
+            if (step == StampStep.Making)
+            {
+                stamps!.Finish(rim, rimBox);
+            }
+        }
+        stamps?.End();
+        DrawNorth(map, centre, radius, scale);
+    }
+
+    /// <summary>What lies under the roads: the soft shadow, the dark disc and the faint range ring.</summary>
+    private static void DrawUnder(Minimap map, Vector2 centre, float radius, float scale)
+    {
         // The shadow, a touch lower, only where it can show: a ring round the part the disc covers
         // whole, so its three soft steps cost a rim of pixels, not three discs.
         var shadowCentre = centre + new Vector2(0, 4f * scale);
@@ -36,16 +76,6 @@ internal static class MinimapDrawer
         // Faint range rings help judge distance at a glance.
         var ring = new Color(255, 255, 255, 26);
         DrawRing(centre, (radius * 0.5f) - 1f, radius * 0.5f, 0, 360, Segments, ring);
-
-        DrawRoads(map, centre, radius - (border * 0.5f), scale);
-        DrawMarkers(map, centre, radius - border, scale);
-        if (map.ShowVehicle)
-        {
-            DrawVehicle(centre, MathF.Max(7f, radius * 0.085f), Convert.ToColor(map.VehicleColor));
-        }
-
-        DrawRing(centre, radius - border, radius, 0, 360, Segments, Convert.ToColor(map.Border));
-        DrawNorth(map, centre, radius, scale);
     }
 
     private static void DrawRoads(Minimap map, Vector2 centre, float radius, float scale)

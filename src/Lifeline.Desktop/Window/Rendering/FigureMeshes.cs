@@ -83,13 +83,19 @@ internal sealed unsafe class FigureMeshes : IDisposable
         _pool.Clear();
     }
 
-    private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture)
+    private void Take(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture) => Add(mesh, world, colour, texture, Vector2.One, 0f);
+
+    /// <summary>
+    /// A part of anything drawn opaque, at the current figure's alpha: the texture's tiling goes
+    /// into the part's coordinates, so parts of every tiling share a mesh; parts of one glow share one.
+    /// </summary>
+    public void Add(MeshKind mesh, in Matrix4x4 world, Rgba colour, string? texture, Vector2 tiling, float emission)
     {
         var geometry = _far ? _meshes.FarGeometry(mesh) : _meshes.Geometry(mesh);
         int at = -1;
         for (int i = 0; i < _open.Count; i++)
         {
-            if (_open[i].Texture == texture)
+            if (_open[i].Texture == texture && _open[i].Emission == emission)
             {
                 at = i;
                 break;
@@ -108,21 +114,21 @@ internal sealed unsafe class FigureMeshes : IDisposable
                 _pool.Add(new Slot());
             }
             var slot = _pool[_used++];
-            slot.Begin(texture);
+            slot.Begin(texture, emission);
             _open.Add(slot);
             at = _open.Count - 1;
         }
-        _open[at].Add(geometry, world, Convert.ToColor(colour, _alpha));
+        _open[at].Add(geometry, world, Convert.ToColor(colour, _alpha), tiling);
     }
 
     private void Send(Slot slot)
     {
         slot.Send();
-        _chunks.Add(new Chunk(slot.Mesh, slot.Texture, slot.Min, slot.Max));
+        _chunks.Add(new Chunk(slot.Mesh, slot.Texture, slot.Emission, slot.Min, slot.Max));
     }
 
     /// <summary>One mesh of a figure, in world space, with the corners of the box that holds it.</summary>
-    internal readonly record struct Chunk(Mesh Mesh, string? Texture, Vector3 Min, Vector3 Max);
+    internal readonly record struct Chunk(Mesh Mesh, string? Texture, float Emission, Vector3 Min, Vector3 Max);
 
     /// <summary>A mesh of the pool: the vertex arrays kept on this side too, written and sent again each time.</summary>
     private sealed class Slot : IDisposable
@@ -134,6 +140,8 @@ internal sealed unsafe class FigureMeshes : IDisposable
         private bool _uploaded;
 
         public string? Texture { get; private set; }
+
+        public float Emission { get; private set; }
 
         public int Vertices { get; private set; }
 
@@ -153,16 +161,17 @@ internal sealed unsafe class FigureMeshes : IDisposable
             }
         }
 
-        public void Begin(string? texture)
+        public void Begin(string? texture, float emission)
         {
             Texture = texture;
+            Emission = emission;
             Vertices = 0;
             _indices = 0;
             Min = new Vector3(float.MaxValue);
             Max = new Vector3(float.MinValue);
         }
 
-        public void Add(UnitGeometry geometry, in Matrix4x4 world, Color colour)
+        public void Add(UnitGeometry geometry, in Matrix4x4 world, Color colour, Vector2 tiling)
         {
             int count = geometry.Positions.Length;
             Reserve(Vertices + count, _indices + geometry.Indices.Length);
@@ -178,7 +187,7 @@ internal sealed unsafe class FigureMeshes : IDisposable
             {
                 var p = Vector3.Transform(geometry.Positions[v], world);
                 var n = Vector3.TransformNormal(geometry.Normals[v], normalMatrix);
-                var uv = geometry.TexCoords[v];
+                var uv = geometry.TexCoords[v] * tiling;
                 positions[v * 3] = p.X;
                 positions[(v * 3) + 1] = p.Y;
                 positions[(v * 3) + 2] = p.Z;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Physics;
 using Lifeline.Engine.Rendering;
@@ -185,10 +186,17 @@ internal sealed unsafe class MovingBatches : IDisposable
             for (int i = _members.Count - 1; i >= 0; i--)
             {
                 var m = _members[i];
+                // Nothing between the part and its carrier was set, nor the part's own look: it is
+                // where and as it was, which is most parts of every car every frame.
+                int signature = Signature(m.Renderer, Carrier);
+                if (m.Known && signature == m.Signature)
+                {
+                    continue;
+                }
                 var local = WorldOf(m.Renderer, physics) * toCarrier;
                 if (!m.Known)
                 {
-                    _members[i] = m with { Local = local, Look = Look.Of(m.Renderer), Known = true };
+                    _members[i] = m with { Local = local, Look = Look.Of(m.Renderer), Known = true, Signature = signature };
                     continue;
                 }
                 if (!Near(local, m.Local) || Look.Of(m.Renderer) != m.Look)
@@ -197,6 +205,11 @@ internal sealed unsafe class MovingBatches : IDisposable
                     _members.RemoveAt(i);
                     alone.Add((m.Renderer, m.Seed));
                     _dirty = true;
+                }
+                else
+                {
+                    // Set again to what it was (a script that places a part every frame): still.
+                    _members[i] = m with { Signature = signature };
                 }
             }
             if (_dirty)
@@ -207,6 +220,25 @@ internal sealed unsafe class MovingBatches : IDisposable
         }
 
         public void Dispose() => Release();
+
+        /// <summary>
+        /// A number that changes whenever the part's place on its carrier or its look may have:
+        /// the local versions of every transform from the part up to the carrier, which transforms
+        /// they are, and the renderer's and its material's versions.
+        /// </summary>
+        private static int Signature(MeshRenderer r, SceneObject carrier)
+        {
+            var hash = new HashCode();
+            hash.Add(r.Version);
+            hash.Add(r.Material.Version);
+            hash.Add(RuntimeHelpers.GetHashCode(r.Material));
+            for (var at = r.Object; at != null && at != carrier; at = at.Parent)
+            {
+                hash.Add(RuntimeHelpers.GetHashCode(at));
+                hash.Add(at.Transform.LocalVersion);
+            }
+            return hash.ToHashCode();
+        }
 
         private void Release()
         {
@@ -278,5 +310,5 @@ internal sealed unsafe class MovingBatches : IDisposable
         public static Look Of(MeshRenderer r) => new(r.Material.MainTexture, r.Material.Color, r.Material.Emission, r.Material.Tiling, r.Mesh);
     }
 
-    private readonly record struct Member(MeshRenderer Renderer, int Seed, Matrix4x4 Local = default, Look Look = default, bool Known = false);
+    private readonly record struct Member(MeshRenderer Renderer, int Seed, Matrix4x4 Local = default, Look Look = default, bool Known = false, int Signature = 0);
 }

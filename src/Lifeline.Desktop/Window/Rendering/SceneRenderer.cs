@@ -341,15 +341,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (r.Material.Color.A < 255)
+            var material = r.Material;
+            if (material.Color.A < 255)
             {
                 _translucent.Add(r);
+            }
+            else if (material.MainTexture != "fire")
+            {
+                // A spinning wheel, a swinging door or a flashing lamp goes in with the figures'
+                // parts: a draw for all of them of a texture and glow instead of one each.
+                _figureMeshes.BeginFigure(1f);
+                _figureMeshes.Add(r.Mesh, world, material.Color, material.MainTexture, material.Tiling, material.Emission);
+                AddHalo(world, material, material.Emission);
             }
             else
             {
                 DrawRenderer(r, world, time, seed);
             }
         }
+        DrawFigureMeshes();
     }
 
     /// <summary>The world box round a box given in a space placed by <paramref name="world"/>.</summary>
@@ -374,16 +384,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.For(world.Translation, Reach(world), Glow(material.MainTexture, material.Emission, time, seed), material.Tiling);
         DrawMesh(_meshes.Get(r.Mesh), _material, Convert.ToRaylib(world));
         Drew();
-        if (material.Emission >= 0.5f && _haloCount < _halos.Length)
+        AddHalo(world, material, Glow(material.MainTexture, material.Emission, time, seed));
+    }
+
+    /// <summary>
+    /// Lamps and small flames get a soft additive halo sized by the mesh's largest side; big glowing
+    /// surfaces (signs, screens) would only wash out.
+    /// </summary>
+    private void AddHalo(in Matrix4x4 world, Lifeline.Engine.Rendering.Material material, float glow)
+    {
+        if (material.Emission < 0.5f || _haloCount >= _halos.Length)
         {
-            // Lamps and small flames get a soft additive halo sized by the mesh's largest side; big glowing
-            // surfaces (signs, screens) would only wash out.
-            float extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            if (extent <= 1.2f)
-            {
-                _halos[_haloCount++] = new Halo(world.Translation, extent * 2.6f, material.Color, Glow(material.MainTexture, material.Emission, time, seed));
-            }
+            return;
+        }
+        float extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        if (extent <= 1.2f)
+        {
+            _halos[_haloCount++] = new Halo(world.Translation, extent * 2.6f, material.Color, glow);
         }
     }
 
@@ -468,7 +486,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The colours, the figure's fading among them, are in the vertices.
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = chunk.Texture != null ? _textures.Get(chunk.Texture) : _textures.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-            _material.Shader = _shader.For(chunk.Min, chunk.Max, 0f, Vector2.One);
+            _material.Shader = _shader.For(chunk.Min, chunk.Max, chunk.Emission, Vector2.One);
             DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             Drew();
         }
