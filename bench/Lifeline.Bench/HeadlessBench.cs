@@ -196,6 +196,7 @@ internal static class HeadlessBench
         int frames = 0, allocating = 0;
         // The frames that allocated, kept to name the largest.
         var spent = new List<(int Frame, long Bytes)>(256);
+        var collected = new List<(int Frame, long Bytes)>(256);
         long startBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
@@ -216,9 +217,16 @@ internal static class HeadlessBench
                 sent = true;
                 engine.Autopilot = true;
             }
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(Frame);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) != collections)
+            {
+                // A collection in the frame (the worker's grid, say, fills the young generation)
+                // is named beside the largest frames: what a frame counts may include it.
+                collected.Add((frames, used));
+            }
             total += used;
             worst = Math.Max(worst, used);
             if (used > 0)
@@ -250,6 +258,8 @@ internal static class HeadlessBench
         spent.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
         var largest = spent.Take(8).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame}: {f.Bytes} B"));
         Console.WriteLine($"{name}_largest_frames: {string.Join(", ", largest)}");
+        var withCollection = collected.Take(8).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame}: {f.Bytes} B"));
+        Console.WriteLine($"{name}_frames_with_a_collection: {collected.Count} ({string.Join(", ", withCollection)})");
     }
 
     /// <summary>
