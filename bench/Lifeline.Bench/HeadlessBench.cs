@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Lifeline.Desktop.Cli;
 using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
@@ -113,6 +114,10 @@ internal static class HeadlessBench
     /// <summary>From a fresh process: the command line read, the gameplay scene built, its first frame run.</summary>
     public static void Start(Action<string, double, string> report)
     {
+        // What the start's own thread waits on the compiler: the methods that had no code compiled
+        // ahead of time (or whose code could not be used), and the time spent compiling them.
+        long methodsBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var compilingBefore = JitInfo.GetCompilationTime(currentThread: true);
         var clock = Stopwatch.StartNew();
         var parsed = CommandLine.Parse(["--headless", "--level", "0", "--seed", "1"], TextWriter.Null);
         double parsedAt = clock.Elapsed.TotalMilliseconds;
@@ -123,10 +128,14 @@ internal static class HeadlessBench
         double builtAt = clock.Elapsed.TotalMilliseconds;
         engine.Frame(Frame);
         double firstFrameAt = clock.Elapsed.TotalMilliseconds;
+        long methods = JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+        var compiling = JitInfo.GetCompilationTime(currentThread: true) - compilingBefore;
         report("headless_command_line", parsedAt, "ms");
         report("headless_gameplay_scene_built", builtAt - parsedAt, "ms");
         report("headless_gameplay_first_frame", firstFrameAt - builtAt, "ms");
         report("headless_gameplay_start_total", firstFrameAt, "ms");
+        report("headless_gameplay_start_compiled_methods", methods, "methods (compiled as the start ran, on its thread)");
+        report("headless_gameplay_start_compiling", compiling.TotalMilliseconds, "ms (the start's thread in the compiler)");
         // What the walkable grid keeps once baked, and what baking it again costs: the part the
         // frame that asks for it pays, and the whole bake until the first route could use it.
         var navigation = engine.ActiveScene!.GetSystem<NavigationSystem>();
