@@ -93,9 +93,11 @@ internal static class PreferenceFormat
 internal sealed class PreferenceSerializer
 {
     private const string HexDigits = "0123456789abcdef";
-    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly byte[] HashPrefix = Encoding.ASCII.GetBytes("sha256 ");
+
+    // The serializer's own, made with the store: type initialisers would run in the first save's frame.
+    private readonly Comparison<string> _ordinal = string.CompareOrdinal;
+    private readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private readonly byte[] _hashPrefix = Encoding.ASCII.GetBytes("sha256 ");
 
     private readonly List<string> _keys = new(256);
     private readonly StringBuilder _text = new(8 * 1024);
@@ -114,7 +116,7 @@ internal sealed class PreferenceSerializer
         {
             _keys.Add(pair.Key);
         }
-        _keys.Sort(Ordinal);
+        _keys.Sort(_ordinal);
 
         var text = _text.Clear();
         text.Append(PreferenceFormat.Header).Append('\n');
@@ -132,16 +134,16 @@ internal sealed class PreferenceSerializer
         text.CopyTo(0, _chars, 0, text.Length);
         var chars = _chars.AsSpan(0, text.Length);
         // The body, then "sha256 ", 64 hex digits and a line end.
-        int needed = Utf8.GetMaxByteCount(chars.Length) + HashPrefix.Length + 65;
+        int needed = _utf8.GetMaxByteCount(chars.Length) + _hashPrefix.Length + 65;
         if (_file.Length < needed)
         {
             _file = new byte[needed * 2];
         }
-        int length = Utf8.GetBytes(chars, _file);
+        int length = _utf8.GetBytes(chars, _file);
         Span<byte> hash = stackalloc byte[32];
         SHA256.HashData(_file.AsSpan(0, length), hash);
-        HashPrefix.CopyTo(_file, length);
-        length += HashPrefix.Length;
+        _hashPrefix.CopyTo(_file, length);
+        length += _hashPrefix.Length;
         foreach (byte b in hash)
         {
             _file[length++] = (byte)HexDigits[b >> 4];
