@@ -62,7 +62,7 @@ internal static class ScriptMethods
     {
         if (types.Count > 0)
         {
-            // Some 7 ms for a level's fifty classes: on a worker, beside the scene's first frame.
+            // A few milliseconds for a level's fifty classes: on a worker, beside the scene's first frame.
             _preparing = Task.Run(() => PrepareAll(types));
         }
     }
@@ -75,15 +75,16 @@ internal static class ScriptMethods
             {
                 continue;
             }
+            var open = OpenerFor(type);
+            // The class's own methods first, then its bases': the first of a name is the one a
+            // scheduled call finds (see LookUp).
             for (var t = type; t != null && t != typeof(Script); t = t.BaseType)
             {
                 foreach (var info in t.GetMethods(MethodFlags | BindingFlags.DeclaredOnly))
                 {
                     if (IsCallable(info) && !Methods.ContainsKey((type, info.Name)))
                     {
-                        // Found the way a scheduled call finds it: the class's own first, then its bases'.
-                        var found = LookUp(type, info.Name);
-                        Methods.TryAdd((type, info.Name), found == null ? null : Make(type, found));
+                        Methods.TryAdd((type, info.Name), new Method(open(info), type.Name + "." + info.Name));
                     }
                 }
             }
@@ -106,13 +107,12 @@ internal static class ScriptMethods
     private static bool IsCallable(MethodInfo info) =>
         info.ReturnType == typeof(void) && !info.IsGenericMethodDefinition && info.GetParameters().Length == 0;
 
-    private static Method Make(Type type, MethodInfo info)
-    {
-        var open = (Func<MethodInfo, Action<Script>>)typeof(Opener<>).MakeGenericType(type)
+    private static Method Make(Type type, MethodInfo info) => new(OpenerFor(type)(info), type.Name + "." + info.Name);
+
+    private static Func<MethodInfo, Action<Script>> OpenerFor(Type type) =>
+        (Func<MethodInfo, Action<Script>>)typeof(Opener<>).MakeGenericType(type)
             .GetMethod(nameof(Opener<Script>.Open))!
             .CreateDelegate(typeof(Func<MethodInfo, Action<Script>>));
-        return new Method(open(info), type.Name + "." + info.Name);
-    }
 
     // An open delegate takes the script it runs on as its argument; it has to be typed by the
     // script's own class, so each class gets its opener once.
