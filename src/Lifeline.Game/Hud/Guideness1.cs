@@ -23,11 +23,16 @@ public sealed class Guideness1 : Script
 
     public SceneObject? touchControlsUI;
 
+    // The panel's steps, made with the script: its Start comes when the panel first shows, mid-level.
+    private readonly IEnumerator<Wait> _instructions;
+
+    public Guideness1() => _instructions = displayInstructions();
+
     protected override void Start()
     {
         instance = this;
         count = 0;
-        StartSequence(displayInstructions());
+        StartSequence(_instructions);
     }
 
     public IEnumerator<Wait> displayInstructions()
