@@ -7,6 +7,7 @@ using Lifeline.Engine.Core;
 using Lifeline.Engine.Interface;
 using Lifeline.Engine.Navigation;
 using Lifeline.Engine.Physics;
+using Lifeline.Engine.Preferences;
 using Lifeline.Engine.Rendering;
 using Lifeline.Game;
 using Lifeline.Game.Actors;
@@ -173,17 +174,38 @@ internal static class HeadlessBench
     /// </summary>
     public static void WholeLevel(Action<string, double, string> report)
     {
-        PlayLevel("gameplay_level", report);
-        PlayLevel("gameplay_level_again", report);
+        // A save on the disk, as a player's run has: the completion writes it and the record.
+        string folder = Path.Combine(Path.GetTempPath(), "lifeline-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            PlayLevel("gameplay_level", folder, report);
+            PlayLevel("gameplay_level_again", folder, report);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
-    private static void PlayLevel(string name, Action<string, double, string> report)
+    private static void PlayLevel(string name, string folder, Action<string, double, string> report)
     {
-        var engine = NewGameplay();
+        var log = new EngineLog();
+        var engine = new GameEngine(new EngineOptions { Seed = 1, Log = log, Prefs = new PreferenceStore(folder, log) });
+        GameContent.Install(engine);
+        LevelSelectionScript.Level_No = 0;
+        engine.StartScene(SceneNames.Gameplay);
         bool answered = false, sent = false, complete = false;
-        engine.Traced += (_, kind, text) => complete |= kind == "timescale" && text == "0";
+        // The completion stops the clock. Heard from the clock, not the trace: a listener to the
+        // trace makes every line's text, which a player's run never does.
+        engine.Time.ScaleChanged += scale => complete |= scale == 0;
         long total = 0, worst = 0;
         int frames = 0, allocating = 0;
+        // The frames that allocated, kept to name the largest.
+        var spent = new List<(int Frame, long Bytes)>(256);
+        var collected = new List<(int Frame, long Bytes)>(256);
         long startBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
@@ -204,14 +226,29 @@ internal static class HeadlessBench
                 sent = true;
                 engine.Autopilot = true;
             }
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Frame(Frame);
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (GC.CollectionCount(0) != collections)
+            {
+                // A collection in the frame (the worker's grid, say, fills the young generation)
+                // is named beside the largest frames: what a frame counts may include it.
+                collected.Add((frames, used));
+            }
             total += used;
             worst = Math.Max(worst, used);
-            allocating += used > 0 ? 1 : 0;
+            if (used > 0)
+            {
+                allocating++;
+                if (spent.Count < spent.Capacity)
+                {
+                    spent.Add((frames, used));
+                }
+            }
             frames++;
         }
+        bool saved = engine.Prefs.SaveProblem == null && File.Exists(engine.Prefs.FilePath);
         if (!complete)
         {
             Console.WriteLine("headless bench: level 1 did not complete; the figures cover the frames that ran");
@@ -221,6 +258,17 @@ internal static class HeadlessBench
         report(name + "_bytes_per_frame", total / (double)Math.Max(1, frames), "B");
         report(name + "_frames_allocating", allocating, "frames");
         report(name + "_worst_frame_bytes", worst, "B");
+        if (!saved)
+        {
+            Console.WriteLine($"headless bench: {name} left no save on the disk ({engine.Prefs.SaveProblem ?? "no file"})");
+        }
+        // The largest frames by their number from one second in (the frame after the call
+        // is answered is the first of the drive), so each can be found again with a probe.
+        spent.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        var largest = spent.Take(8).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame}: {f.Bytes} B"));
+        Console.WriteLine($"{name}_largest_frames: {string.Join(", ", largest)}");
+        var withCollection = collected.Take(8).Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Frame}: {f.Bytes} B"));
+        Console.WriteLine($"{name}_frames_with_a_collection: {collected.Count} ({string.Join(", ", withCollection)})");
     }
 
     /// <summary>

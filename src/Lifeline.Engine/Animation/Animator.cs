@@ -17,7 +17,8 @@ public enum IKGoal
 /// </summary>
 public sealed class Animator : Component, IAnimated
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for the few flags a figure's script sets, made with the figure.
+    private readonly Dictionary<string, bool> _bools = new(4, StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly IKTarget[] _goals = new IKTarget[2];
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Lifeline.Engine.Core;
 
 /// <summary>
@@ -9,11 +7,10 @@ namespace Lifeline.Engine.Core;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private const BindingFlags MethodFlags =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private readonly Scene _scene;
-    private readonly List<Entry> _pending = [];
+
+    // Room for more calls than a level keeps waiting at once, so scheduling one never grows it.
+    private readonly List<Entry> _pending = new(64);
     private long _sequence;
 
     internal DelayedCalls(Scene scene) => _scene = scene;
@@ -22,16 +19,17 @@ public sealed class DelayedCalls
 
     internal void Schedule(Script target, string method, double seconds)
     {
-        var action = Bind(target, method);
-        if (action == null)
+        var bound = ScriptMethods.Find(target.GetType(), method);
+        if (bound == null)
         {
+            _scene.Engine.Log.Error($"invoke: {target.GetType().Name} has no parameterless method {method}");
             return;
         }
         if (!double.IsFinite(seconds) || seconds < 0)
         {
             seconds = 0;
         }
-        var entry = new Entry(target, method, action, _scene.Time + seconds, _sequence++);
+        var entry = new Entry(target, method, bound, _scene.Time + seconds, _sequence++);
         // Keep the list ordered by due time, then by scheduling order.
         int index = _pending.Count;
         while (index > 0 && _pending[index - 1].Due > entry.Due)
@@ -90,11 +88,11 @@ public sealed class DelayedCalls
             }
             if (_scene.Engine.IsTraced)
             {
-                _scene.Engine.Trace("invoke", TraceText(entry.Target.GetType(), entry.Method));
+                _scene.Engine.Trace("invoke", entry.Bound.TraceText);
             }
             try
             {
-                entry.Action();
+                entry.Bound.Call(entry.Target);
             }
             catch (Exception e)
             {
@@ -106,42 +104,5 @@ public sealed class DelayedCalls
 
     internal void Clear() => _pending.Clear();
 
-    private Action? Bind(Script target, string method)
-    {
-        target.BoundMethods ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (target.BoundMethods.TryGetValue(method, out var bound))
-        {
-            return bound;
-        }
-        var info = _scene.Engine.FindMethod(target.GetType(), method);
-        if (info == null)
-        {
-            _scene.Engine.Log.Error($"invoke: {target.GetType().Name} has no parameterless method {method}");
-            return null;
-        }
-        bound = (Action)Delegate.CreateDelegate(typeof(Action), target, info);
-        target.BoundMethods[method] = bound;
-        return bound;
-    }
-
-    // "Class.Method" as the trace prints it, made once per pair for every scene and engine.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Method), string> TraceTexts = new();
-
-    private static string TraceText(Type type, string method) =>
-        TraceTexts.GetOrAdd((type, method), static key => key.Type.Name + "." + key.Method);
-
-    internal static MethodInfo? LookUp(Type type, string method)
-    {
-        for (var t = type; t != null; t = t.BaseType)
-        {
-            var info = t.GetMethod(method, MethodFlags | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            if (info != null && info.ReturnType == typeof(void))
-            {
-                return info;
-            }
-        }
-        return null;
-    }
-
-    private readonly record struct Entry(Script Target, string Method, Action Action, double Due, long Sequence);
+    private readonly record struct Entry(Script Target, string Method, ScriptMethods.Method Bound, double Due, long Sequence);
 }

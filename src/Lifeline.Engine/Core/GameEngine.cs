@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Lifeline.Engine.Animation;
 using Lifeline.Engine.Audio;
 using Lifeline.Engine.Input;
@@ -28,12 +27,14 @@ public sealed record EngineOptions
 /// </summary>
 public sealed partial class GameEngine
 {
-    private readonly Dictionary<(Type, string), MethodInfo?> _methods = [];
-
     public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         CastCacheWarmup.Start();
+        // A text put together from pieces borrows its buffer from the shared pool, which makes its
+        // shelves on the first return: made here, on the thread that runs the frames, and not in
+        // the frame that first writes such a line.
+        System.Buffers.ArrayPool<char>.Shared.Return(System.Buffers.ArrayPool<char>.Shared.Rent(256));
         Log = options.Log ?? new EngineLog();
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Random = new GameRandom(options.Seed);
@@ -122,15 +123,5 @@ public sealed partial class GameEngine
     {
         QuitRequested = true;
         Trace("quit", "");
-    }
-
-    internal MethodInfo? FindMethod(Type type, string name)
-    {
-        if (!_methods.TryGetValue((type, name), out var info))
-        {
-            info = DelayedCalls.LookUp(type, name);
-            _methods[(type, name)] = info;
-        }
-        return info;
     }
 }

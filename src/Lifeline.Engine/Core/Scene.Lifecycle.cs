@@ -3,7 +3,18 @@ namespace Lifeline.Engine.Core;
 /// <summary>Showing, hiding, activation and destruction: the lifecycle rules of a scene.</summary>
 public sealed partial class Scene
 {
-    private readonly List<(SceneObject Target, double Due)> _destroyQueue = [];
+    // The steps and tests the lifecycle hands on, made with the first scene rather than in the
+    // frame that first disables or destroys something.
+    private static readonly Action<Component> RunAwake = static c => c.Awake();
+    private static readonly Action<Component> RunOnEnable = static c => c.OnEnable();
+    private static readonly Action<Component> RunOnDisable = static c => c.OnDisable();
+    private static readonly Action<Component> RunOnDestroy = static c => c.OnDestroy();
+    private static readonly Predicate<SceneObject> ObjectGone = static o => o.IsDestroyed;
+    private static readonly Predicate<Component> ComponentGone = static c => c.Destroyed;
+    private static readonly Predicate<Script> ScriptGone = static s => s.Destroyed;
+    private static readonly Predicate<Camera> CameraGone = static c => c.Destroyed;
+
+    private readonly List<(SceneObject Target, double Due)> _destroyQueue = new(32);
     // One list per depth of showing within showing (an enabled handler may show more), reused
     // from frame to frame, so showing a level's objects allocates nothing once warmed up.
     private readonly List<List<SceneObject>> _changeLists = [];
@@ -14,6 +25,7 @@ public sealed partial class Scene
     internal void Begin()
     {
         Started = true;
+        ScriptMethods.Prepare(ScriptClasses());
         var changed = RentChangeList();
         try
         {
@@ -27,6 +39,22 @@ public sealed partial class Scene
         {
             ReturnChangeList(changed);
         }
+    }
+
+    // The classes of the scene's scripts, each once, for the delayed calls to look up ahead.
+    private List<Type> ScriptClasses()
+    {
+        var classes = new List<Type>();
+        var seen = new HashSet<Type>();
+        for (int i = 0; i < _scripts.Count; i++)
+        {
+            var type = _scripts[i].GetType();
+            if (seen.Add(type))
+            {
+                classes.Add(type);
+            }
+        }
+        return classes;
     }
 
     internal void RefreshShown(SceneObject target)
@@ -88,11 +116,11 @@ public sealed partial class Scene
         component.IsActive = wanted;
         if (wanted)
         {
-            Call(component, nameof(Component.OnEnable), static c => c.OnEnable());
+            Call(component, nameof(Component.OnEnable), RunOnEnable);
         }
         else
         {
-            Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+            Call(component, nameof(Component.OnDisable), RunOnDisable);
         }
     }
 
@@ -103,7 +131,7 @@ public sealed partial class Scene
             return;
         }
         component.Created = true;
-        Call(component, nameof(Component.Awake), static c => c.Awake());
+        Call(component, nameof(Component.Awake), RunAwake);
     }
 
     internal void Destroy(SceneObject target, double delay)
@@ -132,11 +160,11 @@ public sealed partial class Scene
         if (_removalsPending)
         {
             _removalsPending = false;
-            _objects.RemoveAll(static o => o.IsDestroyed);
-            _components.RemoveAll(static c => c.Destroyed);
+            _objects.RemoveAll(ObjectGone);
+            _components.RemoveAll(ComponentGone);
             ComponentsVersion++;
-            _scripts.RemoveAll(static s => s.Destroyed);
-            _cameras.RemoveAll(static c => c.Destroyed);
+            _scripts.RemoveAll(ScriptGone);
+            _cameras.RemoveAll(CameraGone);
             TrimKinds();
             for (int i = 0; i < _scripts.Count; i++)
             {
@@ -154,7 +182,7 @@ public sealed partial class Scene
             if (component.IsActive)
             {
                 component.IsActive = false;
-                Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+                Call(component, nameof(Component.OnDisable), RunOnDisable);
             }
         }
         IsUnloaded = true;
@@ -163,7 +191,7 @@ public sealed partial class Scene
             var component = _components[i];
             if (component.Created && !component.Destroyed)
             {
-                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+                Call(component, nameof(Component.OnDestroy), RunOnDestroy);
             }
             component.Destroyed = true;
         }
@@ -215,11 +243,11 @@ public sealed partial class Scene
             if (component.IsActive)
             {
                 component.IsActive = false;
-                Call(component, nameof(Component.OnDisable), static c => c.OnDisable());
+                Call(component, nameof(Component.OnDisable), RunOnDisable);
             }
             if (component.Created)
             {
-                Call(component, nameof(Component.OnDestroy), static c => c.OnDestroy());
+                Call(component, nameof(Component.OnDestroy), RunOnDestroy);
             }
             component.Destroyed = true;
         }

@@ -10,6 +10,9 @@ public sealed partial class Scene
     private readonly Dictionary<Type, KindList> _kinds = [];
     private readonly List<KindList> _kindLists = [];
     private readonly Dictionary<string, List<SceneObject>> _tagged = new(StringComparer.Ordinal);
+
+    // The same lists, walked by index at the end of a frame that destroyed something.
+    private readonly List<List<SceneObject>> _tagLists = [];
     private long _sceneryBalance;
 
     /// <summary>
@@ -55,9 +58,18 @@ public sealed partial class Scene
         {
             _kindLists[i].Trim();
         }
-        foreach (var objects in _tagged.Values)
+        for (int i = 0; i < _tagLists.Count; i++)
         {
-            objects.RemoveAll(static o => o.IsDestroyed);
+            var objects = _tagLists[i];
+            int kept = 0;
+            for (int j = 0; j < objects.Count; j++)
+            {
+                if (!objects[j].IsDestroyed)
+                {
+                    objects[kept++] = objects[j];
+                }
+            }
+            objects.RemoveRange(kept, objects.Count - kept);
         }
     }
 
@@ -72,6 +84,7 @@ public sealed partial class Scene
         {
             objects = [];
             _tagged.Add(to, objects);
+            _tagLists.Add(objects);
         }
         int at = objects.Count;
         while (at > 0 && objects[at - 1].Serial > target.Serial)
@@ -101,6 +114,17 @@ public sealed partial class Scene
             }
         }
 
-        public override void Trim() => Items.RemoveAll(static item => ((Component)(object)item).Destroyed);
+        public override void Trim()
+        {
+            int kept = 0;
+            for (int i = 0; i < Items.Count; i++)
+            {
+                if (!((Component)(object)Items[i]).Destroyed)
+                {
+                    Items[kept++] = Items[i];
+                }
+            }
+            Items.RemoveRange(kept, Items.Count - kept);
+        }
     }
 }

@@ -12,8 +12,6 @@ namespace Lifeline.Engine.Core;
 /// </summary>
 public abstract class Script : Component
 {
-    internal Dictionary<string, Action>? BoundMethods { get; set; }
-
     internal int Order { get; set; }
 
     public Clock Time => Engine.Time;

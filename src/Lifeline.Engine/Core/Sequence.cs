@@ -88,10 +88,21 @@ internal sealed class SequenceState
 public sealed class SequenceRunner
 {
     private readonly Scene _scene;
-    private readonly List<SequenceState> _running = [];
-    private readonly Stack<SequenceState> _free = [];
+    // More sequences than a level runs at once: the states are made with the scene, and the
+    // lists hold them all without growing.
+    private const int Kept = 32;
 
-    internal SequenceRunner(Scene scene) => _scene = scene;
+    private readonly List<SequenceState> _running = new(Kept);
+    private readonly Stack<SequenceState> _free = new(Kept);
+
+    internal SequenceRunner(Scene scene)
+    {
+        _scene = scene;
+        for (int i = 0; i < Kept; i++)
+        {
+            _free.Push(new SequenceState());
+        }
+    }
 
     public int Count => _running.Count;
 

@@ -10,8 +10,9 @@ namespace Lifeline.Engine.Interface;
 /// </summary>
 public sealed partial class InterfaceSystem : SceneSystem
 {
-    private readonly List<UiElement> _drawOrder = [];
-    private readonly List<Canvas> _canvases = [];
+    // Room for every element a game screen shows, so a panel coming up mid-level grows nothing.
+    private readonly List<UiElement> _drawOrder = new(1024);
+    private readonly List<Canvas> _canvases = new(64);
     private Button? _pressed;
     private Button? _focused;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Lifeline.Engine.Physics;
 
 namespace Lifeline.Engine.Navigation;
@@ -13,8 +14,10 @@ public sealed partial class NavigationSystem
     // frame that asked for the next route a quarter of a megabyte; unchanged scenery now reuses it.
     private readonly Dictionary<Collider, ((Matrix4x4 World, Vector3 Center, Vector3 Shape) Key, Footprint? Print)> _prints = [];
 
-    // The grid being baked on a worker; the first thing to need the grid waits for it.
-    private Task<(NavGrid Grid, PathFinder Finder)>? _baking;
+    // The grid being baked on a worker; the first thing to need the grid waits for it. One job,
+    // kept with the system and queued again for each bake, so a bake mid-level makes no task.
+    private readonly BakeJob _job = new();
+    private bool _baking;
 
     /// <summary>
     /// Bakes the walkable grid from the scene's enabled, solid colliders without a rigid body.
@@ -30,6 +33,9 @@ public sealed partial class NavigationSystem
     public void Bake()
     {
         _stale = false;
+        // A bake this one replaces may still run on its worker: it is waited for and its grid
+        // dropped, so its job and the copies it read serve this one.
+        _job.Drain();
         CollectFootprints();
         var area = _bounds ?? CoveredArea();
         var ground = HandOver(_ground, ref _groundCopy);
@@ -38,26 +44,24 @@ public sealed partial class NavigationSystem
         _scenery.Clear();
         _grid = null;
         _finder = null;
-        _baking = null;
+        _baking = false;
         if (area.IsEmpty)
         {
             return;
         }
         var settings = new BakeSettings(_cellSize, Math.Clamp(MaxCellsPerSide, 16, 4096), _agentRadius, StepHeight, Headroom);
-        _baking = Task.Run(() => BakeCells(area, ground, scenery, settings));
-        _lastBake = _baking;
+        _job.Start(area, ground, scenery, settings);
+        _baking = true;
     }
 
     // The copies the worker reads, kept for the next bake once that worker is done with them.
     private Footprint[] _groundCopy = [];
     private Footprint[] _sceneryCopy = [];
-    private Task? _lastBake;
 
-    private ArraySegment<Footprint> HandOver(List<Footprint> footprints, ref Footprint[] copy)
+    private static ArraySegment<Footprint> HandOver(List<Footprint> footprints, ref Footprint[] copy)
     {
-        // A bake dropped for a newer one may still be reading the old copy on its worker. The
-        // room to spare is for the buildings a root shown mid-level brings.
-        if (copy.Length < footprints.Count || _lastBake is { IsCompleted: false })
+        // The room to spare is for the buildings a root shown mid-level brings.
+        if (copy.Length < footprints.Count)
         {
             copy = new Footprint[footprints.Count + (footprints.Count / 4) + 16];
         }
@@ -68,14 +72,113 @@ public sealed partial class NavigationSystem
     /// <summary>Takes the grid from the worker once it is needed, waiting for it if it is not ready yet.</summary>
     private void Settle()
     {
-        if (_baking is not { } baking)
+        if (!_baking)
         {
             return;
         }
-        _baking = null;
-        (_grid, _finder) = baking.GetAwaiter().GetResult();
-        // Its worker is done with the copies; holding the task would keep the grid past an unload.
-        _lastBake = null;
+        _baking = false;
+        (_grid, _finder) = _job.Finish();
+    }
+
+    /// <summary>
+    /// One bake on a worker of the pool: queued as it is, with no task or closure, told its
+    /// inputs before and read for its grid after; a fault on the worker is thrown where the
+    /// grid is taken, as a task's would be.
+    /// </summary>
+    private sealed class BakeJob : IThreadPoolWorkItem
+    {
+        private readonly object _gate = new();
+        private bool _busy;
+        private bool _forget;
+        private NavBounds _area;
+        private ArraySegment<Footprint> _ground;
+        private ArraySegment<Footprint> _scenery;
+        private BakeSettings _settings;
+        private (NavGrid Grid, PathFinder Finder) _result;
+        private ExceptionDispatchInfo? _fault;
+
+        public void Start(NavBounds area, ArraySegment<Footprint> ground, ArraySegment<Footprint> scenery, BakeSettings settings)
+        {
+            lock (_gate)
+            {
+                _area = area;
+                _ground = ground;
+                _scenery = scenery;
+                _settings = settings;
+                _result = default;
+                _fault = null;
+                _forget = false;
+                _busy = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            (NavGrid, PathFinder) result = default;
+            ExceptionDispatchInfo? fault = null;
+            try
+            {
+                result = BakeCells(_area, _ground, _scenery, _settings);
+            }
+            catch (Exception e)
+            {
+                fault = ExceptionDispatchInfo.Capture(e);
+            }
+            lock (_gate)
+            {
+                // Dropped while it ran (the scene unloaded): keep nothing of it.
+                _result = _forget ? default : result;
+                _fault = _forget ? null : fault;
+                _ground = default;
+                _scenery = default;
+                _busy = false;
+                Monitor.PulseAll(_gate);
+            }
+        }
+
+        /// <summary>Waits for the bake and takes its grid.</summary>
+        public (NavGrid Grid, PathFinder Finder) Finish()
+        {
+            lock (_gate)
+            {
+                while (_busy)
+                {
+                    Monitor.Wait(_gate);
+                }
+                var result = _result;
+                var fault = _fault;
+                _result = default;
+                _fault = null;
+                fault?.Throw();
+                return result;
+            }
+        }
+
+        /// <summary>Waits for a bake still running and drops what it made.</summary>
+        public void Drain()
+        {
+            lock (_gate)
+            {
+                while (_busy)
+                {
+                    Monitor.Wait(_gate);
+                }
+                _result = default;
+                _fault = null;
+            }
+        }
+
+        /// <summary>Lets go of the grid, now or, for a bake still running, when it ends.</summary>
+        public void Forget()
+        {
+            lock (_gate)
+            {
+                _forget = _busy;
+                _result = default;
+                _fault = null;
+            }
+        }
     }
 
     private readonly record struct BakeSettings(float CellSize, int MaxCells, float AgentRadius, float StepHeight, float Headroom);

@@ -165,11 +165,11 @@ public sealed partial class NavigationSystem : SceneSystem
 
     protected internal override void Unload()
     {
-        _baking = null;
+        _baking = false;
+        _job.Forget();
         _grid = null;
         _finder = null;
         _prints.Clear();
-        _lastBake = null;
         _groundCopy = [];
         _sceneryCopy = [];
     }

@@ -9,10 +9,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<BodyEntry> _bodies = [];
     private readonly List<Collider> _statics = [];
-    private readonly List<Collider> _triggers = [];
-    private readonly List<Rigidbody> _pendingBodies = [];
-    private readonly List<Collider> _pendingColliders = [];
-    private readonly List<Collider> _subtree = [];
+    private readonly List<Collider> _triggers = new(256);
+    private readonly List<Rigidbody> _pendingBodies = new(64);
+    private readonly List<Collider> _pendingColliders = new(256);
+    private readonly List<Collider> _subtree = new(64);
 
     internal void ColliderEnabled(Collider collider) => MarkPending(collider);
 

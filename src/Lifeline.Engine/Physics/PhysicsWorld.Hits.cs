@@ -9,9 +9,9 @@ namespace Lifeline.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly HashSet<Arbiter> _hitSeen = [];
-    private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _hits = [];
-    private readonly List<(Collider A, Collider B, Vector3 RelativeVelocity, Vector3 Point, Vector3 Normal)> _hitEvents = [];
+    private readonly HashSet<Arbiter> _hitSeen = new(64);
+    private readonly List<(Arbiter Arbiter, Vector3 RelativeVelocity)> _hits = new(64);
+    private readonly List<(Collider A, Collider B, Vector3 RelativeVelocity, Vector3 Point, Vector3 Normal)> _hitEvents = new(64);
     private Action<Arbiter>? _onBeginCollideCache;
 
     private Action<Arbiter> _onBeginCollide => _onBeginCollideCache ??= OnBeginCollide;

@@ -7,7 +7,7 @@ namespace Lifeline.Engine.Physics;
 /// <summary>Ray casts and sphere overlaps against the broad phase, and against the zones when asked.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> _checkScratch = [];
+    private readonly List<Collider> _checkScratch = new(64);
     private DynamicTree.RayCastFilterPre? _rayFilter;
     private int _rayMask;
     private Jitter2.Dynamics.RigidBody? _rayIgnore;

@@ -15,9 +15,15 @@ public sealed partial class PhysicsWorld
     private const int Stay = 1;
     private const int Exit = 2;
 
-    private readonly Dictionary<(Collider Zone, Collider Other), long> _pairs = [];
-    private readonly List<(Collider Zone, Collider Other, int Phase)> _zoneEvents = [];
-    private readonly List<(Collider Zone, Collider Other)> _gone = [];
+    // Sized with the world for more overlaps than a level has at once, so a zone entered or left
+    // mid-level grows nothing; the comparer is fetched here, not on the first overlap.
+    private readonly Dictionary<(Collider Zone, Collider Other), long> _pairs = new(256, EqualityComparer<(Collider Zone, Collider Other)>.Default);
+    private readonly List<(Collider Zone, Collider Other, int Phase)> _zoneEvents = new(256);
+    private readonly List<(Collider Zone, Collider Other)> _gone = new(64);
+
+    // The pairs a collider that goes leaves; an exit it delivers may take another collider away,
+    // whose pairs go after these and leave with it.
+    private readonly List<(Collider Zone, Collider Other)> _leaving = new(64);
     private readonly List<IDynamicTreeProxy> _proxies = [];
     private long _zoneStamp;
 
@@ -113,21 +119,29 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var gone = new List<(Collider Zone, Collider Other)>();
+        int from = _leaving.Count;
         foreach (var pair in _pairs)
         {
             if (pair.Key.Zone == collider || pair.Key.Other == collider)
             {
-                gone.Add(pair.Key);
+                _leaving.Add(pair.Key);
             }
         }
-        for (int i = 0; i < gone.Count; i++)
+        int to = _leaving.Count;
+        for (int i = from; i < to; i++)
         {
-            _pairs.Remove(gone[i]);
+            _pairs.Remove(_leaving[i]);
         }
-        for (int i = 0; i < gone.Count; i++)
+        try
         {
-            Deliver(gone[i].Zone, gone[i].Other, Exit);
+            for (int i = from; i < to; i++)
+            {
+                Deliver(_leaving[i].Zone, _leaving[i].Other, Exit);
+            }
+        }
+        finally
+        {
+            _leaving.RemoveRange(from, _leaving.Count - from);
         }
     }
 }

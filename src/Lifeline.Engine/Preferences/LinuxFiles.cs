@@ -48,8 +48,8 @@ internal static class LinuxFiles
     /// <summary>What is at <paramref name="path"/>, following links.</summary>
     public static PreferenceFileKind Kind(string path)
     {
-        var status = new byte[StatxLength];
-        if (Statx(CurrentFolder, path, 0, WantType, status) == 0)
+        Span<byte> status = stackalloc byte[StatxLength];
+        if (Statx(CurrentFolder, path, 0, WantType, ref MemoryMarshal.GetReference(status)) == 0)
         {
             return KindOfMode(status);
         }
@@ -77,8 +77,8 @@ internal static class LinuxFiles
     /// <summary>The type of what an open handle refers to, which no later rename can change.</summary>
     public static PreferenceFileKind Kind(SafeFileHandle handle, string path)
     {
-        var status = new byte[StatxLength];
-        if (Statx((int)handle.DangerousGetHandle(), string.Empty, EmptyPath, WantType, status) != 0)
+        Span<byte> status = stackalloc byte[StatxLength];
+        if (Statx((int)handle.DangerousGetHandle(), string.Empty, EmptyPath, WantType, ref MemoryMarshal.GetReference(status)) != 0)
         {
             throw Fault(Marshal.GetLastPInvokeError(), path);
         }
@@ -138,9 +138,9 @@ internal static class LinuxFiles
         }
     }
 
-    private static PreferenceFileKind KindOfMode(byte[] status)
+    private static PreferenceFileKind KindOfMode(ReadOnlySpan<byte> status)
     {
-        int mode = BitConverter.ToUInt16(status, ModeOffset) & 0xF000;
+        int mode = BitConverter.ToUInt16(status[ModeOffset..]) & 0xF000;
         return mode switch
         {
             0x8000 => PreferenceFileKind.File,
@@ -156,7 +156,8 @@ internal static class LinuxFiles
     {
         try
         {
-            return Statx(CurrentFolder, "/", 0, WantType, new byte[StatxLength]) == 0;
+            Span<byte> status = stackalloc byte[StatxLength];
+            return Statx(CurrentFolder, "/", 0, WantType, ref MemoryMarshal.GetReference(status)) == 0;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -176,7 +177,7 @@ internal static class LinuxFiles
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] status);
+    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte status);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

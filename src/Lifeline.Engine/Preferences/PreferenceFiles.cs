@@ -49,17 +49,26 @@ public sealed class PreferenceFiles : IPreferenceFiles
         return kept.ToArray();
     }
 
-    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+    public void CreateFolder(string folder)
+    {
+        // Asked first: making a folder that is there already still makes its description.
+        if (!LinuxFiles.Available || LinuxFiles.Kind(folder) != PreferenceFileKind.Folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
+    }
 
     public void WriteTemp(string path, ReadOnlySpan<byte> contents)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(contents);
+        // The contents go to the file in one write from the caller's bytes: no stream and no
+        // buffer of its own, only the handle.
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, contents, fileOffset: 0);
         try
         {
             // Without this the rename can reach the disk before the data does, and a power cut
             // then leaves a main file full of zeros.
-            stream.Flush(flushToDisk: true);
+            RandomAccess.FlushToDisk(handle);
         }
         catch (IOException e)
         {

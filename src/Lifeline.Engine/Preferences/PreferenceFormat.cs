@@ -17,30 +17,8 @@ internal static class PreferenceFormat
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
-    {
-        var keys = new List<string>(values.Count);
-        foreach (var pair in values)
-        {
-            keys.Add(pair.Key);
-        }
-        keys.Sort(string.CompareOrdinal);
-
-        var text = new StringBuilder(32 + keys.Count * 24);
-        text.Append(Header).Append('\n');
-        foreach (string key in keys)
-        {
-            KeyEscaping.Append(text, key);
-            text.Append('=').Append(values[key].ToString(CultureInfo.InvariantCulture)).Append('\n');
-        }
-        byte[] body = Utf8.GetBytes(text.ToString());
-        byte[] trailer = Trailer(body);
-
-        var file = new byte[body.Length + trailer.Length];
-        body.CopyTo(file, 0);
-        trailer.CopyTo(file, body.Length);
-        return file;
-    }
+    public static byte[] Serialize(IReadOnlyDictionary<string, int> values) =>
+        new PreferenceSerializer().Serialize(values as Dictionary<string, int> ?? new Dictionary<string, int>(values, StringComparer.Ordinal)).ToArray();
 
     /// <summary>Parses a whole file; <paramref name="problem"/> says why a file was refused.</summary>
     public static bool TryParse(ReadOnlySpan<byte> file, out Dictionary<string, int> values, out string problem)
@@ -103,6 +81,75 @@ internal static class PreferenceFormat
         return true;
     }
 
-    private static byte[] Trailer(ReadOnlySpan<byte> body) =>
+    internal static byte[] Trailer(ReadOnlySpan<byte> body) =>
         Encoding.ASCII.GetBytes(HashPrefix + Convert.ToHexStringLower(SHA256.HashData(body)) + "\n");
+}
+
+/// <summary>
+/// Puts the file together in buffers it keeps from one save to the next, so a save in the middle
+/// of a level makes nothing but what the disk needs: the keys sorted in a kept list, the text in a
+/// kept builder, its UTF-8 bytes and the checksum line in one kept array.
+/// </summary>
+internal sealed class PreferenceSerializer
+{
+    private const string HexDigits = "0123456789abcdef";
+
+    // The serializer's own, made with the store: type initialisers would run in the first save's frame.
+    private readonly Comparison<string> _ordinal = string.CompareOrdinal;
+    private readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private readonly byte[] _hashPrefix = Encoding.ASCII.GetBytes("sha256 ");
+
+    private readonly List<string> _keys = new(256);
+    private readonly StringBuilder _text = new(8 * 1024);
+    private char[] _chars = new char[8 * 1024];
+    private byte[] _file = new byte[16 * 1024];
+
+    // The checksum's first use loads its library and its tables: done with the store, not in
+    // the frame of the first save.
+    public PreferenceSerializer() => SHA256.HashData(ReadOnlySpan<byte>.Empty, stackalloc byte[32]);
+
+    /// <summary>The whole file, in the kept array: read it before the next save.</summary>
+    public ReadOnlySpan<byte> Serialize(Dictionary<string, int> values)
+    {
+        _keys.Clear();
+        foreach (var pair in values)
+        {
+            _keys.Add(pair.Key);
+        }
+        _keys.Sort(_ordinal);
+
+        var text = _text.Clear();
+        text.Append(PreferenceFormat.Header).Append('\n');
+        Span<char> number = stackalloc char[16];
+        foreach (string key in _keys)
+        {
+            KeyEscaping.Append(text, key);
+            values[key].TryFormat(number, out int digits, default, CultureInfo.InvariantCulture);
+            text.Append('=').Append(number[..digits]).Append('\n');
+        }
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[text.Length * 2];
+        }
+        text.CopyTo(0, _chars, 0, text.Length);
+        var chars = _chars.AsSpan(0, text.Length);
+        // The body, then "sha256 ", 64 hex digits and a line end.
+        int needed = _utf8.GetMaxByteCount(chars.Length) + _hashPrefix.Length + 65;
+        if (_file.Length < needed)
+        {
+            _file = new byte[needed * 2];
+        }
+        int length = _utf8.GetBytes(chars, _file);
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(_file.AsSpan(0, length), hash);
+        _hashPrefix.CopyTo(_file, length);
+        length += _hashPrefix.Length;
+        foreach (byte b in hash)
+        {
+            _file[length++] = (byte)HexDigits[b >> 4];
+            _file[length++] = (byte)HexDigits[b & 0xF];
+        }
+        _file[length++] = (byte)'\n';
+        return _file.AsSpan(0, length);
+    }
 }

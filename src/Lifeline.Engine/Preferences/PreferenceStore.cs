@@ -17,11 +17,16 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> _values;
     private readonly EngineLog _log;
+    // Keys a run may add beyond those it started with: the records of every level and vehicle
+    // (three keys each) fit with room to spare.
+    private const int SpareKeys = 256;
+
     private readonly PreferenceWriter? _writer;
     private readonly SaveTimer _timer = new();
     private readonly Queue<string> _notices = new();
     private readonly HashSet<string> _outOfRange = new(StringComparer.Ordinal);
     private Dictionary<string, int> _onDisk;
+    private readonly PreferenceSerializer? _serializer;
     private Dictionary<string, int>? _scratch;
     private bool _dirty;
     private bool _playerTold;
@@ -33,7 +38,7 @@ public sealed class PreferenceStore
         _log = log;
         if (folder is null)
         {
-            _values = new Dictionary<string, int>(StringComparer.Ordinal);
+            _values = new Dictionary<string, int>(SpareKeys, StringComparer.Ordinal);
             _onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
             FilePath = string.Empty;
             return;
@@ -44,7 +49,11 @@ public sealed class PreferenceStore
         FilePath = paths.Main;
         var loaded = PreferenceLoader.Load(paths, files);
         _values = loaded.Values;
+        // Room for the keys a run adds (a level's first record, say), so setting one grows nothing.
+        _values.EnsureCapacity(_values.Count + SpareKeys);
         _onDisk = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+        _onDisk.EnsureCapacity(_values.Count + SpareKeys);
+        _serializer = new PreferenceSerializer();
         _writer = new PreferenceWriter(paths, files)
         {
             MovedAside = (path, aside) => _log.Warn($"Preferences: {Path.GetFileName(path)} could be moved aside at last and is kept as {Path.GetFileName(aside)}"),
@@ -175,7 +184,7 @@ public sealed class PreferenceStore
         {
             try
             {
-                _writer.Write(PreferenceFormat.Serialize(_values));
+                _writer.Write(_serializer!.Serialize(_values));
             }
             catch (Exception e) when (IoFaults.Is(e))
             {
@@ -183,7 +192,12 @@ public sealed class PreferenceStore
                 _timer.Failed();
                 return false;
             }
-            _onDisk = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+            // What is on the disk now, noted in the dictionary kept for it.
+            _onDisk.Clear();
+            foreach (var pair in _values)
+            {
+                _onDisk[pair.Key] = pair.Value;
+            }
         }
         _dirty = false;
         _timer.Saved();

@@ -40,7 +40,8 @@ public sealed class BystanderFlee : Script
     /// <summary>A car on the move closer than this to the crossing's middle keeps him at the kerb.</summary>
     private const float TrafficGap = 16f;
 
-    private readonly List<Collider> _cars = [];
+    // Sized for the cars round a crossing, so a look before crossing grows nothing.
+    private readonly List<Collider> _cars = new(16);
     private SceneObject? _vehicle;
     private Animator? _animator;
     private bool _fleeing;

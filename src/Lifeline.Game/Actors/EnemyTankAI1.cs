@@ -47,7 +47,7 @@ public sealed class EnemyTankAI1 : Script
 
     public bool thisIsDead;
 
-    private readonly List<Collider> _overlaps = [];
+    private readonly List<Collider> _overlaps = new(64);
 
     /// <summary>Stands in for the sphere test (centre, radius, mask); the physics world answers when null.</summary>
     internal Func<Vector3, float, int, bool>? SphereProbe { get; set; }

@@ -47,7 +47,7 @@ public sealed partial class TrafficSystem : Script
     private const int LookEvery = 4;
 
     private readonly List<TrafficCar> _cars = [];
-    private readonly List<Collider> _seen = [];
+    private readonly List<Collider> _seen = new(64);
     private List<int>[] _on = [];
     private List<int>[] _holders = [];
     private List<int>[] _waiting = [];

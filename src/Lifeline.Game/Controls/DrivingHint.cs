@@ -19,7 +19,8 @@ public sealed class DrivingHint : Script
 
     private bool _gone;
 
-    private static readonly DriveAction[] Driving = [DriveAction.Accelerate, DriveAction.Reverse, DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Brake];
+    // Made with the script, not by a type initialiser in the frame the hint first looks.
+    private readonly DriveAction[] _driving = [DriveAction.Accelerate, DriveAction.Reverse, DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.Brake];
 
     protected override void Start()
     {
@@ -35,7 +36,7 @@ public sealed class DrivingHint : Script
     protected override void Update()
     {
         var controls = Engine.Controls;
-        foreach (var action in Driving)
+        foreach (var action in _driving)
         {
             if (controls.Pressed(Engine.Input, action))
             {

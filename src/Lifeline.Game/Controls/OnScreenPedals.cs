@@ -19,6 +19,11 @@ public sealed class OnScreenPedals : Script
     private DrivingButtons? _buttons;
     private Button? _tapped;
 
+    // Made with the script, so the frame that first shows the pedals makes no listener.
+    private readonly Action<Button> _onTapped;
+
+    public OnScreenPedals() => _onTapped = Tapped;
+
     protected override void Start()
     {
         _buttons = Object.Get<DrivingButtons>() ?? FindScript<DrivingButtons>();
@@ -45,7 +50,7 @@ public sealed class OnScreenPedals : Script
     {
         if (button != null)
         {
-            button.Clicked += Tapped;
+            button.Clicked += _onTapped;
         }
     }
 

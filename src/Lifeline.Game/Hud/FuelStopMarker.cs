@@ -51,7 +51,8 @@ public sealed class FuelStopMarker : Script
     public Text Distance = null!;
 
     private readonly NextZoneWatch _watch = new();
-    private List<FuelStation>? _stations;
+    // The scene's own list of the stops, asked for when the scene is built.
+    private IReadOnlyList<FuelStation>? _stations;
     // The distance written on the tile, negative in feet, so a new text is made only when it changes.
     private int _shownDistance;
 
@@ -74,13 +75,15 @@ public sealed class FuelStopMarker : Script
         marker.Tile = tile;
         marker.Icon = icon;
         marker.Distance = distance;
+        marker._stations = scene.ComponentsOf<FuelStation>();
+        MakeReadings();
         return marker;
     }
 
     protected override void LateUpdate()
     {
         _watch.Refresh(Scene);
-        _stations ??= FuelStation.In(Scene);
+        _stations ??= Scene.ComponentsOf<FuelStation>();
         var camera = Scene.ActiveCamera;
         var vehicle = _watch.Vehicle;
         // A vehicle held (refuelling, loading, a dialog) has no use for the next stop.
@@ -94,6 +97,19 @@ public sealed class FuelStopMarker : Script
     // Each reading ("120 m", "390 ft") is made once, so the drive past the stops makes none.
     private const int KeptReadings = 200;
     private static readonly string?[][] Readings = [new string?[KeptReadings], new string?[KeptReadings]];
+
+    // Made with the first scene that shows the tile, so the drive never makes one.
+    private static void MakeReadings()
+    {
+        lock (Readings)
+        {
+            for (int slot = 1; slot < KeptReadings; slot++)
+            {
+                _ = DistanceText(slot * 10, feet: false);
+                _ = DistanceText(slot * 10, feet: true);
+            }
+        }
+    }
 
     private static string DistanceText(int shown, bool feet)
     {
@@ -113,8 +129,9 @@ public sealed class FuelStopMarker : Script
         FuelStation? nearest = null;
         float best = ShowWithin;
         Vector3 seen = default;
-        foreach (var station in _stations!)
+        for (int i = 0; i < _stations!.Count; i++)
         {
+            var station = _stations[i];
             if (!station.IsOpen)
             {
                 continue;

@@ -23,11 +23,16 @@ public sealed class Guideness1 : Script
 
     public SceneObject? touchControlsUI;
 
+    // The panel's steps, made with the script: its Start comes when the panel first shows, mid-level.
+    private readonly IEnumerator<Wait> _instructions;
+
+    public Guideness1() => _instructions = displayInstructions();
+
     protected override void Start()
     {
         instance = this;
         count = 0;
-        StartSequence(displayInstructions());
+        StartSequence(_instructions);
     }
 
     public IEnumerator<Wait> displayInstructions()
@@ -41,5 +46,7 @@ public sealed class Guideness1 : Script
         text.Object.Parent!.SetShown(false);
     }
 
-    public IEnumerator<Wait> traverse(string str) => Typewriter.Type(text, str);
+    public IEnumerator<Wait> traverse(string str) => _typer.Begin(text, str);
+
+    private readonly TypingStep _typer = new();
 }

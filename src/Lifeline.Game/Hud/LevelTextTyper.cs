@@ -29,10 +29,15 @@ public abstract class LevelTextTyper : Script
     /// <summary>Seconds the text of a level (index 0..9) stays up after it starts.</summary>
     protected abstract double Hold(int level);
 
+    // The panel's steps, made with the script: its Start comes when the panel first shows, mid-level.
+    private readonly IEnumerator<Wait> _instructions;
+
+    protected LevelTextTyper() => _instructions = displayInstructions();
+
     protected override void Start()
     {
         count = 0;
-        StartSequence(displayInstructions());
+        StartSequence(_instructions);
     }
 
     public IEnumerator<Wait> displayInstructions()
@@ -54,5 +59,7 @@ public abstract class LevelTextTyper : Script
         text.Object.Parent!.SetShown(false);
     }
 
-    public IEnumerator<Wait> traverse(string str) => Typewriter.Type(text, str);
+    public IEnumerator<Wait> traverse(string str) => _typer.Begin(text, str);
+
+    private readonly TypingStep _typer = new();
 }

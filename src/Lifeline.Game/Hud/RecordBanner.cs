@@ -34,9 +34,44 @@ public sealed class RecordBanner : Script
         {
             Stars[i].Color = i < last!.Stars ? LevelStarsLook.Earned : LevelStarsLook.Unearned;
         }
-        Line.Value = last!.NewRecord
+        Line.Value = LineFor(last!);
+        Line.Color = last!.NewRecord ? LevelStarsLook.Earned : Rgba.White;
+    }
+
+    // The line is made in one piece from the numbers, with no pieces of its own on the way.
+    private static string LineFor(RecordResult last)
+    {
+        Span<char> line = stackalloc char[160];
+        int written;
+        bool fits;
+        if (last.NewRecord)
+        {
+            const string Head = "New record! ";
+            Head.CopyTo(line);
+            fits = last.Run.TryWriteDescription(line[Head.Length..], out written);
+            written += Head.Length;
+        }
+        else if (last.Previous is { } best)
+        {
+            const string Between = "; the record: ";
+            written = 0;
+            fits = last.Run.TryWriteClock(line, out int run) && Between.TryCopyTo(line[run..]);
+            if (fits)
+            {
+                fits = best.TryWriteClock(line[(run + Between.Length)..], out int record);
+                written = run + Between.Length + record;
+            }
+        }
+        else
+        {
+            fits = last.Run.TryWriteDescription(line, out written);
+        }
+        if (fits)
+        {
+            return new string(line[..written]);
+        }
+        return last.NewRecord
             ? "New record! " + last.Run.Describe()
-            : last.Previous is { } best ? last.Run.ClockText() + "; the record: " + best.ClockText() : last.Run.Describe();
-        Line.Color = last.NewRecord ? LevelStarsLook.Earned : Rgba.White;
+            : last.Previous is { } previous ? last.Run.ClockText() + "; the record: " + previous.ClockText() : last.Run.Describe();
     }
 }

@@ -49,6 +49,91 @@ public static class Typewriter
     }
 }
 
+/// <summary>
+/// <see cref="Typewriter.Type"/> as steps a script keeps and types with again, so a text panel
+/// that types one text after another makes no steps of its own for each. While it still types one
+/// text, the next is typed by steps made for it, as before.
+/// </summary>
+public sealed class TypingStep : IEnumerator<Wait>
+{
+    private const int Free = 0, Ready = 1, Typing = 2, Done = 3;
+
+    private int _state = Free;
+    private Text? _label;
+    private string _text = "";
+    private double _start;
+    private int _shown;
+
+    public Wait Current { get; private set; }
+
+    object System.Collections.IEnumerator.Current => Current;
+
+    /// <summary>Steps that type <paramref name="str"/> into <paramref name="label"/>: these, when free.</summary>
+    public IEnumerator<Wait> Begin(Text label, string str)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(str);
+        if (_state != Free && _state != Done)
+        {
+            return Typewriter.Type(label, str);
+        }
+        _label = label;
+        _text = str;
+        _state = Ready;
+        return this;
+    }
+
+    public bool MoveNext()
+    {
+        switch (_state)
+        {
+            case Ready:
+                if (_text.Length == 0)
+                {
+                    _state = Done;
+                    return false;
+                }
+                _label!.FullText = _text;
+                _start = _label.Scene.Time;
+                _shown = 0;
+                _state = Typing;
+                return Next();
+            case Typing:
+                if (_shown == _text.Length)
+                {
+                    _state = Done;
+                    return false;
+                }
+                return Next();
+            default:
+                return false;
+        }
+    }
+
+    // One turn of the typewriter's loop: the letters due, then the wait for the next.
+    private bool Next()
+    {
+        var label = _label!;
+        int due = Math.Min(_text.Length, 1 + (int)Math.Floor(((label.Scene.Time - _start) / Typewriter.CharacterDelay) + 1e-6));
+        if (due != _shown)
+        {
+            _shown = due;
+            label.Value = Prefixes.Of(_text, _shown);
+        }
+        double next = _start + (_shown * Typewriter.CharacterDelay);
+        Current = Wait.For(next - label.Scene.Time);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _state = Free;
+        _label = null;
+    }
+
+    public void Reset() => throw new NotSupportedException();
+}
+
 /// <summary>The beginnings of each text typed, each made the first time it shows.</summary>
 public static class Prefixes
 {

@@ -15,16 +15,33 @@ public partial class LevelManage
     /// <summary>Seconds the arrival text stays readable, whole, before the complete dialog covers it.</summary>
     private const double ReadingPause = 0.75;
 
+    // The log's lines about progress, for every value progress can hold, made once.
+    private static readonly string[] BeforeLines = ProgressLines("Before level 1completed");
+    private static readonly string[] AfterLines = ProgressLines("level 1completed");
+
+    private static string[] ProgressLines(string head)
+    {
+        var lines = new string[LastProgress + 2];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i] = head + i.ToString(CultureInfo.InvariantCulture);
+        }
+        return lines;
+    }
+
+    private static string ProgressLine(string[] made, string head, int value) =>
+        value >= 0 && value < made.Length ? made[value] : head + value.ToString(CultureInfo.InvariantCulture);
+
     public void onComplete()
     {
         // Read as stored: a value outside 0..10 never equals a level index, so completions leave it be.
         int stored = Prefs.GetInt(PrefKeys.Level);
-        Log("Before level 1completed" + stored.ToString(CultureInfo.InvariantCulture));
+        Log(ProgressLine(BeforeLines, "Before level 1completed", stored));
         // Only the newest unlocked level moves progress; replays pay but unlock nothing.
         if (CurrentLevel.Index == stored && stored != LastProgress)
         {
             Prefs.SetInt(PrefKeys.Level, stored + 1);
-            Log("level 1completed" + (stored + 1).ToString(CultureInfo.InvariantCulture));
+            Log(ProgressLine(AfterLines, "level 1completed", stored + 1));
         }
         Prefs.SetInt(PrefKeys.TotalCash, CoinMath.Add(SavedValues.Coins(Prefs), CompletionReward));
         KeepRecord();

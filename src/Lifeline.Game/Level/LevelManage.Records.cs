@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lifeline.Game.Hud;
 using Lifeline.Game.Records;
 using Lifeline.Game.Rescue;
@@ -12,6 +13,17 @@ public partial class LevelManage
 {
     /// <summary>Seconds of extra time the time offer gave in this run; they count against the clock.</summary>
     private int _grantedSeconds;
+
+    // The scripts the fuel stops and the completion look for, and the record book it offers the
+    // run to: the scene's lists of them and the book are made with the scene, not in the frame
+    // that first asks.
+    private void ListWhatTheCompletionReads()
+    {
+        _ = Engine.Records;
+        _ = Scene.ComponentsOf<Image_Timer>();
+        _ = Scene.ComponentsOf<VehicleDamage>();
+        _ = Scene.ComponentsOf<Guideness_completeText>();
+    }
 
     private void KeepRecord()
     {
@@ -29,8 +41,21 @@ public partial class LevelManage
         var result = Engine.Records.Offer(CurrentLevel.Index, vehicle, new Completion(left, fuel, damage));
         if (result.NewRecord)
         {
-            Log($"record level {CurrentLevel.Index + 1} vehicle {vehicle}: {result.Run.Describe()}, {result.Stars} stars");
+            Log(RecordLine(CurrentLevel.Index + 1, vehicle, result));
         }
+    }
+
+    // "record level 1 vehicle 0: 2:41 left, fuel 62 %, damage 8 %, 2 stars", made in one piece.
+    private static string RecordLine(int level, int vehicle, RecordResult result)
+    {
+        Span<char> line = stackalloc char[192];
+        if (line.TryWrite(CultureInfo.InvariantCulture, $"record level {level} vehicle {vehicle}: ", out int head)
+            && result.Run.TryWriteDescription(line[head..], out int run)
+            && line[(head + run)..].TryWrite(CultureInfo.InvariantCulture, $", {result.Stars} stars", out int tail))
+        {
+            return new string(line[..(head + run + tail)]);
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"record level {level} vehicle {vehicle}: {result.Run.Describe()}, {result.Stars} stars");
     }
 
     private void CountGrant(LevelRow row) => _grantedSeconds += (int)((row.GrantedMinutes * 60) + row.GrantedSeconds);

@@ -83,6 +83,7 @@ public partial class LevelManage
     {
         vc = FindScript<Ambulance>();
         sm = FindScript<SoundManager>();
+        ListWhatTheCompletionReads();
         Time.TimeScale = 1;
         tc = FindScript<Timer>();
         if (LevelTable.Current is { RubbleHiddenAtStart: true })

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lifeline.Engine.Core;
+using Lifeline.Engine.Rendering;
 using Lifeline.Game.State;
 using Lifeline.Game.Utilities;
 
@@ -23,6 +24,10 @@ public sealed class RearViewCamera : Script
 
     /// <summary>What the subject lies beside (the wrecks), kept in the picture's far side too.</summary>
     public Vector3[] Backdrop = [];
+
+    // Kept for the moment the camera comes on, mid-level: the scenery near it and the three ends it frames.
+    private readonly List<MeshRenderer> _scenery = new(512);
+    private readonly Vector3[] _ends = new Vector3[3];
 
     protected override void OnEnable()
     {
@@ -71,8 +76,11 @@ public sealed class RearViewCamera : Script
         float distance = MathF.Max(Offset.Length(), (span * 1.1f) + 4f);
         var spot = middle + (side * distance) + new Vector3(0, Offset.Y + (distance * 0.15f), 0);
         // A wall, a roof or a tree between the camera and the two ends: go round until none is.
-        var scenery = SightLines.SceneryNear(Scene, middle, distance + 40f);
-        Transform.Position = SightLines.ClearSpot(spot, middle, [doors, subject, far], scenery);
+        SightLines.SceneryNear(Scene, middle, distance + 40f, _scenery);
+        _ends[0] = doors;
+        _ends[1] = subject;
+        _ends[2] = far;
+        Transform.Position = SightLines.ClearSpot(spot, middle, _ends, _scenery);
         Transform.LookAt(middle);
     }
 }

@@ -41,10 +41,16 @@ public sealed class AutopilotDriver : Script
     /// <summary>Where a pass round something in the way may take the vehicle; anywhere when null.</summary>
     public Func<Vector3, bool>? Drivable { get; set; }
 
+    // The log's line for each zone tag, made once in a process: the level played again makes none.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Heading = new(StringComparer.Ordinal);
+    private static readonly Func<string, string> HeadingLine = static tag => "autopilot -> " + tag;
+
     public static AutopilotDriver Create(Scene scene, Func<Vector3, Vector3, IReadOnlyList<Vector3>> route, Func<Vector3, bool>? drivable = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(route);
+        // The hospital's line is made with the scene, and with it the table of lines.
+        Heading.GetOrAdd(NextZone.Hospital, HeadingLine);
         var driver = scene.Create("Autopilot Driver").Add<AutopilotDriver>();
         driver.Route = route;
         driver.Drivable = drivable;
@@ -114,7 +120,7 @@ public sealed class AutopilotDriver : Script
             if (zone != null && zone != _announced)
             {
                 _announced = zone;
-                Log("autopilot -> " + zone.Tag);
+                Log(Heading.GetOrAdd(zone.Tag, HeadingLine));
             }
         }
         if (_frozen || teleported)

@@ -30,7 +30,8 @@ public sealed class RadarMinimap : Script
 
     private readonly NextZoneWatch _watch = new();
     private SceneObject? _hospital;
-    private List<FuelStation>? _stations;
+    // The scene's own list of the stops, asked for when the scene is built.
+    private IReadOnlyList<FuelStation>? _stations;
 
     /// <summary>The map element on this object.</summary>
     public Minimap Map { get; set; } = null!;
@@ -79,6 +80,7 @@ public sealed class RadarMinimap : Script
         label.Wrap = false;
 
         var radar = root.Add<RadarMinimap>();
+        radar._stations = canvas.Scene.ComponentsOf<FuelStation>();
         radar.Map = map;
         radar.Label = label;
         radar.LabelPanel = panel;
@@ -142,10 +144,11 @@ public sealed class RadarMinimap : Script
     /// </summary>
     private void FuelMarkers(List<MinimapMarker> markers, bool safe)
     {
-        _stations ??= FuelStation.In(Scene);
+        _stations ??= Scene.ComponentsOf<FuelStation>();
         var fuel = PlaceLooks.Of(PlaceKind.Fuel, safe);
-        foreach (var station in _stations)
+        for (int i = 0; i < _stations.Count; i++)
         {
+            var station = _stations[i];
             var at = Flat(station.Where);
             if (station.IsOpen && Vector2.Distance(at, Map.Centre) <= FuelReach)
             {

@@ -14,11 +14,21 @@ public static class SightLines
     /// <summary>The shown, still shapes of the scene within <paramref name="radius"/> of a point.</summary>
     public static List<MeshRenderer> SceneryNear(Scene scene, Vector3 centre, float radius)
     {
-        ArgumentNullException.ThrowIfNull(scene);
         var near = new List<MeshRenderer>();
-        foreach (var component in scene.AllComponents)
+        SceneryNear(scene, centre, radius, near);
+        return near;
+    }
+
+    /// <summary>The same into a list the caller keeps, emptied first: a camera that comes on mid-level makes nothing.</summary>
+    public static void SceneryNear(Scene scene, Vector3 centre, float radius, List<MeshRenderer> near)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(near);
+        near.Clear();
+        var components = scene.AllComponents;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is MeshRenderer { Static: true } mesh && mesh.Mesh != MeshKind.Plane && Shown(mesh.Object))
+            if (components[i] is MeshRenderer { Static: true } mesh && mesh.Mesh != MeshKind.Plane && Shown(mesh.Object))
             {
                 var at = mesh.Transform.TransformPoint(mesh.Offset);
                 float reach = radius + (mesh.Size.Length() * 0.5f * MaxScale(mesh.Transform.WorldMatrix));
@@ -28,7 +38,6 @@ public static class SightLines
                 }
             }
         }
-        return near;
     }
 
     /// <summary>

@@ -41,7 +41,8 @@ public sealed class Autopilot : Script
     /// <summary>Bearing (radians) past which the path counts as behind the vehicle.</summary>
     private const float BehindAngle = 1.75f;
 
-    private readonly List<Vector3> _route = [];
+    // Room for a route across a town and for what a look ahead meets, made with the component.
+    private readonly List<Vector3> _route = new(256);
     private Vector3 _start;
     private int _next;
 
@@ -53,7 +54,7 @@ public sealed class Autopilot : Script
     private float _forwardSteer;
     private float _stuckFor;
 
-    private readonly List<Collider> _seen = [];
+    private readonly List<Collider> _seen = new(16);
     private float _offset;
     private float _offsetGoal;
     private float _heldFor;

@@ -32,6 +32,9 @@ internal static class GameplayVehicles
             OwnChildrenFirst(b, root);
             var controller = root.Get<VehicleController>() ?? root.Add<VehicleController>();
             controller.Driver = VehicleDriver.None;
+            // Its autopilot comes with it, switched off before the scene begins (so it never
+            // woke): switching the autopilot on mid-level then makes nothing.
+            root.Add<Autopilot>().Enabled = false;
             // Deep water and the gorge's floor give no grip: the body lands on them and is wrecked.
             controller.GroundMask &= ~Layers.Mask(CityLayout.WaterLayer);
 

@@ -85,7 +85,8 @@ public sealed class CityMap
     /// <summary>A drivable route along the roads from one point to another (both ends included).</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Network.Route(from, to);
 
-    private readonly List<Vector3> _driving = [];
+    // Room for the longest drive across the town, so no route grows it mid-level.
+    private readonly List<Vector3> _driving = new(512);
 
     /// <summary>
     /// The same route into one list this map keeps: valid until the next call, for a driver that
