@@ -31,6 +31,13 @@ public static class WindowHost
     internal static Func<Scene?>? StandIn { get; set; }
 
     /// <summary>
+    /// Bench figures: asked before each frame when <see cref="StandIn"/> gives no scene; a drawing
+    /// it returns is all that frame draws (between the frame's begin and its swap), and the game
+    /// does not step.
+    /// </summary>
+    internal static Func<Action?>? StandInDrawing { get; set; }
+
+    /// <summary>
     /// True when an X or Wayland display is there. raylib ends the process without one, so this is
     /// checked before raylib is touched.
     /// </summary>
@@ -128,6 +135,15 @@ public static class WindowHost
                     EndDrawing();
                     last = clock.Elapsed.TotalSeconds;
                     FrameDrawn?.Invoke(standInView.DrawCalls);
+                    continue;
+                }
+                if (StandInDrawing?.Invoke() is { } drawing)
+                {
+                    BeginDrawing();
+                    drawing();
+                    EndDrawing();
+                    last = clock.Elapsed.TotalSeconds;
+                    FrameDrawn?.Invoke(0);
                     continue;
                 }
                 // Whole microseconds, so a recorded run writes down exactly the lengths it ran with.
