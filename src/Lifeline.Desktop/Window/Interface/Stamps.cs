@@ -6,12 +6,12 @@ namespace Lifeline.Desktop.Window.Interface;
 
 /// <summary>
 /// Pictures of the interface's live elements, each painted once into one atlas and laid over the
-/// view as a single quad while the element keeps that look. A live button, pressed and let go by
-/// the pedals all drive long, is otherwise its shadow, edge, face, gloss and icon again every
+/// view as a single quad while the element keeps that look. A live button, which the pedals press
+/// and let go all drive long, is otherwise its shadow, edge, face, gloss and icon again every
 /// frame, some four hundred triangles the software rasteriser bins and blends; from the atlas it
 /// is two, and all the stamps in a row go in one draw. A stamp is made only once a look has held
-/// for a few frames, so a text being typed or a number counting up is drawn as it is until it
-/// settles. The atlas holds each pixel's colour already weighted by its cover, as the interface
+/// for a third of a second, so a text being typed or a number counting up is drawn as it is until
+/// it settles. Where the GL gives no target to paint into, everything is drawn as it is. The atlas holds each pixel's colour already weighted by its cover, as the interface
 /// layer does, so a stamp gives what drawing the element gives.
 /// </summary>
 internal sealed class Stamps : IDisposable
@@ -32,6 +32,7 @@ internal sealed class Stamps : IDisposable
     private RenderTexture2D _atlas;
     private ShelfPacker _packer = new(1, 1);
     private long _frame;
+    private int _failedWidth;
     private bool _drawing;
 
     /// <summary>Stamps painted since the start (bench figures).</summary>
@@ -49,9 +50,11 @@ internal sealed class Stamps : IDisposable
         {
             Unload();
         }
-        if (_atlas.Id == 0)
+        if (_atlas.Id == 0 && _failedWidth != width)
         {
             _atlas = Load(width, 1024);
+            // Asked again only for another size: a driver that refused once refuses every frame.
+            _failedWidth = _atlas.Id == 0 ? width : 0;
             GpuMemory.Add(GpuMemory.Kind.Targets, 4L * _atlas.Texture.Width * _atlas.Texture.Height);
             _packer = new ShelfPacker(width, 1024);
             _placed.Clear();
