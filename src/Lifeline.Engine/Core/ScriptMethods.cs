@@ -75,17 +75,32 @@ internal static class ScriptMethods
             {
                 continue;
             }
-            var open = OpenerFor(type);
-            // The class's own methods first, then its bases': the first of a name is the one a
-            // scheduled call finds (see LookUp).
-            for (var t = type; t != null && t != typeof(Script); t = t.BaseType)
+            PrepareOne(type);
+        }
+    }
+
+    private static void PrepareOne(Type type)
+    {
+        var open = OpenerFor(type);
+        // The class's own methods first, then its bases': the first of a name is the one a
+        // scheduled call finds (see LookUp).
+        for (var t = type; t != null && t != typeof(Script); t = t.BaseType)
+        {
+            foreach (var info in t.GetMethods(MethodFlags | BindingFlags.DeclaredOnly))
             {
-                foreach (var info in t.GetMethods(MethodFlags | BindingFlags.DeclaredOnly))
+                if (!IsCallable(info) || Methods.ContainsKey((type, info.Name)))
                 {
-                    if (IsCallable(info) && !Methods.ContainsKey((type, info.Name)))
-                    {
-                        Methods.TryAdd((type, info.Name), new Method(open(info), type.Name + "." + info.Name));
-                    }
+                    continue;
+                }
+                try
+                {
+                    Methods.TryAdd((type, info.Name), new Method(open(info), type.Name + "." + info.Name));
+                }
+                catch (ArgumentException)
+                {
+                    // A method no open delegate can call (declared on a generic base, say) is left
+                    // to be looked up where a call asks for it, as it always was; a fault here
+                    // would otherwise stop the worker and every frame that waits for it.
                 }
             }
         }
