@@ -19,40 +19,13 @@ public static class Typewriter
     /// the label as it was. The label is laid out for the whole text from the first letter, so
     /// the letters come in the places they keep.
     /// </summary>
-    public static IEnumerator<Wait> Type(Text label, string str)
-    {
-        ArgumentNullException.ThrowIfNull(label);
-        ArgumentNullException.ThrowIfNull(str);
-        if (str.Length == 0)
-        {
-            yield break;
-        }
-        label.FullText = str;
-        double start = label.Scene.Time;
-        int shown = 0;
-        while (true)
-        {
-            // A hair of give, so a letter due on a frame's end is not left to the next frame.
-            int due = Math.Min(str.Length, 1 + (int)Math.Floor(((label.Scene.Time - start) / CharacterDelay) + 1e-6));
-            if (due != shown)
-            {
-                shown = due;
-                label.Value = Prefixes.Of(str, shown);
-            }
-            double next = start + (shown * CharacterDelay);
-            yield return Wait.For(next - label.Scene.Time);
-            if (shown == str.Length)
-            {
-                yield break;
-            }
-        }
-    }
+    public static IEnumerator<Wait> Type(Text label, string str) => new TypingStep().Begin(label, str);
 }
 
 /// <summary>
-/// <see cref="Typewriter.Type"/> as steps a script keeps and types with again, so a text panel
-/// that types one text after another makes no steps of its own for each. While it still types one
-/// text, the next is typed by steps made for it, as before.
+/// The typewriter's steps, which a script can keep and type with again, so a text panel that
+/// types one text after another makes no steps of its own for each. While it still types one
+/// text, the next is typed by steps made for it.
 /// </summary>
 public sealed class TypingStep : IEnumerator<Wait>
 {
